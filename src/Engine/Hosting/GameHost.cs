@@ -298,7 +298,7 @@ public sealed class GameHost
         {
             var c = _pendingStarts[i];
             c.StartQueued = false;
-            if (c.IsStarted || c.IsRemoved || !c.IsActiveAndEnabled) continue;
+            if (c.IsStarted || c.IsRemoved || c.SceneObject.DestroyRequested || !c.IsActiveAndEnabled) continue;
             c.IsStarted = true;
             try { c.Start(); }
             catch (Exception ex) { Logger.Exception(ex, $"{c}.Start"); }
