@@ -1,0 +1,47 @@
+using System.Globalization;
+
+/// <summary>
+/// One record of the skill map (the research tree). Records are shared: a lookup hands out the table's own
+/// object and every user only reads it.
+/// </summary>
+/// <remarks>
+/// An id has five parts joined by underscores: "Skill", the kind ("ALL" or "TAE"), the type number,
+/// the branch number and the level, as in "Skill_TAE_5_1_0".
+/// </remarks>
+public class SkillData
+{
+    public string skillID = null!;
+    public int skillTier;
+    public string spriteName = null!;
+    public string? needStageID;
+    public string[]? needSkillIDs;
+    public int needSkillIDsOperator;
+    public string[]? noNeedSkillIDs;
+    public int starCost;
+    public int skillStyle;
+    public string[]? effectDatas;
+    public string? subData;
+
+    /// <summary>Type number, part 2 of the id (1-20 upgrade kinds, 101-105 tower research, 1 for ALL).</summary>
+    public int skillType => ParsePart(skillID, 2);
+
+    /// <summary>Branch number within the type, part 3 of the id.</summary>
+    public int subNo => ParsePart(skillID, 3);
+
+    /// <summary>Level within the chain, part 4 of the id (0 upward).</summary>
+    public int level => ParsePart(skillID, 4);
+
+    /// <summary>
+    /// Reads one numeric part of a skill id. An id without five parts, or whose part is not a decimal integer,
+    /// is a data fault and throws <see cref="FormatException"/>.
+    /// </summary>
+    public static int ParsePart(string? id, int index)
+    {
+        if (id == null) throw new FormatException("Skill id is null.");
+        var parts = id.Split('_');
+        if (parts.Length < 5) throw new FormatException($"Skill id '{id}' does not have five parts.");
+        if (!int.TryParse(parts[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            throw new FormatException($"Skill id '{id}' has no integer in part {index}.");
+        return value;
+    }
+}
