@@ -30,6 +30,8 @@ public sealed class Preferences : IHostModule
 
     public void Attach(GameHost host) => _host = host;
 
+    public GameHost? Host => _host;
+
     /// <summary>Swaps the backing store and reloads every entry from it.</summary>
     public void UseStore(IPreferencesStore store)
     {

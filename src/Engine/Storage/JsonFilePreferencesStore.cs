@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Keeps stored preferences in one JSON file (an object of text values, "prefs.json") in a folder.
+/// Writes go to a temporary file that is flushed to disk and then renamed over the real one, so a crash mid-write
+/// leaves the previous file whole. A file that cannot be read is moved aside as "prefs.json.damaged-&lt;time&gt;"
+/// and loading starts empty. A folder that cannot be written is reported once; the game keeps its
+/// preferences in memory and <see cref="Save"/> answers false, never throws.
+/// </summary>
+public sealed class JsonFilePreferencesStore : IPreferencesStore
+{
+    public const string DefaultFileName = "prefs.json";
+
+    private readonly Logger? _logger;
+    private readonly ILocalClock _clock;
+    private bool _writeFailureReported;
+
+    public JsonFilePreferencesStore(string folder, Logger? logger = null, ILocalClock? clock = null, string fileName = DefaultFileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, fileName);
+        TempPath = FilePath + ".tmp";
+        _logger = logger;
+        _clock = clock ?? SystemLocalClock.Instance;
+    }
+
+    public string Folder { get; }
+    public string FilePath { get; }
+
+    /// <summary>Where a write is staged before it replaces <see cref="FilePath"/>.</summary>
+    public string TempPath { get; }
+
+    /// <summary>The backup made by the last <see cref="Load"/> of a damaged file, or null.</summary>
+    public string? LastBackupPath { get; private set; }
+
+    /// <summary>Runs after the temporary file is complete and before it replaces the real file (tests break writes here).</summary>
+    internal Action<string>? BeforeCommit { get; set; }
+
+    public Dictionary<string, string> Load()
+    {
+        LastBackupPath = null;
+        _keepOffFile = false;
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (File.Exists(TempPath))
+        {
+            // Left over from a write that never finished; the real file (if any) is still the good one.
+            _logger?.Info($"Preferences: ignored an unfinished write ({TempPath}).");
+            TryDelete(TempPath);
+        }
+        if (!File.Exists(FilePath)) return result;
+
+        string? problem;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            problem = TryParse(bytes, result);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+        }
+        if (problem == null) return result;
+
+        result.Clear();
+        var backup = KeepAside();
+        LastBackupPath = backup;
+        _logger?.Error(backup != null
+            ? $"Preferences: {FilePath} could not be read ({problem}); kept it as {backup} and started with empty preferences."
+            : $"Preferences: {FilePath} could not be read ({problem}) nor moved aside; started with empty preferences and will not write over it.");
+        if (backup == null) _keepOffFile = true;
+        return result;
+    }
+
+    // Set when a damaged file could not be moved aside: writing over it would lose it.
+    private bool _keepOffFile;
+
+    public bool Save(IReadOnlyDictionary<string, string> entries)
+    {
+        if (_keepOffFile)
+        {
+            ReportWriteFailure("the damaged file could not be moved aside");
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var bytes = Serialize(entries);
+            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            BeforeCommit?.Invoke(TempPath);
+            File.Move(TempPath, FilePath, overwrite: true);
+            _writeFailureReported = false;
+            return true;
+        }
+        catch (Exception ex)
+        {
+            TryDelete(TempPath);
+            ReportWriteFailure(ex.Message);
+            return false;
+        }
+    }
+
+    private void ReportWriteFailure(string reason)
+    {
+        // One clear line per run of failures, not one per flush.
+        if (_writeFailureReported) return;
+        _writeFailureReported = true;
+        _logger?.Error($"Preferences: cannot write {FilePath} ({reason}); preferences are kept in memory only.");
+    }
+
+    private static string? TryParse(byte[] bytes, Dictionary<string, string> into)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "the top level is not an object";
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String) return $"the value of \"{p.Name}\" is not a text";
+                into[p.Name] = p.Value.GetString()!;
+            }
+            return null;
+        }
+        catch (JsonException ex)
+        {
+            return ex.Message;
+        }
+    }
+
+    internal static byte[] Serialize(IReadOnlyDictionary<string, string> entries)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var key in entries.Keys.OrderBy(k => k, StringComparer.Ordinal))
+                w.WriteString(key, entries[key]);
+            w.WriteEndObject();
+        }
+        ms.WriteByte((byte)'\n');
+        return ms.ToArray();
+    }
+
+    private string? KeepAside()
+    {
+        var stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var baseName = $"{FilePath}.damaged-{stamp}";
+        for (int i = 0; i < 100; i++)
+        {
+            var candidate = i == 0 ? baseName : $"{baseName}-{i}";
+            if (File.Exists(candidate)) continue;
+            try
+            {
+                File.Move(FilePath, candidate);
+                return candidate;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                if (File.Exists(candidate)) continue;
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    public override string ToString() => FilePath;
+}
+
+public static class PreferencesFileExtensions
+{
+    extension(Preferences preferences)
+    {
+        /// <summary>Keeps the preferences in "prefs.json" in the folder and loads what is stored there.</summary>
+        public JsonFilePreferencesStore UseFileStore(string folder, ILocalClock? clock = null)
+        {
+            var store = new JsonFilePreferencesStore(folder, preferences.Host?.Logger, clock);
+            preferences.UseStore(store);
+            return store;
+        }
+    }
+}
