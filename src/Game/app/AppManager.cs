@@ -1,9 +1,201 @@
+using System.Collections;
 using Engine;
 
-/// <summary>The root object of the game: creates and holds the managers and runs the start-up.</summary>
-public partial class AppManager : Behaviour
+/// <summary>
+/// The root object of the one scene: creates and owns the plain managers, holds the scene's managers, runs the
+/// two-step start-up, switches between lobby and stage and drives the per-frame tick.
+/// </summary>
+public partial class AppManager : BaseSceneSingleton<AppManager>
 {
-    public static AppManager? Instance => HostLocal<AppManager>.Value;
+    public enum EStatus
+    {
+        None = 0,
+        Initializing = 1,
+        Initialized = 2,
+        Releasing = 3,
+        Released = 4,
+    }
+
+    public EStatus appStatus = EStatus.None;
+
+    public bool isPlayingIngame { get; set; }
 
     public DataManager? dataManager { get; set; }
+    public ResourceManager? resourceManager { get; set; }
+    public SpawnMaster? spawnMaster { get; set; }
+
+    public int preStageIdx { get; set; }
+    public int curStageIdx { get; set; }
+
+    /// <summary>Scene anchor whose world position is the centre of every grid built.</summary>
+    public Transform? m_GridMapCenterTf;
+    public Transform? gridMapCenterTf => m_GridMapCenterTf;
+
+    // The scene objects that the lobby and stage managers sit on. The typed manager references join as those
+    // managers are built; switching activates and deactivates these objects.
+    public SceneObject? m_LobbyManagerObject;
+    public SceneObject? m_LobbyUIManagerObject;
+    public SceneObject? m_IngameManagerObject;
+    public SceneObject? m_IngameUIManagerObject;
+
+    /// <summary>Raised by the per-frame tick with the scaled frame time.</summary>
+    public Action<float>? OnUpdate;
+
+    public bool isInitialized => appStatus == EStatus.Initialized;
+
+    /// <summary>Why the start-up stopped, or null while it runs or after it succeeded.</summary>
+    public Exception? startupError { get; private set; }
+
+    /// <summary>The start-up step that failed, or null.</summary>
+    public string? startupFailedStep { get; private set; }
+
+    // ---------- creation and start-up ----------
+
+    protected override void Awake()
+    {
+        Host.Logger.Enabled = false;
+        base.Awake();
+        if (!SceneObject.IsAlive) return; // a duplicate root destroys itself
+        isPlayingIngame = false;
+        StartRoutine(Initialize());
+    }
+
+    /// <summary>A new start-up routine bound to this object; not started.</summary>
+    public IEnumerator Initialize()
+    {
+        if (appStatus is EStatus.Initializing or EStatus.Initialized) yield break;
+        appStatus = EStatus.Initializing;
+        if (!RunStartupSteps()) yield break;
+        yield return null;
+        if (!RunStep("OpenLobby", () => OpenLobby(false))) yield break;
+        appStatus = EStatus.Initialized;
+        Log.Info("AppManager :: Initialized");
+    }
+
+    private bool RunStartupSteps()
+    {
+        // Game services sign-in, settings, data tables, profile and text table join here as they are built.
+        return RunStep("ResourceManager", () =>
+               {
+                   resourceManager ??= new ResourceManager();
+                   resourceManager.Initialize();
+               })
+            && RunStep("SpawnMaster", () =>
+               {
+                   spawnMaster ??= new SpawnMaster();
+                   spawnMaster.Initialize();
+               })
+            // Input, audio, camera, common UI, lobby, stage manager and grid join here as they are built.
+            && RunStep("InitialStageIndex", () =>
+               {
+                   curStageIdx = -1;
+               });
+    }
+
+    private bool RunStep(string step, Action action)
+    {
+        try
+        {
+            action();
+            Log.Info($"AppManager :: start-up step {step} done");
+            return true;
+        }
+        catch (Exception ex)
+        {
+            startupFailedStep = step;
+            startupError = ex;
+            Host.Logger.Error($"AppManager :: start-up step {step} failed: {ex.Message}");
+            try { Host.GetModule<StartupReport>().Report(step, ex); }
+            catch (Exception inner) { Host.Logger.Exception(inner, "AppManager start-up report"); }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The initial stage index: the highest index of a stage with at least one star. Entries whose stage id the
+    /// table does not hold are ignored; with none, <paramref name="curStageIdx"/> stays as it is.
+    /// </summary>
+    public static void PickInitialStageIdx(IEnumerable<KeyValuePair<string, int>> stageClearInfo,
+        IReadOnlyDictionary<string, int> stageIdxById, ref int curStageIdx, ref int preStageIdx)
+    {
+        foreach (var (stageId, stars) in stageClearInfo)
+        {
+            if (stars <= 0 || !stageIdxById.TryGetValue(stageId, out int idx)) continue;
+            if (idx > curStageIdx)
+            {
+                curStageIdx = idx;
+                preStageIdx = idx;
+            }
+        }
+    }
+
+    // ---------- lobby and stage ----------
+
+    /// <summary>Shows the lobby on the current stage index. The flag has no effect.</summary>
+    public void OpenLobby(bool openNextStage)
+    {
+        m_LobbyManagerObject?.SetActive(true);
+        m_LobbyUIManagerObject?.SetActive(true);
+        isPlayingIngame = false;
+    }
+
+    /// <summary>Hides the lobby.</summary>
+    public void CloseLobby()
+    {
+        m_LobbyManagerObject?.SetActive(false);
+        m_LobbyUIManagerObject?.SetActive(false);
+    }
+
+    /// <summary>Starts the stage at <see cref="curStageIdx"/>.</summary>
+    public void OpenIngame()
+    {
+        m_IngameManagerObject?.SetActive(true);
+        m_IngameUIManagerObject?.SetActive(true);
+        isPlayingIngame = true;
+    }
+
+    // ---------- review prompt ----------
+
+    /// <summary>
+    /// The message key of the store-review prompt after closing the stage of <paramref name="stageIdx"/> with the
+    /// review state <paramref name="reviewState"/>, or null when no prompt is due.
+    /// </summary>
+    public static string? GetReviewPromptMessageKey(int stageIdx, short reviewState) => (stageIdx, reviewState) switch
+    {
+        (7, 0) => "평가/메시지/1",
+        (15, 1) => "평가/메시지/2",
+        (23, 2) => "평가/메시지/3",
+        _ => null,
+    };
+
+    /// <summary>The review state after a no answer to the prompt of <paramref name="stageIdx"/>.</summary>
+    public static short GetReviewStateAfterNo(int stageIdx) => stageIdx switch
+    {
+        7 => 1,
+        15 => 2,
+        23 => 3,
+        _ => 0,
+    };
+
+    // ---------- per frame ----------
+
+    protected override void Update()
+    {
+        if (appStatus != EStatus.Initialized) return;
+        float dt = Time.DeltaTime;
+        // Input reader and grid tick here once they are built.
+        OnUpdate?.Invoke(dt);
+    }
+
+    // ---------- release ----------
+
+    /// <summary>Releases every manager. Nothing in the game calls it.</summary>
+    public void Release()
+    {
+        if (appStatus is EStatus.None or EStatus.Releasing) return;
+        appStatus = EStatus.Releasing;
+        spawnMaster?.Release();
+        resourceManager?.Release();
+        appStatus = EStatus.None;
+    }
 }

@@ -1,0 +1,76 @@
+using Engine;
+using Game.Content.Scene;
+
+namespace Game.Content;
+
+/// <summary>
+/// The one way a game instance starts, used by the executable and by headless tests alike: register the
+/// content of the application's resources, then build the scene (whose root runs the start-up).
+/// </summary>
+public static class GameEntry
+{
+    /// <summary>
+    /// Boots the game into <paramref name="host"/>. The first start-up step runs inside this call, the second on
+    /// the next frame; a failure is reported through <see cref="GetStartupError"/> (and <see cref="GameOptions.ErrorOutput"/>).
+    /// Returns the root, or null when the start-up failed before the scene existed.
+    /// </summary>
+    public static AppManager? Boot(GameHost host, GameOptions options)
+    {
+        host.MakeCurrent();
+        if (options.Seed is int seed) host.Random.Reseed(seed);
+        if (options.Log)
+        {
+            host.Logger.Forced = true;
+            if (options.LogOutput != null) host.Logger.AddSink(new TextWriterLogSink(options.LogOutput));
+        }
+
+        var report = host.GetModule<StartupReport>();
+        var errors = options.ErrorOutput;
+        if (errors != null)
+        {
+            report.Failed += f =>
+            {
+                errors.WriteLine(f.Message);
+                errors.WriteLine(f.Error.ToString());
+                errors.Flush();
+            };
+        }
+
+        try
+        {
+            RegisterContent(host, options);
+        }
+        catch (Exception ex)
+        {
+            host.Logger.Error($"GameEntry :: content registration failed: {ex.Message}");
+            report.Report("Content", ex);
+            return null;
+        }
+
+        return GameScene.Build(host);
+    }
+
+    /// <summary>Everything the application's resources hold, registered into the host's asset store.</summary>
+    public static void RegisterContent(GameHost host, GameOptions options)
+    {
+        var assets = host.GetModule<AssetStore>();
+        // Template builders, painted sprites, materials, synthesized sounds and the data files register here.
+        _ = assets;
+        _ = options;
+    }
+
+    /// <summary>The start-up failure of a host, or null.</summary>
+    public static StartupFailure? GetStartupError(GameHost host) =>
+        host.TryGetModule<StartupReport>(out var r) ? r.Failure : null;
+
+    /// <summary>The start-up failure text of the current host, or null while none happened.</summary>
+    public static string? StartupError =>
+        GameHost.CurrentOrNull is { } host ? GetStartupError(host)?.Message : null;
+
+    /// <summary>True once the root of the host has finished the start-up.</summary>
+    public static bool IsInitialized(GameHost host)
+    {
+        host.MakeCurrent();
+        return AppManager.Instance?.isInitialized == true;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Game.Content;
+
+/// <summary>How one game instance is started (the executable fills it from its command line; tests set it directly).</summary>
+public sealed class GameOptions
+{
+    /// <summary>Keeps the logger on although the start-up switches it off (the executable's --log).</summary>
+    public bool Log { get; set; }
+
+    /// <summary>Where log lines go while <see cref="Log"/> is on (standard error by default; null for none).</summary>
+    public TextWriter? LogOutput { get; set; } = Console.Error;
+
+    /// <summary>The per-user data folder; null means the platform default.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Seed of the host's random source, when the caller wants one.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Where a failed start-up is written (standard error by default; null for none).</summary>
+    public TextWriter? ErrorOutput { get; set; } = Console.Error;
+}

@@ -1,0 +1,85 @@
+using System.Text;
+using Engine;
+
+/// <summary>A key that occurs twice among the collections of one kind; it stops the start-up.</summary>
+public sealed class DuplicateAssetKeyException(string table, string key)
+    : Exception($"ResourceManager :: the key '{key}' occurs twice in the {table}.")
+{
+    public string Table { get; } = table;
+    public string Key { get; } = key;
+}
+
+/// <summary>An asset of the wrong kind in a collection that only takes one kind; it stops the start-up.</summary>
+public sealed class InvalidAssetTypeException(string table, string key, Type? found)
+    : Exception($"ResourceManager :: the entry '{key}' of the {table} is a {found?.Name ?? "null"}, not the kind the table holds.")
+{
+}
+
+/// <summary>
+/// The string-keyed asset tables, filled once at start-up from the collection assets in the application's
+/// resources and only read afterwards.
+/// </summary>
+public sealed class ResourceManager
+{
+    /// <summary>Folder whose generic collections hold the audio clips.</summary>
+    public const string AudioClipFolder = "AudioClipCollection";
+
+    private Dictionary<string, Template?>? templates;
+
+    public static ResourceManager? Instance => AppManager.Instance?.resourceManager;
+
+    /// <summary>Fills the tables from every collection asset of the current host's resources.</summary>
+    public void Initialize() => Initialize(GameHost.Current.GetModule<AssetStore>());
+
+    public void Initialize(AssetStore assets)
+    {
+        templates = new Dictionary<string, Template?>(StringComparer.Ordinal);
+
+        foreach (var collection in assets.LoadAll<TemplateCollection>())
+        {
+            if (collection.datas == null) continue;
+            foreach (var d in collection.datas)
+                StrictAdd(templates, "templates", d.key, d.value);
+        }
+
+        Log.Info(GetLog());
+    }
+
+    private static void StrictAdd<T>(Dictionary<string, T> table, string tableName, string key, T value)
+    {
+        if (!table.TryAdd(key, value)) throw new DuplicateAssetKeyException(tableName, key);
+    }
+
+    /// <summary>Live view of the template keys in insertion order; null before <see cref="Initialize()"/> and after <see cref="Release"/>.</summary>
+    public IReadOnlyCollection<string>? GetTemplateKeyCollection() => templates?.Keys;
+
+    public bool TryGetTemplate(string key, out Template? template)
+    {
+        if (templates != null && templates.TryGetValue(key, out template)) return true;
+        template = null;
+        return false;
+    }
+
+    /// <summary>Every key of every table, one line each.</summary>
+    public string GetLog()
+    {
+        var sb = new StringBuilder();
+        sb.Append("#### ResourceManager Log ####\n");
+        AppendTable(sb, "# TemplateCollection", templates?.Keys);
+        sb.Append("############\n");
+        return sb.ToString();
+    }
+
+    private static void AppendTable(StringBuilder sb, string heading, IEnumerable<string>? keys)
+    {
+        sb.Append(heading).Append('\n');
+        if (keys == null) return;
+        foreach (var k in keys) sb.Append("# Registed Key : ").Append(k).Append('\n');
+    }
+
+    public void Release()
+    {
+        templates?.Clear();
+        templates = null;
+    }
+}

@@ -1,0 +1,60 @@
+using Engine;
+using Game.Content.Scene;
+using Game.Tests.Harness;
+
+namespace Game.Tests.App;
+
+public class StartupTests
+{
+    [Fact]
+    public void Boot_runs_step_zero_at_once_and_step_one_a_frame_later()
+    {
+        using var h = GameHarness.Boot();
+        Assert.NotNull(h.App);
+        Assert.Same(h.App, AppManager.Instance);
+        Assert.Equal(AppManager.EStatus.Initializing, h.App!.appStatus);
+        Assert.False(h.Host.Logger.Enabled); // the root switches the logger off at creation
+
+        h.RunFrames(1);
+        Assert.Equal(AppManager.EStatus.Initialized, h.App.appStatus);
+        Assert.True(h.App.isInitialized);
+        Assert.Null(h.StartupFailure);
+        Assert.NotNull(h.App.resourceManager);
+        Assert.NotNull(h.App.spawnMaster);
+        Assert.Same(h.App.resourceManager, ResourceManager.Instance);
+        Assert.Same(h.App.spawnMaster, SpawnMaster.Instance);
+    }
+
+    [Fact]
+    public void Lobby_objects_are_active_after_the_start_up_and_stage_objects_are_not()
+    {
+        using var h = GameHarness.BootInitialized();
+        var app = h.App!;
+        Assert.True(app.m_LobbyManagerObject!.ActiveInHierarchy);
+        Assert.True(app.m_LobbyUIManagerObject!.ActiveInHierarchy);
+        Assert.False(app.m_IngameManagerObject!.ActiveInHierarchy);
+        Assert.False(app.isPlayingIngame);
+        Assert.Same(h.Host.Find(GameScene.GridCenterName)!.Transform, app.gridMapCenterTf);
+    }
+
+    [Fact]
+    public void Each_start_up_step_is_logged()
+    {
+        using var h = GameHarness.BootInitialized();
+        Assert.True(h.Log.Contains("AppManager :: start-up step ResourceManager done"));
+        Assert.True(h.Log.Contains("AppManager :: start-up step SpawnMaster done"));
+        Assert.True(h.Log.Contains("AppManager :: Initialized"));
+    }
+
+    [Fact]
+    public void Two_hosts_keep_their_own_root()
+    {
+        using var a = GameHarness.BootInitialized();
+        using var b = GameHarness.BootInitialized();
+        b.Host.MakeCurrent();
+        Assert.Same(b.App, AppManager.Instance);
+        a.Host.MakeCurrent();
+        Assert.Same(a.App, AppManager.Instance);
+        Assert.NotSame(a.App, b.App);
+    }
+}

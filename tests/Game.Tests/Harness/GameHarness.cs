@@ -1,0 +1,67 @@
+using Engine;
+using Game.Content;
+
+namespace Game.Tests.Harness;
+
+/// <summary>
+/// The whole game booted headless: its own host (fixed step, seeded random), a temporary data folder and a
+/// log sink that sees every entry, also while the game has the logger switched off.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public GameHost Host { get; }
+    public MemoryLogSink Log { get; } = new();
+    public string DataDirectory { get; }
+    public AppManager? App { get; }
+
+    private GameHarness(int seed, Action<GameHost>? beforeBoot, Action<GameHost, GameOptions>? registerExtra)
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), "td-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDirectory);
+        Host = new GameHost(seed);
+        Host.Logger.AddAlwaysSink(Log);
+        beforeBoot?.Invoke(Host);
+        var options = new GameOptions { DataDirectory = DataDirectory, Seed = seed, ErrorOutput = null, LogOutput = null };
+        App = GameEntry.Boot(Host, options);
+    }
+
+    /// <summary>Boots the game; the first start-up step has run when this returns.</summary>
+    /// <param name="beforeBoot">Runs on the fresh host before the boot (extra assets, settings).</param>
+    public static GameHarness Boot(int seed = 12345, Action<GameHost>? beforeBoot = null) => new(seed, beforeBoot, null);
+
+    /// <summary>Boots and runs frames until the start-up has finished.</summary>
+    public static GameHarness BootInitialized(int seed = 12345, Action<GameHost>? beforeBoot = null)
+    {
+        var h = Boot(seed, beforeBoot);
+        h.RunUntil(() => h.App?.isInitialized == true, 2f, "the start-up to reach Initialized"
+            + (h.StartupFailure is { } f ? $" ({f.Message})" : ""));
+        return h;
+    }
+
+    public StartupFailure? StartupFailure => GameEntry.GetStartupError(Host);
+
+    public void RunFrames(int frames)
+    {
+        Host.MakeCurrent();
+        Host.RunFrames(frames);
+    }
+
+    public void RunFor(float seconds)
+    {
+        Host.MakeCurrent();
+        Host.RunFor(seconds);
+    }
+
+    public void RunUntil(Func<bool> condition, float maxSeconds, string? what = null)
+    {
+        Host.MakeCurrent();
+        Host.RunUntil(condition, maxSeconds, what);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(DataDirectory, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
