@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Pixels of one painted sprite: <see cref="Width"/> x <see cref="Height"/>, four bytes per pixel in R, G, B, A
+/// order, rows from the top, colour channels premultiplied by alpha.
+/// </summary>
+public sealed class SpriteImage
+{
+    public SpriteImage(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A sprite image needs a positive size.");
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Rgba { get; }
+
+    /// <summary>Premultiplied RGBA of one pixel (x from the left, y from the top).</summary>
+    public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
+    }
+}
+
+/// <summary>Nine-slice borders of a sprite in pixels: the corners keep their size, edges and centre stretch.</summary>
+public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)
+{
+    public bool IsZero => Left == 0 && Bottom == 0 && Right == 0 && Top == 0;
+}
+
+/// <summary>
+/// A sprite asset addressed by its key: pixel size, pivot (0..1 from the bottom left), pixels per world unit and
+/// optional nine-slice borders. Its pixels come from a painter run on first use (see <see cref="SpriteLibrary"/>).
+/// </summary>
+public sealed class Sprite
+{
+    internal Sprite(int id, string key, int width, int height, Vector2 pivot, float pixelsPerUnit, SpriteBorder border, bool isPlaceholder)
+    {
+        Id = id;
+        Key = key;
+        Width = width;
+        Height = height;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        Border = border;
+        IsPlaceholder = isPlaceholder;
+    }
+
+    /// <summary>Index in its library; the renderer keys its texture regions on it.</summary>
+    public int Id { get; }
+    public string Key { get; }
+    public string name => Key;
+    public int Width { get; }
+    public int Height { get; }
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+    public SpriteBorder Border { get; }
+
+    /// <summary>True when the key had no painter and the sprite shows the missing-art placeholder.</summary>
+    public bool IsPlaceholder { get; }
+
+    /// <summary>Size in world units (pixels / pixels per unit).</summary>
+    public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+
+    public override string ToString() => Key;
+}
+
+/// <summary>
+/// Every sprite of one host by key. Content registers each key with a painter (a function returning its pixels);
+/// painters run lazily on first use and their images are cached. A key with no painter, or an unknown key asked for
+/// with <see cref="GetOrPlaceholder"/>, yields a clearly visible placeholder and one log line.
+/// </summary>
+public sealed class SpriteLibrary : IHostModule
+{
+    /// <summary>Pixels per world unit of sprites registered without one.</summary>
+    public const float DefaultPixelsPerUnit = 100f;
+
+    private readonly Dictionary<string, Sprite> _byKey = new(StringComparer.Ordinal);
+    private readonly List<Sprite> _sprites = new();
+    private readonly List<Func<SpriteImage>?> _painters = new();
+    private readonly List<SpriteImage?> _images = new();
+    private readonly HashSet<string> _loggedMissing = new(StringComparer.Ordinal);
+    private GameHost? _host;
+
+    public void Attach(GameHost host) => _host = host;
+
+    /// <summary>
+    /// Paints the placeholder of a key without art (size in pixels). Content replaces it with one that writes the
+    /// key's first letters; the default is a magenta and black checker.
+    /// </summary>
+    public Func<string, int, int, SpriteImage> PlaceholderPainter { get; set; } = CheckerPlaceholder;
+
+    /// <summary>Number of sprites (valid ids are 0 .. Count-1).</summary>
+    public int Count => _sprites.Count;
+
+    /// <summary>Bumped whenever a sprite is added or replaced, so renderers know to refresh.</summary>
+    public int Version { get; private set; }
+
+    public IReadOnlyList<Sprite> All => _sprites;
+
+    /// <summary>
+    /// Registers (or replaces) the sprite of a key. A null painter registers a placeholder.
+    /// </summary>
+    public Sprite Register(string key, int width, int height, Func<SpriteImage>? painter,
+        Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit, SpriteBorder border = default)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Sprite '{key}' needs a positive size.");
+        if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
+        int id = _byKey.TryGetValue(key, out var old) ? old.Id : _sprites.Count;
+        var sprite = new Sprite(id, key, width, height, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, painter == null);
+        if (id == _sprites.Count)
+        {
+            _sprites.Add(sprite);
+            _painters.Add(painter);
+            _images.Add(null);
+        }
+        else
+        {
+            _sprites[id] = sprite;
+            _painters[id] = painter;
+            _images[id] = null;
+        }
+        _byKey[key] = sprite;
+        Version++;
+        return sprite;
+    }
+
+    public bool Contains(string key) => _byKey.ContainsKey(key);
+
+    public bool TryGet(string key, out Sprite sprite) => _byKey.TryGetValue(key, out sprite!);
+
+    /// <summary>The sprite of the key, or null when the key is unknown.</summary>
+    public Sprite? Get(string key) => _byKey.GetValueOrDefault(key);
+
+    /// <summary>The sprite of the key; an unknown key is registered as a placeholder (logged once).</summary>
+    public Sprite GetOrPlaceholder(string key)
+    {
+        if (_byKey.TryGetValue(key, out var s)) return s;
+        return Register(key, 64, 64, null);
+    }
+
+    public Sprite GetById(int id) => _sprites[id];
+
+    /// <summary>The pixels of a sprite, painting them on first use. A failing painter logs and yields the placeholder.</summary>
+    public SpriteImage GetImage(Sprite sprite)
+    {
+        var img = _images[sprite.Id];
+        if (img != null) return img;
+        var painter = _painters[sprite.Id];
+        if (painter != null)
+        {
+            try
+            {
+                img = painter();
+            }
+            catch (Exception ex)
+            {
+                _host?.Logger.Exception(ex, $"Painting sprite '{sprite.Key}'");
+                img = null;
+            }
+        }
+        if (img == null)
+        {
+            if (_loggedMissing.Add(sprite.Key))
+                _host?.Logger.Warning($"Sprite '{sprite.Key}' has no art; drawing a placeholder.");
+            img = PlaceholderPainter(sprite.Key, sprite.Width, sprite.Height);
+        }
+        _images[sprite.Id] = img;
+        return img;
+    }
+
+    /// <summary>Paints every registered sprite now (start-up warm-up).</summary>
+    public void PaintAll()
+    {
+        for (int i = 0; i < _sprites.Count; i++) GetImage(_sprites[i]);
+    }
+
+    /// <summary>The default placeholder: an 8-pixel magenta and black checker with a magenta frame.</summary>
+    public static SpriteImage CheckerPlaceholder(string key, int width, int height)
+    {
+        var px = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            bool frame = x < 2 || y < 2 || x >= width - 2 || y >= height - 2;
+            bool magenta = frame || ((x / 8 + y / 8) & 1) == 0;
+            int i = (y * width + x) * 4;
+            px[i] = magenta ? (byte)255 : (byte)0;
+            px[i + 1] = 0;
+            px[i + 2] = magenta ? (byte)255 : (byte)0;
+            px[i + 3] = 255;
+        }
+        return new SpriteImage(width, height, px);
+    }
+}

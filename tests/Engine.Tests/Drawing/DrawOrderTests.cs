@@ -1,0 +1,198 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Drawing;
+
+public class DrawOrderTests
+{
+    private static (GameHost Host, Sprite Sprite) Setup()
+    {
+        var host = new GameHost();
+        var cam = host.CreateObject("Camera");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var sprite = host.GetModule<SpriteLibrary>().Register("Box", 100, 100, null);
+        return (host, sprite);
+    }
+
+    private static SpriteRenderer Add(GameHost host, Sprite sprite, string name, int layer, int order, float z)
+    {
+        var o = host.CreateObject(name);
+        o.Transform.Position = new Vector3(0.1f, 0, z);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayer = layer;
+        r.SortingOrder = order;
+        r.Color = new Color(1, 1, 1, 1) { r = name.Length / 10f };
+        return r;
+    }
+
+    private static List<string> DrawnNames(GameHost host, params SpriteRenderer[] renderers)
+    {
+        var frame = host.GetModule<RenderWorld>().BuildFrame();
+        var list = Assert.Single(frame.Passes).Items;
+        var names = new List<string>();
+        foreach (var i in list.DrawOrder)
+        {
+            var item = list[i];
+            names.Add(renderers.First(r => r.Color == item.Color).Name);
+        }
+        return names;
+    }
+
+    [Theory]
+    // layer beats order and depth; order beats depth; farther (larger z) draws first; ties keep creation order
+    [InlineData(1, 0, 0f, 0, 5, 5f, "b,a")]
+    [InlineData(0, 2, 0f, 0, 1, 5f, "b,a")]
+    [InlineData(0, 0, 0f, 0, 0, 5f, "b,a")]
+    [InlineData(0, 0, 5f, 0, 0, 0f, "a,b")]
+    [InlineData(0, 0, 1f, 0, 0, 1f, "a,b")]
+    [InlineData(-1, 9, -3f, 0, 0, 0f, "a,b")]
+    public void Overlapping_sprites_draw_by_layer_then_order_then_depth(int layerA, int orderA, float zA, int layerB, int orderB, float zB, string expected)
+    {
+        var (host, sprite) = Setup();
+        var a = Add(host, sprite, "a", layerA, orderA, zA);
+        var b = Add(host, sprite, "bb", layerB, orderB, zB);
+        var names = DrawnNames(host, a, b).Select(n => n == "bb" ? "b" : n);
+        Assert.Equal(expected, string.Join(",", names));
+    }
+
+    [Fact]
+    public void Disabled_and_inactive_renderers_and_culled_layers_are_not_drawn()
+    {
+        var (host, sprite) = Setup();
+        var a = Add(host, sprite, "a", 0, 0, 0);
+        var b = Add(host, sprite, "bb", 0, 0, 0);
+        var c = Add(host, sprite, "ccc", 0, 0, 0);
+        var d = Add(host, sprite, "dddd", 0, 0, 0);
+        b.Enabled = false;
+        c.SceneObject.SetActive(false);
+        d.SceneObject.Layer = 5;
+        host.GetModule<RenderWorld>().MainCamera!.CullingMask = ~(1 << 5);
+        Assert.Equal(new[] { "a" }, DrawnNames(host, a, b, c, d));
+        b.Enabled = true;
+        c.SceneObject.SetActive(true);
+        Assert.Equal(new[] { "a", "bb", "ccc" }, DrawnNames(host, a, b, c, d));
+    }
+
+    [Fact]
+    public void Sprite_quad_covers_its_pixel_size_around_the_pivot_and_flips_mirror_it()
+    {
+        var host = new GameHost();
+        var lib = host.GetModule<SpriteLibrary>();
+        var s = lib.Register("Tall", 50, 200, null, pivot: new Vector2(0.5f, 0f), pixelsPerUnit: 100);
+        var list = new DrawList();
+        var world = Matrix3x2.CreateTranslation(3, 4);
+        list.AddSprite(s, world, Color.White);
+        list.AddSprite(s, world, Color.White, flipY: true);
+        var t = list[0].Transform;
+        Assert.Equal(new Vector2(2.75f, 4f), Vector2.Transform(Vector2.Zero, t));
+        Assert.Equal(new Vector2(3.25f, 6f), Vector2.Transform(Vector2.One, t));
+        var f = list[1].Transform;
+        Assert.Equal(new Vector2(3.25f, 2f), Vector2.Transform(Vector2.One, f));
+        Assert.True(f.GetDeterminant() < 0);
+    }
+
+    [Fact]
+    public void Texture_offset_splits_the_quad_where_the_texture_wraps()
+    {
+        var host = new GameHost();
+        var s = host.GetModule<SpriteLibrary>().Register("Scroll", 100, 100, null);
+        var list = new DrawList();
+        var m = new Material("M") { MainTextureOffset = new Vector2(0.25f, 0f) };
+        list.AddSprite(s, Matrix3x2.Identity, Color.White, material: m);
+        Assert.Equal(2, list.Count);
+        // Left piece covers 3/4 of the quad and shows the texture from u = 0.25; the right piece the first quarter.
+        Assert.Equal(new Vector4(25, 0, 75, 100), list[0].Source);
+        Assert.Equal(new Vector4(0, 0, 25, 100), list[1].Source);
+        Assert.Equal(new Vector2(0.25f, 0.5f), Vector2.Transform(Vector2.One, list[0].Transform), new Vec2Near());
+        m.MainTextureOffset = new Vector2(3.5f, 0.5f);
+        list.Clear();
+        list.AddSprite(s, Matrix3x2.Identity, Color.White, material: m);
+        Assert.Equal(4, list.Count);
+    }
+
+    [Fact]
+    public void Own_material_is_a_copy_made_once_and_the_shared_one_stays_untouched()
+    {
+        var host = new GameHost();
+        var shared = new Material("SpriteUnit_Normal");
+        var r1 = host.CreateObject("a").AddComponent<SpriteRenderer>();
+        var r2 = host.CreateObject("b").AddComponent<SpriteRenderer>();
+        r1.SharedMaterial = shared;
+        r2.SharedMaterial = shared;
+        var own = r1.Material;
+        Assert.NotSame(shared, own);
+        Assert.Same(own, r1.Material);
+        Assert.Same(own, r1.SharedMaterial);
+        own.SetFloat(Material.FlashAmountName, 1f);
+        Assert.False(shared.HasFloat(Material.FlashAmountName));
+        Assert.Same(shared, r2.SharedMaterial);
+        Assert.Equal("SpriteUnit_Normal", own.Key);
+    }
+
+    [Fact]
+    public void Flash_and_grey_materials_reach_the_draw_items()
+    {
+        var list = new DrawList();
+        var grey = new Material("SpriteGrayScale", MaterialKind.GrayScale);
+        var flash = new Material("Flash");
+        flash.SetFloat(Material.FlashAmountName, 0.5f);
+        flash.SetColor(Material.FlashColorName, Color.Red);
+        list.AddQuad(0, default, Matrix3x2.Identity, Color.White, grey);
+        list.AddQuad(0, default, Matrix3x2.Identity, Color.White, flash);
+        Assert.Equal(MaterialKind.GrayScale, list[0].Look);
+        Assert.Equal(0f, list[0].FlashAmount);
+        Assert.Equal(0.5f, list[1].FlashAmount);
+        Assert.Equal(Color.Red, list[1].FlashColor);
+    }
+
+    [Fact]
+    public void Unknown_sprite_key_becomes_a_placeholder_logged_once()
+    {
+        var host = new GameHost();
+        var sink = new MemoryLogSink();
+        host.Logger.AddAlwaysSink(sink);
+        var lib = host.GetModule<SpriteLibrary>();
+        var s = lib.GetOrPlaceholder("NoSuchArt");
+        Assert.True(s.IsPlaceholder);
+        var img = lib.GetImage(s);
+        Assert.Equal((255, 0, 255, 255), ((int)img.GetPixel(0, 0).R, (int)img.GetPixel(0, 0).G, (int)img.GetPixel(0, 0).B, (int)img.GetPixel(0, 0).A));
+        lib.GetImage(lib.GetOrPlaceholder("NoSuchArt"));
+        Assert.Single(sink.Entries, e => e.Message.Contains("NoSuchArt"));
+        Assert.False(lib.TryGet("Other", out _));
+    }
+
+    [Fact]
+    public void Screen_passes_follow_camera_passes_in_sort_order()
+    {
+        var (host, sprite) = Setup();
+        Add(host, sprite, "a", 0, 0, 0);
+        var rw = host.GetModule<RenderWorld>();
+        rw.AddContributor(new Canvases());
+        var frame = rw.BuildFrame();
+        Assert.Equal(4, frame.Passes.Count);
+        Assert.NotNull(frame.Passes[0].Camera);
+        Assert.Equal(new[] { -1, 3, 3 }, frame.Passes.Skip(1).Select(p => p.SortOrder));
+        Assert.Equal("second", frame.Passes[3].Items[0].Text);
+        Assert.Equal(2, frame.Passes[0].Items.Count); // the sprite and the world-space item
+    }
+
+    private sealed class Canvases : IDrawContributor
+    {
+        public void AddCameraItems(Camera camera, DrawList list) => list.AddRect(Vector2.Zero, Vector2.One, Matrix3x2.Identity, Color.Red);
+
+        public void AddScreenPasses(RenderFrame frame)
+        {
+            frame.AddScreenPass(3).AddText("first", null, 20, Color.White, Matrix3x2.Identity);
+            frame.AddScreenPass(3).AddText("second", null, 20, Color.White, Matrix3x2.Identity);
+            frame.AddScreenPass(-1);
+        }
+    }
+
+    private sealed class Vec2Near : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
