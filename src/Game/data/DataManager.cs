@@ -1,5 +1,124 @@
-/// <summary>Holder of every static game table.</summary>
+using System.Globalization;
+
+/// <summary>
+/// Holder of every static game table: stages with their maps and waves, infinity-mode maps, enemy records and
+/// skills, enemy template keys by movement kind, tower levels and the skill map. Built once at start-up from
+/// values compiled into the program and only read afterwards.
+/// </summary>
+/// <remarks>
+/// The skill map lives in its own part of this class and hooks into <see cref="Initialize"/> and
+/// <see cref="Release"/> through the partial methods below; so do the waves of the stage table.
+/// </remarks>
 public partial class DataManager
 {
     public static DataManager Instance => AppManager.Instance!.dataManager!;
+
+    /// <summary>Stage id -> position of its record in <see cref="stageDatas"/>.</summary>
+    public Dictionary<string, int> stageIdxById { get; set; } = null!;
+
+    public List<StageData> stageDatas = null!;
+    public Dictionary<string, TowerData> towerDatas = null!;
+    public Dictionary<string, IngameObjectData> ingameObjectDatas = null!;
+    private readonly Dictionary<string, IngameObject_.SkillData> m_IngameObjectSkills;
+    public List<StageMapData> stageMapDatas = null!;
+    public Dictionary<IngameObject.EType, List<string>> templateKeysByType = null!;
+
+    public Dictionary<string, IngameObject_.SkillData> ingameObjectSkills => m_IngameObjectSkills;
+
+    public DataManager()
+    {
+        m_IngameObjectSkills = new Dictionary<string, IngameObject_.SkillData>();
+    }
+
+    /// <summary>Creates the skill-map containers when absent and clears them (first step of <see cref="Initialize"/>).</summary>
+    partial void CreateSkillMapContainers();
+
+    /// <summary>Builds the skill map.</summary>
+    partial void LoadSkillMapDatas();
+
+    /// <summary>Clears and drops the skill-map containers (part of <see cref="Release"/>).</summary>
+    partial void ReleaseSkillMapContainers();
+
+    /// <summary>
+    /// Appends the spawn lines of the stage at <paramref name="stageIdx"/> to <paramref name="waveDatas"/>, in table
+    /// order. Runs while the stage table is built, after the enemy table is complete.
+    /// </summary>
+    partial void BuildStageSpawnInfos(int stageIdx, string stageId, List<IngameObjectSpawnInfo> waveDatas);
+
+    /// <summary>Builds every table, in an order that puts the enemy records before the stage waves that scale them.</summary>
+    public void Initialize()
+    {
+        (stageIdxById ??= new Dictionary<string, int>()).Clear();
+        (stageDatas ??= new List<StageData>()).Clear();
+        (towerDatas ??= new Dictionary<string, TowerData>()).Clear();
+        (ingameObjectDatas ??= new Dictionary<string, IngameObjectData>()).Clear();
+        CreateSkillMapContainers();
+        (stageMapDatas ??= new List<StageMapData>()).Clear();
+        (templateKeysByType ??= new Dictionary<IngameObject.EType, List<string>>()).Clear();
+        m_IngameObjectSkills.Clear();
+
+        LoadTemplateKeysByType();
+        LoadSkillMapDatas();
+        LoadTowerDatas();
+        LoadIngameObjectDatas();
+        LoadIngameObjectSkillDatas();
+        LoadStageDatas();
+        LoadInfinityModeMapDatas();
+    }
+
+    /// <summary>Empties and drops the tables; the enemy-skill table is kept, empty.</summary>
+    public void Release()
+    {
+        templateKeysByType?.Clear();
+        templateKeysByType = null!;
+        stageMapDatas?.Clear();
+        stageMapDatas = null!;
+        ReleaseSkillMapContainers();
+        stageDatas?.Clear();
+        stageDatas = null!;
+        ingameObjectDatas?.Clear();
+        ingameObjectDatas = null!;
+        towerDatas?.Clear();
+        towerDatas = null!;
+        stageIdxById?.Clear();
+        stageIdxById = null!;
+        m_IngameObjectSkills.Clear();
+    }
+
+    // ---------- stages ----------
+
+    /// <summary>A copy of the record at <paramref name="stageIdx"/>; false and the all-default record outside the table.</summary>
+    public bool TryStageData(int stageIdx, out StageData stageData)
+    {
+        if (stageDatas != null && stageIdx >= 0 && stageIdx < stageDatas.Count)
+        {
+            stageData = stageDatas[stageIdx];
+            return true;
+        }
+        stageData = default;
+        return false;
+    }
+
+    public int GetStageCount() => stageDatas.Count;
+
+    /// <summary>The index of a stage id; 0 (the first stage) for an id the table does not hold.</summary>
+    public int GetStageIdxById(string id) =>
+        id != null && stageIdxById != null && stageIdxById.TryGetValue(id, out int idx) ? idx : 0;
+
+    // ---------- towers ----------
+
+    /// <summary>
+    /// The record of a tower kind at a research level: the key itself at level 0, "key-level" above it.
+    /// False and the all-default record when there is no such row.
+    /// </summary>
+    public bool TryGetTowerData(string towerKey, out TowerData towerData, int skillLv)
+    {
+        string key = skillLv == 0 ? towerKey : string.Format(CultureInfo.InvariantCulture, "{0}-{1}", towerKey, skillLv);
+        if (key != null && towerDatas != null && towerDatas.TryGetValue(key, out towerData))
+            return true;
+        towerData = default;
+        return false;
+    }
+
+    public int GetTowerDataCount() => towerDatas.Count;
 }
