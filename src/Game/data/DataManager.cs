@@ -6,8 +6,8 @@ using System.Globalization;
 /// values compiled into the program and only read afterwards.
 /// </summary>
 /// <remarks>
-/// The skill map lives in its own part of this class and hooks into <see cref="Initialize"/> and
-/// <see cref="Release"/> through the partial methods below; so do the waves of the stage table.
+/// The skill map lives in its own part of this class; the waves of the stage table plug in through
+/// <see cref="BuildStageSpawnInfos"/>.
 /// </remarks>
 public partial class DataManager
 {
@@ -30,15 +30,6 @@ public partial class DataManager
         m_IngameObjectSkills = new Dictionary<string, IngameObject_.SkillData>();
     }
 
-    /// <summary>Creates the skill-map containers when absent and clears them (first step of <see cref="Initialize"/>).</summary>
-    partial void CreateSkillMapContainers();
-
-    /// <summary>Builds the skill map.</summary>
-    partial void LoadSkillMapDatas();
-
-    /// <summary>Clears and drops the skill-map containers (part of <see cref="Release"/>).</summary>
-    partial void ReleaseSkillMapContainers();
-
     /// <summary>
     /// Appends the spawn lines of the stage at <paramref name="stageIdx"/> to <paramref name="waveDatas"/>, in table
     /// order. Runs while the stage table is built, after the enemy table is complete.
@@ -52,7 +43,8 @@ public partial class DataManager
         (stageDatas ??= new List<StageData>()).Clear();
         (towerDatas ??= new Dictionary<string, TowerData>()).Clear();
         (ingameObjectDatas ??= new Dictionary<string, IngameObjectData>()).Clear();
-        CreateSkillMapContainers();
+        (skillDatas ??= new OrderedDictionary<string, SkillData>()).Clear();
+        (skillTypesByTier ??= new Dictionary<int, List<int>>()).Clear();
         (stageMapDatas ??= new List<StageMapData>()).Clear();
         (templateKeysByType ??= new Dictionary<IngameObject.EType, List<string>>()).Clear();
         m_IngameObjectSkills.Clear();
@@ -73,7 +65,10 @@ public partial class DataManager
         templateKeysByType = null!;
         stageMapDatas?.Clear();
         stageMapDatas = null!;
-        ReleaseSkillMapContainers();
+        skillTypesByTier?.Clear();
+        skillTypesByTier = null!;
+        skillDatas?.Clear();
+        skillDatas = null!;
         stageDatas?.Clear();
         stageDatas = null!;
         ingameObjectDatas?.Clear();
