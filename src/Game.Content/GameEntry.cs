@@ -24,6 +24,17 @@ public static class GameEntry
             if (options.LogOutput != null) host.Logger.AddSink(new TextWriterLogSink(options.LogOutput));
         }
 
+        // The per-user data folder (--data-dir or the platform default) holds the stored preferences.
+        var platform = host.GetModule<PlatformServices>();
+        if (!string.IsNullOrWhiteSpace(options.DataDirectory))
+        {
+            var platformOptions = platform.Options;
+            platformOptions.DataDirectory = options.DataDirectory;
+            platform.Configure(platformOptions);
+        }
+        if (options.UsePreferencesFile)
+            host.GetModule<Preferences>().UseFileStore(platform.PersistentDataPath, platform.Clock);
+
         var report = host.GetModule<StartupReport>();
         var errors = options.ErrorOutput;
         if (errors != null)

@@ -12,6 +12,9 @@ public sealed class GameOptions
     /// <summary>The per-user data folder; null means the platform default.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>Keeps stored preferences in the data folder's file (false: in memory only, for tools).</summary>
+    public bool UsePreferencesFile { get; set; } = true;
+
     /// <summary>Seed of the host's random source, when the caller wants one.</summary>
     public int? Seed { get; set; }
 

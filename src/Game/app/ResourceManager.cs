@@ -25,6 +25,7 @@ public sealed class ResourceManager
     public const string AudioClipFolder = "AudioClipCollection";
 
     private Dictionary<string, Template?>? templates;
+    private Dictionary<string, AudioClip?>? audioClips;
 
     public static ResourceManager? Instance => AppManager.Instance?.resourceManager;
 
@@ -34,12 +35,24 @@ public sealed class ResourceManager
     public void Initialize(AssetStore assets)
     {
         templates = new Dictionary<string, Template?>(StringComparer.Ordinal);
+        audioClips = new Dictionary<string, AudioClip?>(StringComparer.Ordinal);
 
         foreach (var collection in assets.LoadAll<TemplateCollection>())
         {
             if (collection.datas == null) continue;
             foreach (var d in collection.datas)
                 StrictAdd(templates, "templates", d.key, d.value);
+        }
+
+        // Audio clips: only the generic collections of their own folder, every entry a clip or empty.
+        foreach (var collection in assets.LoadAll<GenericCollection>(AudioClipFolder))
+        {
+            foreach (var d in collection.datas)
+            {
+                if (d.res != null && d.res is not AudioClip)
+                    throw new InvalidAssetTypeException("audio clips", d.key, d.res.GetType());
+                StrictAdd(audioClips, "audio clips", d.key, d.res as AudioClip);
+            }
         }
 
         Log.Info(GetLog());
@@ -60,12 +73,24 @@ public sealed class ResourceManager
         return false;
     }
 
+    public bool TryGetAudioClip(string key, out AudioClip? clip)
+    {
+        if (audioClips != null && audioClips.TryGetValue(key, out clip)) return true;
+        clip = null;
+        return false;
+    }
+
+    /// <summary>The clip of the running root's tables, or null for a missing key.</summary>
+    public static AudioClip? GetAudioClip(string key) =>
+        Instance != null && Instance.TryGetAudioClip(key, out var clip) ? clip : null;
+
     /// <summary>Every key of every table, one line each.</summary>
     public string GetLog()
     {
         var sb = new StringBuilder();
         sb.Append("#### ResourceManager Log ####\n");
         AppendTable(sb, "# TemplateCollection", templates?.Keys);
+        AppendTable(sb, "# AudioClipCollection", audioClips?.Keys);
         sb.Append("############\n");
         return sb.ToString();
     }
@@ -79,6 +104,8 @@ public sealed class ResourceManager
 
     public void Release()
     {
+        audioClips?.Clear();
+        audioClips = null;
         templates?.Clear();
         templates = null;
     }

@@ -52,7 +52,9 @@ public static class TimeManager
     public static DateTime? GetNetworkTime(string serverName, int port, int receiveTimeoutMs = 3000)
     {
         var utc = GetNetworkTimeUtc(serverName, port, receiveTimeoutMs);
-        return utc?.ToLocalTime();
+        if (utc == null) return null;
+        var host = GameHost.CurrentOrNull;
+        return host != null ? host.GetModule<PlatformServices>().ToLocalTime(utc.Value) : utc.Value.ToLocalTime();
     }
 
     /// <summary>The server's transmit time in universal time, or null.</summary>

@@ -30,7 +30,7 @@ public partial class IngameObject : Behaviour
 
 public partial class IngameObject
 {
-    private bool isInitialized;
+    public bool isInitialized { get; private set; }
 
     /// <summary>Acts on the first call for an instance only, so a reused enemy keeps what it built the first time.</summary>
     public void Initialize()

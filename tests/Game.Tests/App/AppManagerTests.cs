@@ -1,0 +1,129 @@
+using Game.Tests.Harness;
+
+namespace Game.Tests.App;
+
+public class AppManagerTests
+{
+    // Every (stage index, review state) pair that can matter, and a few that never do.
+    public static TheoryData<int, short, string?> ReviewCases()
+    {
+        var data = new TheoryData<int, short, string?>();
+        int[] indexes = [0, 6, 7, 8, 15, 23, 54];
+        short[] states = [0, 1, 2, 3, 9];
+        foreach (var i in indexes)
+            foreach (var s in states)
+            {
+                string? expected = (i, s) switch
+                {
+                    (7, 0) => "평가/메시지/1",
+                    (15, 1) => "평가/메시지/2",
+                    (23, 2) => "평가/메시지/3",
+                    _ => null,
+                };
+                data.Add(i, s, expected);
+            }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ReviewCases))]
+    public void Review_prompt_by_stage_index_and_review_state(int stageIdx, short state, string? expectedKey)
+    {
+        Assert.Equal(expectedKey, AppManager.GetReviewPromptMessageKey(stageIdx, state));
+    }
+
+    [Theory]
+    [InlineData(7, 1)]
+    [InlineData(15, 2)]
+    [InlineData(23, 3)]
+    public void A_no_answer_moves_the_review_state_on(int stageIdx, short next)
+    {
+        Assert.Equal(next, AppManager.GetReviewStateAfterNo(stageIdx));
+        // The new state matches no row of its own stage, so the same stage never asks twice.
+        Assert.Null(AppManager.GetReviewPromptMessageKey(stageIdx, next));
+    }
+
+    private static readonly Dictionary<string, int> StageIdx = Enumerable.Range(1, 54)
+        .ToDictionary(n => $"SN_{n}", n => n - 1);
+
+    [Fact]
+    public void Lobby_opens_on_the_highest_starred_stage_whatever_the_entry_order()
+    {
+        var clears = new List<KeyValuePair<string, int>>
+        {
+            new("SN_11", 2), new("SN_13", 0), new("SN_4", 3), new("SN_Unknown", 3),
+        };
+        foreach (var order in new[] { clears, Enumerable.Reverse(clears).ToList() })
+        {
+            int cur = -1, pre = 5;
+            AppManager.PickInitialStageIdx(order, StageIdx, ref cur, ref pre);
+            Assert.Equal(10, cur);
+            Assert.Equal(10, pre);
+        }
+    }
+
+    [Fact]
+    public void Without_a_starred_stage_the_index_stays_minus_one_and_pre_keeps_its_value()
+    {
+        int cur = -1, pre = 5;
+        AppManager.PickInitialStageIdx([new("SN_3", 0), new("Nope", 2)], StageIdx, ref cur, ref pre);
+        Assert.Equal(-1, cur);
+        Assert.Equal(5, pre);
+    }
+
+    [Fact]
+    public void The_tick_runs_only_when_initialized_and_passes_scaled_time()
+    {
+        using var h = GameHarness.Boot();
+        var ticks = new List<float>();
+        h.App!.OnUpdate += ticks.Add;
+        h.RunFrames(1); // step 1 runs after the updates of this frame
+        Assert.Empty(ticks);
+        h.RunFrames(1);
+        Assert.Single(ticks);
+        Assert.Equal(1f / 60f, ticks[0], 6);
+
+        Engine.Time.TimeScale = 0f;
+        h.RunFrames(1);
+        Assert.Equal(0f, ticks[1]);
+    }
+
+    [Fact]
+    public void A_second_start_up_does_nothing()
+    {
+        using var h = GameHarness.BootInitialized();
+        var rm = h.App!.resourceManager;
+        h.App.StartRoutine(h.App.Initialize());
+        h.RunFrames(2);
+        Assert.Equal(AppManager.EStatus.Initialized, h.App.appStatus);
+        Assert.Same(rm, h.App.resourceManager);
+    }
+
+    [Fact]
+    public void Lobby_and_stage_switching()
+    {
+        using var h = GameHarness.BootInitialized();
+        var app = h.App!;
+        app.CloseLobby();
+        Assert.False(app.m_LobbyManagerObject!.ActiveInHierarchy);
+        Assert.False(app.m_LobbyUIManagerObject!.ActiveInHierarchy);
+        app.OpenIngame();
+        Assert.True(app.m_IngameManagerObject!.ActiveInHierarchy);
+        Assert.True(app.isPlayingIngame);
+        app.OpenLobby(true);
+        Assert.True(app.m_LobbyManagerObject.ActiveInHierarchy);
+        Assert.False(app.isPlayingIngame);
+    }
+
+    [Fact]
+    public void Release_twice_and_before_the_start_up_does_nothing_more()
+    {
+        using var h = GameHarness.BootInitialized();
+        var app = h.App!;
+        app.Release();
+        Assert.Equal(AppManager.EStatus.None, app.appStatus);
+        Assert.Null(app.resourceManager!.GetTemplateKeyCollection());
+        app.Release();
+        Assert.Equal(AppManager.EStatus.None, app.appStatus);
+    }
+}
