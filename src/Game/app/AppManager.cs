@@ -43,6 +43,10 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
 
     public bool isInitialized => appStatus == EStatus.Initialized;
 
+    /// <summary>The id of the selected stage, or "" when the table has no record at <see cref="curStageIdx"/>.</summary>
+    public string curStageId =>
+        dataManager != null && dataManager.TryStageData(curStageIdx, out var stage) ? stage.stageId ?? "" : "";
+
     /// <summary>Why the start-up stopped, or null while it runs or after it succeeded.</summary>
     public Exception? startupError { get; private set; }
 
@@ -74,8 +78,15 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
 
     private bool RunStartupSteps()
     {
-        // Game services sign-in, settings, data tables, profile and text table join here as they are built.
-        return RunStep("ResourceManager", () =>
+        // Game services sign-in and the settings join here as they are built.
+        return RunStep("DataManager", () =>
+               {
+                   // Stored before it is filled: the stage waves reach the tables through DataManager.Instance.
+                   dataManager ??= new DataManager();
+                   dataManager.Initialize();
+               })
+            // The profile and the text table join here as they are built.
+            && RunStep("ResourceManager", () =>
                {
                    resourceManager ??= new ResourceManager();
                    resourceManager.Initialize();
@@ -137,6 +148,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         m_LobbyManagerObject?.SetActive(true);
         m_LobbyUIManagerObject?.SetActive(true);
         isPlayingIngame = false;
+        ChangeStage(curStageIdx);
     }
 
     /// <summary>Hides the lobby.</summary>
@@ -149,10 +161,42 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     /// <summary>Starts the stage at <see cref="curStageIdx"/>.</summary>
     public void OpenIngame()
     {
+        if (dataManager == null || !dataManager.TryStageData(curStageIdx, out _)) return;
         m_IngameManagerObject?.SetActive(true);
         m_IngameUIManagerObject?.SetActive(true);
         isPlayingIngame = true;
     }
+
+    /// <summary>Selects a stage for the lobby and rebuilds its preview; false when no record exists at the clamped index.</summary>
+    public bool ChangeStage(int stageIdx)
+    {
+        if (dataManager == null) return false;
+        int n = dataManager.stageIdxById?.Count ?? 0;
+        preStageIdx = ClampIdx(curStageIdx, 0, n - 1);
+        curStageIdx = ClampIdx(stageIdx, 0, n - 1);
+        if (!dataManager.TryStageData(curStageIdx, out _)) return false;
+        // The grid preview (clear, build the trimmed map, way finder) and the camera fit join with the grid and camera.
+        return true;
+    }
+
+    // Low bound below it, high bound above it; never throws, also for an empty table.
+    private static int ClampIdx(int value, int min, int max)
+    {
+        if (value < min) return min;
+        if (value > max) return max;
+        return value;
+    }
+
+    /// <summary>The ground map text as the preview passes it on: one trailing "/" removed.</summary>
+    public static string TrimMapData(string? mapData)
+    {
+        if (string.IsNullOrEmpty(mapData)) return mapData ?? "";
+        return mapData.EndsWith('/') ? mapData[..^1] : mapData;
+    }
+
+    /// <summary>The lobby camera size that fits a map, before the camera's own limits.</summary>
+    public static float GetLobbyCameraSize(int xLength, int yLength) =>
+        MathF.Max(5f, MathF.Max(0.5f * yLength, 0.4f * xLength));
 
     // ---------- review prompt ----------
 
@@ -196,6 +240,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         appStatus = EStatus.Releasing;
         spawnMaster?.Release();
         resourceManager?.Release();
+        dataManager?.Release();
         appStatus = EStatus.None;
     }
 }

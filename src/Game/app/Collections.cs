@@ -132,3 +132,162 @@ public sealed class GenericCollection
         return null;
     }
 }
+
+/// <summary>A list of sprites by key.</summary>
+public sealed class SpriteCollection
+{
+    public sealed class Data
+    {
+        public string key = "";
+        public Sprite? sprite;
+
+        public Data() { }
+
+        public Data(string key, Sprite? sprite)
+        {
+            this.key = key;
+            this.sprite = sprite;
+        }
+
+        public void SetData(Data _data)
+        {
+            key = _data.key;
+            sprite = _data.sprite;
+        }
+
+        public void Initialize()
+        {
+            key = "";
+            sprite = null;
+        }
+    }
+
+    public List<Data> datas = new();
+
+    public Data? this[string _key] => Find(_key);
+
+    public int Count => datas.Count;
+
+    public bool TryGetData(string _spriteName, out Data? _data)
+    {
+        _data = Find(_spriteName);
+        return _data != null;
+    }
+
+    public bool TryGetValue(string _spriteName, out Sprite? sprite)
+    {
+        var d = Find(_spriteName);
+        sprite = d?.sprite;
+        return d != null;
+    }
+
+    public bool ContainsKey(string _key) => Find(_key) != null;
+
+    public void AddData(Data _data) => datas.Add(_data);
+
+    /// <summary>Adds every entry to the table, skipping (with an error log) keys the table holds already.</summary>
+    public void AddToDictionary(Dictionary<string, Sprite?> dic, bool _log)
+    {
+        foreach (var d in datas)
+        {
+            if (dic.ContainsKey(d.key))
+            {
+                Log.Error($"AddToDictionary : Already contain Key({d.key})");
+                continue;
+            }
+            dic.Add(d.key, d.sprite);
+            if (_log) Log.Info(string.Concat("AddToDictionary Key : ", d.key, " , Sprite : ", d.sprite?.ToString() ?? "null"));
+        }
+    }
+
+    public void CopyTo(SpriteCollection collection)
+    {
+        collection.datas.Clear();
+        collection.datas.AddRange(datas);
+    }
+
+    private Data? Find(string key)
+    {
+        foreach (var d in datas)
+            if (string.Equals(d.key, key, StringComparison.Ordinal)) return d;
+        return null;
+    }
+}
+
+/// <summary>A list of materials by key.</summary>
+public sealed class MaterialCollection
+{
+    public sealed class Data
+    {
+        public string key = "";
+        public Material? res;
+
+        public Data() { }
+
+        public Data(string key, Material? res)
+        {
+            this.key = key;
+            this.res = res;
+        }
+
+        public void SetData(Data _data)
+        {
+            key = _data.key;
+            res = _data.res;
+        }
+
+        public void Initialize()
+        {
+            key = "";
+            res = null;
+        }
+    }
+
+    public List<Data> datas = new();
+
+    public Data? this[string _key] => Find(_key);
+
+    public bool TryGetData(string _spriteName, out Data? _data)
+    {
+        _data = Find(_spriteName);
+        return _data != null;
+    }
+
+    public bool TryGetValue(string _spriteName, out Material? res)
+    {
+        var d = Find(_spriteName);
+        res = d?.res;
+        return d != null;
+    }
+
+    public bool ContainsKey(string _key) => Find(_key) != null;
+
+    public void AddData(Data _data) => datas.Add(_data);
+
+    /// <summary>Adds every entry to the table, skipping (with an error log) keys the table holds already.</summary>
+    public void AddToDictionary(Dictionary<string, Material?> dic)
+    {
+        foreach (var d in datas)
+        {
+            if (dic.ContainsKey(d.key))
+            {
+                Log.Error($"AddToDictionary : Already contain Key({d.key})");
+                continue;
+            }
+            dic.Add(d.key, d.res);
+        }
+    }
+
+    public void CopyTo(MaterialCollection collection)
+    {
+        collection.datas.Clear();
+        collection.datas.AddRange(datas);
+    }
+
+    private Data? Find(string key)
+    {
+        foreach (var d in datas)
+            if (string.Equals(d.key, key, StringComparison.Ordinal)) return d;
+        return null;
+    }
+}

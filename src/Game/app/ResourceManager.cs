@@ -26,6 +26,8 @@ public sealed class ResourceManager
 
     private Dictionary<string, Template?>? templates;
     private Dictionary<string, AudioClip?>? audioClips;
+    private Dictionary<string, Sprite?>? sprites;
+    private Dictionary<string, Material?>? materials;
 
     public static ResourceManager? Instance => AppManager.Instance?.resourceManager;
 
@@ -36,6 +38,8 @@ public sealed class ResourceManager
     {
         templates = new Dictionary<string, Template?>(StringComparer.Ordinal);
         audioClips = new Dictionary<string, AudioClip?>(StringComparer.Ordinal);
+        sprites = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
+        materials = new Dictionary<string, Material?>(StringComparer.Ordinal);
 
         foreach (var collection in assets.LoadAll<TemplateCollection>())
         {
@@ -54,6 +58,14 @@ public sealed class ResourceManager
                 StrictAdd(audioClips, "audio clips", d.key, d.res as AudioClip);
             }
         }
+
+        foreach (var collection in assets.LoadAll<SpriteCollection>())
+            foreach (var d in collection.datas)
+                StrictAdd(sprites, "sprites", d.key, d.sprite);
+
+        foreach (var collection in assets.LoadAll<MaterialCollection>())
+            foreach (var d in collection.datas)
+                StrictAdd(materials, "materials", d.key, d.res);
 
         Log.Info(GetLog());
     }
@@ -84,6 +96,30 @@ public sealed class ResourceManager
     public static AudioClip? GetAudioClip(string key) =>
         Instance != null && Instance.TryGetAudioClip(key, out var clip) ? clip : null;
 
+    public bool TryGetSprite(string key, out Sprite? sprite)
+    {
+        if (sprites != null && sprites.TryGetValue(key, out sprite)) return true;
+        sprite = null;
+        return false;
+    }
+
+    /// <summary>The sprite, or null for a missing key.</summary>
+    public Sprite? GetSprite(string key) => TryGetSprite(key, out var s) ? s : null;
+
+    public bool TryGetMaterial(string key, out Material? material)
+    {
+        if (materials != null && materials.TryGetValue(key, out material)) return true;
+        material = null;
+        return false;
+    }
+
+    /// <summary>The material, or null for a missing key.</summary>
+    public Material? GetMaterial(string key) => TryGetMaterial(key, out var m) ? m : null;
+
+    public static Material? GetSpriteGrayScaleMaterial() => Instance?.GetMaterial("SpriteGrayScale");
+    public static Material? GetSpriteSpecularEffectMaterial() => Instance?.GetMaterial("SpriteSpecEffect");
+    public static Material? GetSkillMapLineRenderMaterial() => Instance?.GetMaterial("SkillMapLineRender");
+
     /// <summary>Every key of every table, one line each.</summary>
     public string GetLog()
     {
@@ -91,6 +127,8 @@ public sealed class ResourceManager
         sb.Append("#### ResourceManager Log ####\n");
         AppendTable(sb, "# TemplateCollection", templates?.Keys);
         AppendTable(sb, "# AudioClipCollection", audioClips?.Keys);
+        AppendTable(sb, "# SpriteCollection", sprites?.Keys);
+        AppendTable(sb, "# MaterialCollection", materials?.Keys);
         sb.Append("############\n");
         return sb.ToString();
     }
@@ -104,6 +142,10 @@ public sealed class ResourceManager
 
     public void Release()
     {
+        materials?.Clear();
+        materials = null;
+        sprites?.Clear();
+        sprites = null;
         audioClips?.Clear();
         audioClips = null;
         templates?.Clear();

@@ -127,3 +127,68 @@ public class AppManagerTests
         Assert.Equal(AppManager.EStatus.None, app.appStatus);
     }
 }
+
+public class ChangeStageTests
+{
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(-3, 0)]
+    [InlineData(0, 0)]
+    [InlineData(10, 10)]
+    [InlineData(54, 54)]
+    [InlineData(55, 54)]
+    [InlineData(60, 54)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, 54)]
+    public void Stage_index_is_clamped_to_the_table_and_pre_is_the_previous_index_clamped(int requested, int expected)
+    {
+        using var h = GameHarness.BootInitialized();
+        var app = h.App!;
+        Assert.Equal(55, app.dataManager!.stageIdxById.Count);
+
+        app.curStageIdx = 70; // an out-of-range previous index is clamped too
+        Assert.True(app.ChangeStage(requested));
+        Assert.Equal(54, app.preStageIdx);
+        Assert.Equal(expected, app.curStageIdx);
+        Assert.True(app.ChangeStage(3));
+        Assert.Equal(expected, app.preStageIdx);
+        Assert.Equal(3, app.curStageIdx);
+    }
+
+    [Fact]
+    public void The_lobby_opens_on_index_zero_for_a_new_player()
+    {
+        using var h = GameHarness.BootInitialized();
+        Assert.Equal(0, h.App!.curStageIdx);
+        Assert.Equal(0, h.App.preStageIdx);
+        Assert.Equal("SN_1", h.App.curStageId);
+        h.App.ChangeStage(54);
+        Assert.Equal("SN_Infinity", h.App.curStageId);
+    }
+
+    [Fact]
+    public void Cur_stage_id_is_empty_without_a_record()
+    {
+        using var h = GameHarness.BootInitialized();
+        h.App!.curStageIdx = 99;
+        Assert.Equal("", h.App.curStageId);
+    }
+
+    [Theory]
+    [InlineData("1_2/3_4/", "1_2/3_4")]
+    [InlineData("1_2/3_4//", "1_2/3_4/")]
+    [InlineData("1_2/3_4", "1_2/3_4")]
+    [InlineData("/", "")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void Ground_map_text_loses_one_trailing_slash(string? map, string expected) =>
+        Assert.Equal(expected, AppManager.TrimMapData(map));
+
+    [Theory]
+    [InlineData(5, 14, 7f)]
+    [InlineData(8, 5, 5f)]
+    [InlineData(20, 5, 8f)]
+    [InlineData(0, 0, 5f)]
+    public void Lobby_camera_size_fits_the_map(int x, int y, float expected) =>
+        Assert.Equal(expected, AppManager.GetLobbyCameraSize(x, y));
+}

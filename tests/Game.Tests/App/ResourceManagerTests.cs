@@ -61,7 +61,24 @@ public class ResourceManagerTests
         { "templates", s => s.Register("T1", new TemplateCollection().Add(T("k")).Add(T("k"))) },
         { "audio clips", s => { s.Register("AudioClipCollection/A", Generic(("k", Clip("1")))); s.Register("AudioClipCollection/B", Generic(("k", Clip("2")))); } },
         { "audio clips", s => s.Register("AudioClipCollection/A", Generic(("k", Clip("1")), ("k", null))) },
+        { "sprites", s => { s.Register("S1", Sprites("k")); s.Register("S2", Sprites("k")); } },
+        { "sprites", s => s.Register("S1", Sprites("k", "k")) },
+        { "materials", s => { s.Register("M1", Materials("k")); s.Register("M2", Materials("k")); } },
     };
+
+    private static SpriteCollection Sprites(params string[] keys)
+    {
+        var c = new SpriteCollection();
+        foreach (var k in keys) c.AddData(new SpriteCollection.Data(k, null));
+        return c;
+    }
+
+    private static MaterialCollection Materials(params string[] keys)
+    {
+        var c = new MaterialCollection();
+        foreach (var k in keys) c.AddData(new MaterialCollection.Data(k, new Material(k)));
+        return c;
+    }
 
     [Theory]
     [MemberData(nameof(Duplicates))]
@@ -81,11 +98,18 @@ public class ResourceManagerTests
         var store = new AssetStore();
         store.Register("T", new TemplateCollection().Add(T("Shared")));
         store.Register("AudioClipCollection/S", Generic(("Shared", Clip("s"))));
+        store.Register("Sprites", Sprites("Shared"));
+        store.Register("Materials", Materials("Shared", "SpriteGrayScale"));
         _ = new GameHost();
         var rm = new ResourceManager();
         rm.Initialize(store);
         Assert.True(rm.TryGetTemplate("Shared", out _));
         Assert.True(rm.TryGetAudioClip("Shared", out _));
+        Assert.True(rm.TryGetSprite("Shared", out var sprite)); // an entry without a sprite
+        Assert.Null(sprite);
+        Assert.Null(rm.GetSprite("Shared"));
+        Assert.Equal("Shared", rm.GetMaterial("Shared")!.Key);
+        Assert.Null(rm.GetMaterial("Missing"));
     }
 
     [Fact]
@@ -104,7 +128,7 @@ public class ResourceManagerTests
         _ = new GameHost();
         var rm = new ResourceManager();
         rm.Initialize(store);
-        Assert.Equal("#### ResourceManager Log ####\n# TemplateCollection\n# AudioClipCollection\n############\n", rm.GetLog());
+        Assert.Equal("#### ResourceManager Log ####\n# TemplateCollection\n# AudioClipCollection\n# SpriteCollection\n# MaterialCollection\n############\n", rm.GetLog());
 
         store.Register("T", new TemplateCollection().Add(T("x")));
         rm.Initialize(store);
