@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Game.Content;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Start-up time. <see cref="Executable"/> runs the built game from process start until its log reports the
+/// root's status Initialized (the executable runs a few frames with --frames and exits); <see cref="Headless"/>
+/// is the in-process part alone: boot a host and run frames until Initialized.
+/// </summary>
+[MemoryDiagnoser]
+public class StartupBenchmarks
+{
+    private const string InitializedLine = "AppManager :: Initialized";
+    private string _exe = "";
+    private string _dataDir = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _exe = FindExecutable();
+        _dataDir = Path.Combine(Path.GetTempPath(), "td-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDir);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public TimeSpan Executable()
+    {
+        var psi = new ProcessStartInfo(_exe)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "--frames", "3", "--log", "--data-dir", _dataDir }) psi.ArgumentList.Add(a);
+        psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+
+        var sw = Stopwatch.StartNew();
+        var seen = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var p = new Process { StartInfo = psi };
+        DataReceivedEventHandler onLine = (_, e) =>
+        {
+            if (e.Data != null && e.Data.Contains(InitializedLine, StringComparison.Ordinal)) seen.TrySetResult(sw.Elapsed);
+        };
+        p.OutputDataReceived += onLine;
+        p.ErrorDataReceived += onLine;
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within 30 s.");
+        }
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"The game exited with code {p.ExitCode}.");
+        return seen.Task.IsCompleted ? seen.Task.Result : throw new InvalidOperationException("The game never reported Initialized.");
+    }
+
+    [Benchmark]
+    public int Headless()
+    {
+        var host = new GameHost(1);
+        var app = GameEntry.Boot(host, new GameOptions { DataDirectory = _dataDir, ErrorOutput = null, LogOutput = null, UsePreferencesFile = false });
+        int frames = 0;
+        while (app?.isInitialized != true)
+        {
+            if (frames++ > 600) throw new InvalidOperationException("The start-up did not finish.");
+            host.Step();
+        }
+        return frames;
+    }
+
+    private static string FindExecutable()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "TowerDefense.slnx"))) continue;
+            var exe = Path.Combine(dir.FullName, "src", "TowerDefense", "bin", "Release", "net10.0", "TowerDefense");
+            if (File.Exists(exe)) return exe;
+            throw new FileNotFoundException("Build the executable first (dotnet build -c Release).", exe);
+        }
+        throw new DirectoryNotFoundException("The solution folder was not found above " + AppContext.BaseDirectory);
+    }
+}
