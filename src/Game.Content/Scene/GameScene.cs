@@ -23,8 +23,9 @@ public static class GameScene
     {
         host.MakeCurrent();
 
-        var camera = new SceneObject(CameraName);
+        var camera = new SceneObject(CameraName) { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>().OrthographicSize = 5f;
         host.Add(camera);
 
         var gridCenter = new SceneObject(GridCenterName);
