@@ -57,4 +57,17 @@ public class StartupTests
         Assert.Same(a.App, AppManager.Instance);
         Assert.NotSame(a.App, b.App);
     }
+
+    [Fact]
+    public void A_second_root_destroys_itself_without_a_second_start_up()
+    {
+        using var h = GameHarness.BootInitialized();
+        var extra = new SceneObject("AppManager2");
+        var second = extra.AddComponent<AppManager>();
+        h.Host.Add(extra);
+        h.RunFrames(2);
+        Assert.True(extra.IsDestroyed);
+        Assert.Same(h.App, AppManager.Instance);
+        Assert.Equal(AppManager.EStatus.None, second.appStatus);
+    }
 }
