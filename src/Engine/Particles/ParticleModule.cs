@@ -1,0 +1,70 @@
+namespace Engine;
+
+/// <summary>Simulates every enabled particle system of a host once per frame, in scaled time, after the late updates.</summary>
+public sealed class ParticleModule : IHostModule
+{
+    private readonly List<ParticleSystem?> _systems = new(128);
+    private GameHost _host = null!;
+    private bool _dirty;
+
+    public void Attach(GameHost host)
+    {
+        _host = host;
+        host.AddFrameHook(FramePhase.Particles, Tick);
+    }
+
+    /// <summary>The enabled systems in the order they were switched on (gaps are skipped).</summary>
+    internal IReadOnlyList<ParticleSystem?> Systems => _systems;
+
+    public int SystemCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _systems.Count; i++) if (_systems[i] != null) n++;
+            return n;
+        }
+    }
+
+    internal void Register(ParticleSystem ps)
+    {
+        if (ps.ModuleSlot >= 0) return;
+        ps.ModuleSlot = _systems.Count;
+        _systems.Add(ps);
+    }
+
+    internal void Unregister(ParticleSystem ps)
+    {
+        if (ps.ModuleSlot < 0) return;
+        _systems[ps.ModuleSlot] = null;
+        ps.ModuleSlot = -1;
+        _dirty = true;
+    }
+
+    private void Tick()
+    {
+        float dt = _host.Clock.DeltaTime;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var ps = _systems[i];
+            if (ps == null) continue;
+            try { ps.Simulate(dt); }
+            catch (Exception ex) { _host.Logger.Exception(ex, $"{ps}.Simulate"); }
+        }
+        if (_dirty) Compact();
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var ps = _systems[i];
+            if (ps == null) continue;
+            ps.ModuleSlot = w;
+            _systems[w++] = ps;
+        }
+        _systems.RemoveRange(w, _systems.Count - w);
+        _dirty = false;
+    }
+}
