@@ -65,8 +65,13 @@ public static class GameEntry
     public static void RegisterContent(GameHost host, GameOptions options)
     {
         var assets = host.GetModule<AssetStore>();
-        // Template builders, painted sprites, materials, synthesized sounds and the data files register here.
-        _ = assets;
+
+        // Synthesized sounds: one generic collection in the audio clips' own folder.
+        var sounds = new GenericCollection();
+        foreach (var (key, clip) in Audio.SoundLibrary.Shared) sounds.AddData(new GenericCollection.Data(key, clip));
+        assets.Register(ResourceManager.AudioClipFolder + "/Sounds", sounds);
+
+        // Template builders, painted sprites, materials and the data files register here as they are built.
         _ = options;
     }
 

@@ -71,3 +71,14 @@ public class StartupTests
         Assert.Equal(AppManager.EStatus.None, second.appStatus);
     }
 }
+
+public class ContentTests
+{
+    [Fact]
+    public void The_synthesized_sounds_are_in_the_audio_clip_table()
+    {
+        using var h = GameHarness.BootInitialized();
+        Assert.NotNull(ResourceManager.GetAudioClip("ButtonClick"));
+        Assert.True(ResourceManager.GetAudioClip("ButtonClick")!.Length > 0f);
+    }
+}
