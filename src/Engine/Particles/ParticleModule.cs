@@ -1,7 +1,10 @@
 namespace Engine;
 
-/// <summary>Simulates every enabled particle system of a host once per frame, in scaled time, after the late updates.</summary>
-public sealed class ParticleModule : IHostModule
+/// <summary>
+/// Simulates every enabled particle system of a host once per frame, in scaled time, after the late updates,
+/// and draws their particles as sprite quads in every camera pass that sees the system's layer.
+/// </summary>
+public sealed class ParticleModule : IHostModule, IDrawContributor
 {
     private readonly List<ParticleSystem?> _systems = new(128);
     private GameHost _host = null!;
@@ -11,7 +14,22 @@ public sealed class ParticleModule : IHostModule
     {
         _host = host;
         host.AddFrameHook(FramePhase.Particles, Tick);
+        host.GetModule<RenderWorld>().AddContributor(this);
     }
+
+    public void AddCameraItems(Camera camera, DrawList list)
+    {
+        var sprites = _host.GetModule<SpriteLibrary>();
+        int mask = camera.CullingMask;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var ps = _systems[i];
+            if (ps == null || (mask & (1 << (ps.SceneObject.Layer & 31))) == 0) continue;
+            ps.AddDrawItems(list, camera, sprites);
+        }
+    }
+
+    public void AddScreenPasses(RenderFrame frame) { }
 
     /// <summary>The enabled systems in the order they were switched on (gaps are skipped).</summary>
     internal IReadOnlyList<ParticleSystem?> Systems => _systems;

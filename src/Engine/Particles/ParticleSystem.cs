@@ -74,9 +74,13 @@ public sealed class ParticleSystem : Component
 
     public List<SubEmitter> SubEmitters { get; } = new();
 
-    /// <summary>Asset key of the sprite every particle is drawn with.</summary>
+    /// <summary>Asset key of the sprite every particle is drawn with (its width is the particle size); none draws nothing.</summary>
     public string? SpriteKey { get; set; }
-    public string SortingLayer { get; set; } = "Default";
+    /// <summary>Material of the particle quads (for instance an additive one for glows); none draws the normal look.</summary>
+    public Material? Material { get; set; }
+    /// <summary>Position among the sorting layers, as for renderers (lower draws first).</summary>
+    public int SortingLayer { get; set; }
+    /// <summary>Order within the sorting layer, as for renderers.</summary>
     public int SortingOrder { get; set; }
 
     // ---------- state ----------
@@ -227,6 +231,36 @@ public sealed class ParticleSystem : Component
     /// <summary>A particle's size now in simulation units.</summary>
     public float CurrentSize(in Particle p) =>
         SizeOverLifetime == null ? p.StartSize : p.StartSize * SizeOverLifetime.Evaluate(p.NormalizedAge);
+
+    /// <summary>Appends one quad per live particle: its sprite, centred on its pivot, sized, turned and tinted.</summary>
+    internal void AddDrawItems(DrawList list, Camera camera, SpriteLibrary sprites)
+    {
+        if (_count == 0 || SpriteKey == null) return;
+        var sprite = sprites.GetOrPlaceholder(SpriteKey);
+        var tf = Transform;
+        list.SortingLayer = SortingLayer;
+        list.Order = SortingOrder;
+        list.Depth = Vector3.Dot(tf.Position - camera.Transform.Position, camera.Transform.Forward);
+        var scale = tf.LossyScale;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        float aspect = sprite.Width > 0 ? (float)sprite.Height / sprite.Width : 1f;
+        var source = new Vector4(0, 0, sprite.Width, sprite.Height);
+        var toPivot = Matrix3x2.CreateTranslation(-sprite.Pivot);
+        var ps = _particles;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref ps[i];
+            var color = CurrentColor(in p);
+            if (color.a <= 0f) continue;
+            float size = CurrentSize(in p);
+            if (size <= 0f) continue;
+            var pos = WorldPosition(in p);
+            var m = toPivot * Matrix3x2.CreateScale(size * sx, size * aspect * sy);
+            if (p.Rotation != 0f) m *= Matrix3x2.CreateRotation(p.Rotation * MathUtil.Deg2Rad);
+            m *= Matrix3x2.CreateTranslation(pos.X, pos.Y);
+            list.AddQuad(sprite.Id, source, m, color, Material);
+        }
+    }
 
     // ---------- lifecycle ----------
 

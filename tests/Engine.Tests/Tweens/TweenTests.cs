@@ -327,3 +327,31 @@ public class TweenTests
         Assert.True(sink.Contains("bad setter"));
     }
 }
+
+public class DrawingTweenTests
+{
+    [Fact]
+    public void Sprite_fade_and_material_flash_amount_tween_and_die_with_the_renderer()
+    {
+        var host = new GameHost();
+        var obj = host.CreateObject("unit");
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Color = new Color(0.5f, 0.5f, 0.5f, 1f);
+        var mat = r.Material;
+        mat.SetFloat(Material.FlashAmountName, 1f);
+        mat.DoFloat(Material.FlashAmountName, 0f, 0.2f).SetEase(Ease.OutSine);
+        var fade = r.DoFade(0f, 1f);
+        host.RunFor(0.1f);
+        Assert.Equal(1f - MathF.Sin(0.5f * MathF.PI / 2f), mat.GetFloat(Material.FlashAmountName), 3);
+        host.RunFor(0.1f);
+        Assert.Equal(0f, mat.GetFloat(Material.FlashAmountName));
+        Assert.Equal(0.8f, r.Color.a, 3);
+        Assert.Equal(0.5f, r.Color.r);
+        Assert.Equal(1, Tween.KillTweensOf(r));
+        Assert.False(fade.IsActive);
+        var again = r.DoColor(Color.Red, 1f);
+        SceneObject.Destroy(obj);
+        host.RunFrames(2);
+        Assert.False(again.IsActive);
+    }
+}
