@@ -249,3 +249,48 @@ public class AudioModelTests
         Assert.Throws<ArgumentException>(() => new AudioClip("odd", [1, 2, 3], 8000, 2));
     }
 }
+
+public class MixerTweenTests
+{
+    [Fact]
+    public void A_tween_of_a_parameter_reaches_its_end_value_and_drives_the_voice()
+    {
+        var host = new GameHost();
+        var mixer = host.GetModule<AudioMixer>();
+        var device = new SilentAudioBackend();
+        mixer.UseBackend(device);
+        mixer.SetFloat(AudioMixer.BGMVolume, -80f);
+        var music = host.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = new AudioClip("loop", new short[8000], 8000);
+        music.Loop = true;
+        music.OutputAudioMixerGroup = mixer.BGM;
+        music.Play();
+        Assert.Equal(0f, device.Voices[music.Voice].Gain);
+
+        var fade = mixer.DoSetFloat(AudioMixer.BGMVolume, 0f, 1.5f);
+        host.RunFrames(45); // halfway
+        Assert.True(mixer.GetFloat(AudioMixer.BGMVolume, out var mid));
+        Assert.Equal(-40f, mid, 2);
+        Assert.Equal(0.01f, device.Voices[music.Voice].Gain, 3);
+        host.RunFrames(45);
+        Assert.True(mixer.GetFloat(AudioMixer.BGMVolume, out var end));
+        Assert.Equal(0f, end);
+        Assert.Equal(1f, device.Voices[music.Voice].Gain);
+        Assert.False(fade.IsActive);
+    }
+
+    [Fact]
+    public void Killing_the_mixer_tweens_stops_a_fade_so_a_later_set_holds()
+    {
+        var host = new GameHost();
+        var mixer = host.GetModule<AudioMixer>();
+        mixer.SetFloat(AudioMixer.SFXVolume, -80f);
+        mixer.DoSetFloat(AudioMixer.SFXVolume, 0f, 1.5f);
+        host.RunFrames(30);
+        Assert.Equal(1, Tween.KillTweensOf(mixer));
+        mixer.SetFloat(AudioMixer.SFXVolume, -80f);
+        host.RunFrames(90);
+        Assert.True(mixer.GetFloat(AudioMixer.SFXVolume, out var v));
+        Assert.Equal(-80f, v);
+    }
+}
