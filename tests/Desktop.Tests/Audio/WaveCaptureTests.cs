@@ -18,7 +18,7 @@ public sealed class WaveCaptureTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    private (int exitCode, string output) RunProbe(string config, float seconds)
+    private (int exitCode, string output) RunProbe(string config, float seconds, float pitch = 1f, float sfxDb = 0f)
     {
         var conf = Path.Combine(_dir, "alsoft.conf");
         File.WriteAllText(conf, config);
@@ -32,7 +32,8 @@ public sealed class WaveCaptureTests : IDisposable
             WorkingDirectory = _dir,
         };
         psi.ArgumentList.Add(probe);
-        psi.ArgumentList.Add(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var a in new[] { seconds, pitch, sfxDb })
+            psi.ArgumentList.Add(a.ToString(System.Globalization.CultureInfo.InvariantCulture));
         psi.Environment["ALSOFT_CONF"] = conf;
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
@@ -60,6 +61,35 @@ public sealed class WaveCaptureTests : IDisposable
         double rms = Math.Sqrt(samples.Average(x => (double)x * x));
         Assert.True(peak > 0.1f, $"peak {peak}");
         Assert.True(rms > 0.02, $"rms {rms}");
+    }
+
+    [Theory]
+    [InlineData(2f, 0f, 880.0)]      // an octave up: twice the frequency
+    [InlineData(0.5f, -6.0206f, 220.0)]
+    [InlineData(1f, -80f, 0.0)]      // the effects group silenced
+    public void Pitch_and_mixer_level_reach_the_device(float pitch, float sfxDb, double expectedHz)
+    {
+        var wav = Path.Combine(_dir, "out.wav");
+        var (code, output) = RunProbe($"[general]\ndrivers=wave\n[wave]\nfile={wav}\n", 0.6f, pitch, sfxDb);
+        Assert.True(code == 0, output);
+        Assert.Contains("device=OpenAL", output);
+        var samples = WaveFile.ReadSamples(File.ReadAllBytes(wav), out var rate, out var channels);
+        var left = Enumerable.Range(0, samples.Length / channels).Select(i => samples[i * channels]).ToArray();
+        float peak = left.Max(MathF.Abs);
+        if (expectedHz == 0)
+        {
+            Assert.Equal(0f, peak);
+            return;
+        }
+        // The sounding part: from the first to the last sample above a tenth of the peak.
+        int first = Array.FindIndex(left, x => MathF.Abs(x) > peak / 10), last = Array.FindLastIndex(left, x => MathF.Abs(x) > peak / 10);
+        int crossings = 0;
+        for (int i = first + 1; i <= last; i++) if (left[i - 1] < 0 && left[i] >= 0) crossings++;
+        double hz = crossings / ((last - first) / (double)rate);
+        Assert.InRange(hz, expectedHz * 0.97, expectedHz * 1.03);
+        // -6 dB halves the peak of the tone (about 0.29 at full level on the left channel).
+        if (sfxDb < 0) Assert.InRange(peak, 0.1f, 0.2f);
+        else Assert.InRange(peak, 0.2f, 0.4f);
     }
 
     [Fact]
@@ -125,4 +155,18 @@ internal static class WaveFile
         Assert.Fail($"unexpected wave format {format} with {bits} bits");
         return [];
     }
+}
+
+public class PitchConversionTests
+{
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 1f)]
+    [InlineData(0.5f, -1f)]
+    [InlineData(1.1f, 0.1375035f)]
+    [InlineData(4f, 1f)]       // beyond an octave: the device's limit
+    [InlineData(0f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_pitch_factor_becomes_octaves(float factor, float octaves) =>
+        Assert.Equal(octaves, Engine.Desktop.MonoGameAudioBackend.PitchToOctaves(factor), 5);
 }

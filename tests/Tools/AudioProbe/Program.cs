@@ -3,10 +3,12 @@ using Engine.Desktop;
 
 // Test tool: opens the desktop sound device, plays one tone through the audio model and exits.
 // The sound device starts once per process, so the desktop audio test runs this in a child process.
+// Arguments: seconds of the 440 Hz tone, the source's pitch, the "SFXVolume" level in decibels (defaults 0.5, 1, 0).
 // Prints "device=<name>" and the log to standard output; exit code 0 when the tone played to its end.
 
-float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.NumberStyles.Float,
-    System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0.5f;
+float Arg(int i, float fallback) => args.Length > i && float.TryParse(args[i], System.Globalization.NumberStyles.Float,
+    System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
+float seconds = Arg(0, 0.5f), pitch = Arg(1, 1f), sfxDb = Arg(2, 0f);
 
 var host = new GameHost();
 host.Logger.AddAlwaysSink(new TextWriterLogSink(Console.Out));
@@ -24,10 +26,12 @@ for (int i = 0; i < frames; i++)
 var source = host.CreateObject("Probe").AddComponent<AudioSource>();
 source.Clip = new AudioClip("probe", samples, rate);
 source.OutputAudioMixerGroup = host.GetModule<AudioMixer>().SFX;
+source.Pitch = pitch;
+host.GetModule<AudioMixer>().SetFloat(AudioMixer.SFXVolume, sfxDb);
 source.Play();
 
 var clock = System.Diagnostics.Stopwatch.StartNew();
-while (source.IsPlaying && clock.Elapsed.TotalSeconds < seconds + 5)
+while (source.IsPlaying && clock.Elapsed.TotalSeconds < seconds / pitch + 5)
 {
     host.Step();
     Thread.Sleep(1000 / 60);
