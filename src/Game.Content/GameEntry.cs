@@ -71,6 +71,9 @@ public static class GameEntry
         foreach (var (key, clip) in Audio.SoundLibrary.Shared) sounds.AddData(new GenericCollection.Data(key, clip));
         assets.Register(ResourceManager.AudioClipFolder + "/Sounds", sounds);
 
+        // Tuning values.
+        Data.GameSettingsData.Register(assets);
+
         // Template builders, painted sprites, materials and the data files register here as they are built.
         _ = options;
     }

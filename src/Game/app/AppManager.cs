@@ -78,14 +78,16 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
 
     private bool RunStartupSteps()
     {
-        // Game services sign-in and the settings join here as they are built.
-        return RunStep("DataManager", () =>
+        // Game services sign-in joins here as it is built.
+        return RunStep("GameSettingsManager", LoadSettings)
+            && RunStep("DataManager", () =>
                {
                    // Stored before it is filled: the stage waves reach the tables through DataManager.Instance.
                    dataManager ??= new DataManager();
                    dataManager.Initialize();
                })
-            // The profile and the text table join here as they are built.
+            && RunStep("UserInfo", LoadUserInfo)
+            // The text table joins here as it is built.
             && RunStep("ResourceManager", () =>
                {
                    resourceManager ??= new ResourceManager();
@@ -97,10 +99,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
                    spawnMaster.Initialize();
                })
             // Input, audio, camera, common UI, lobby, stage manager and grid join here as they are built.
-            && RunStep("InitialStageIndex", () =>
-               {
-                   curStageIdx = -1;
-               });
+            && RunStep("InitialStageIndex", PickInitialStageIdxFromProfile);
     }
 
     private bool RunStep(string step, Action action)
@@ -240,7 +239,10 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         appStatus = EStatus.Releasing;
         spawnMaster?.Release();
         resourceManager?.Release();
+        if (userInfo != null) UserInfo.Save(userInfo);
         dataManager?.Release();
+        GameSettingsManager.Save();
+        BaseSingleton<GameSettingsManager>.DestroyInstance();
         appStatus = EStatus.None;
     }
 }
