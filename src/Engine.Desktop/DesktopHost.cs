@@ -1,0 +1,310 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// A backend service run by <see cref="DesktopHost"/> once per frame, before the game host steps: the mouse and
+/// keyboard adapter, the audio device. A service that is also <see cref="IDisposable"/> is disposed when the window closes.
+/// </summary>
+public interface IDesktopService
+{
+    void Update(GameHost host);
+}
+
+/// <summary>How the desktop window runs.</summary>
+public sealed class DesktopHostOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "Tower Defense";
+
+    /// <summary>Quit after this many frames (null: run until the window closes).</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Write the back buffer of the last frame here as a PNG before quitting.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>A font file to use instead of looking one up.</summary>
+    public string? FontFile { get; set; }
+
+    /// <summary>Where the backend writes its own notices (missing fonts, screenshots); standard error by default.</summary>
+    public TextWriter? Notices { get; set; } = Console.Error;
+
+    /// <summary>Wait for the display's refresh when presenting.</summary>
+    public bool VSync { get; set; } = true;
+}
+
+/// <summary>
+/// The desktop window: a MonoGame DesktopGL game running the host at a fixed 60 Hz. Each frame runs the
+/// <see cref="Services"/>, then <see cref="GameHost.Step"/>, then draws the host's <see cref="RenderWorld"/>.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopGame _game;
+    private readonly List<IDesktopService> _services = new();
+
+    public DesktopHost(GameHost host, DesktopHostOptions? options = null)
+    {
+        Host = host;
+        Options = options ?? new DesktopHostOptions();
+        var files = FontLocator.Locate(Options.FontFile);
+        if (files.Warning != null) Options.Notices?.WriteLine(files.Warning);
+        if (files.Regular != null)
+        {
+            Fonts = new DesktopFonts(files);
+            host.GetModule<TextServices>().Fonts = Fonts;
+        }
+        host.Screen.SetSize(Options.Width, Options.Height);
+        _game = new DesktopGame(this);
+    }
+
+    public GameHost Host { get; }
+    public DesktopHostOptions Options { get; }
+    public DesktopFonts? Fonts { get; }
+
+    /// <summary>The renderer, once the window exists (from <see cref="Started"/> on).</summary>
+    public DesktopRenderer? Renderer { get; private set; }
+
+    public GraphicsDevice? GraphicsDevice => _game.GraphicsDevice;
+    public GameWindow Window => _game.Window;
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Run once the window and graphics exist, before the first frame: boot the game here.</summary>
+    public event Action<DesktopHost>? Started;
+
+    /// <summary>Checked every frame; a text shows that error full-window and makes the run end with exit code 1.</summary>
+    public Func<string?>? FatalError { get; set; }
+
+    /// <summary>Services run each frame before the step, in the order added.</summary>
+    public IReadOnlyList<IDesktopService> Services => _services;
+
+    public void AddService(IDesktopService service) => _services.Add(service);
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        _game.Run();
+        return ExitCode;
+    }
+
+    /// <summary>Runs one frame (for tools and benchmarks that drive the loop themselves).</summary>
+    public void RunOneFrame() => _game.RunOneFrame();
+
+    public int ExitCode { get; private set; }
+
+    private string? _fatal;
+    private int _fatalFrames;
+
+    internal void OnStarted()
+    {
+        Renderer = new DesktopRenderer(_game.GraphicsDevice, Host.GetModule<SpriteLibrary>(), Fonts);
+        SyncScreen();
+        Host.MakeCurrent();
+        try
+        {
+            Started?.Invoke(this);
+        }
+        catch (Exception ex)
+        {
+            _fatal = "Start-up failed: " + ex.Message;
+            Options.Notices?.WriteLine(ex.ToString());
+        }
+        Renderer.Prewarm();
+    }
+
+    internal void SyncScreen()
+    {
+        var pp = _game.GraphicsDevice.PresentationParameters;
+        Host.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    internal void OnUpdate()
+    {
+        Host.MakeCurrent();
+        if (_fatal == null)
+        {
+            foreach (var s in _services)
+            {
+                try { s.Update(Host); }
+                catch (Exception ex) { Host.Logger.Exception(ex, s.GetType().Name + ".Update"); }
+            }
+            Host.Step();
+            var err = FatalError?.Invoke();
+            if (err != null)
+            {
+                _fatal = err;
+                Options.Notices?.WriteLine(err);
+            }
+        }
+        FrameCount++;
+        if (_fatal != null)
+        {
+            ExitCode = 1;
+            // Show the error for a few seconds, then end.
+            if (++_fatalFrames > 600) _game.Exit();
+        }
+        if (Host.QuitRequested)
+        {
+            ExitCode = Host.ExitCode ?? 0;
+            _game.Exit();
+        }
+    }
+
+    internal void OnDraw()
+    {
+        var renderer = Renderer!;
+        if (_fatal != null) DrawFatal(renderer);
+        else renderer.Draw(Host.GetModule<RenderWorld>().BuildFrame());
+        FrameDrawn?.Invoke(this);
+        if (Options.Frames is int n && FrameCount >= n)
+        {
+            if (Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
+            _game.Exit();
+        }
+    }
+
+    private GameHost? _fatalHost;
+
+    private void DrawFatal(DesktopRenderer renderer)
+    {
+        // A frame of our own: a dark screen with the error text wrapped to the window.
+        if (_fatalHost == null)
+        {
+            _fatalHost = new GameHost();
+            _fatalHost.GetModule<RenderWorld>().AddContributor(new FatalText(_fatal!, Fonts));
+        }
+        _fatalHost.Screen.SetSize(Host.Screen.Width, Host.Screen.Height);
+        var frame = _fatalHost.GetModule<RenderWorld>().BuildFrame();
+        Host.MakeCurrent();
+        renderer.Draw(frame);
+    }
+
+    private sealed class FatalText(string text, IFontService? fonts) : IDrawContributor
+    {
+        public void AddCameraItems(Camera camera, DrawList list) { }
+
+        public void AddScreenPasses(RenderFrame frame)
+        {
+            int w = frame.ScreenWidth, h = frame.ScreenHeight;
+            var list = frame.AddScreenPass(0);
+            list.AddRect(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(w, h), System.Numerics.Matrix3x2.Identity, new Color(0.25f, 0.05f, 0.05f));
+            float size = 20f, y = h - 40f;
+            IFontService f = fonts ?? new FallbackFontService();
+            foreach (var line in Wrap(text, w - 40f, f, size))
+            {
+                list.AddText(line, null, size, Color.White, System.Numerics.Matrix3x2.CreateTranslation(20f, y));
+                y -= f.LineHeight(null, size);
+            }
+        }
+
+        private static IEnumerable<string> Wrap(string text, float width, IFontService f, float size)
+        {
+            foreach (var para in text.Split('\n'))
+            {
+                var line = "";
+                foreach (var word in para.Split(' '))
+                {
+                    var next = line.Length == 0 ? word : line + " " + word;
+                    if (line.Length > 0 && f.Measure(next, null, size).X > width) { yield return line; line = word; }
+                    else line = next;
+                }
+                yield return line;
+            }
+        }
+    }
+
+    /// <summary>The current back buffer: width, height and opaque RGBA rows from the top.</summary>
+    public (int Width, int Height, byte[] Rgba) ReadBackBuffer()
+    {
+        var gd = _game.GraphicsDevice;
+        int w = gd.PresentationParameters.BackBufferWidth, h = gd.PresentationParameters.BackBufferHeight;
+        var px = new Microsoft.Xna.Framework.Color[w * h];
+        gd.GetBackBufferData(px);
+        var bytes = new byte[w * h * 4];
+        for (int i = 0; i < px.Length; i++)
+        {
+            bytes[i * 4] = px[i].R;
+            bytes[i * 4 + 1] = px[i].G;
+            bytes[i * 4 + 2] = px[i].B;
+            bytes[i * 4 + 3] = 255;
+        }
+        return (w, h, bytes);
+    }
+
+    /// <summary>Writes the current back buffer as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var (w, h, bytes) = ReadBackBuffer();
+        PngWriter.Write(path, w, h, bytes);
+        Options.Notices?.WriteLine($"Screenshot written: {path} ({w}x{h})");
+    }
+
+    /// <summary>Raised after each frame is drawn, before it is shown.</summary>
+    public event Action<DesktopHost>? FrameDrawn;
+
+    public void Dispose()
+    {
+        foreach (var s in _services) (s as IDisposable)?.Dispose();
+        _services.Clear();
+        Renderer?.Dispose();
+        Fonts?.Dispose();
+        _game.Dispose();
+    }
+
+    private sealed class DesktopGame : Game
+    {
+        private readonly DesktopHost _owner;
+        private readonly GraphicsDeviceManager _graphics;
+
+        public DesktopGame(DesktopHost owner)
+        {
+            _owner = owner;
+            _graphics = new GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = owner.Options.Width,
+                PreferredBackBufferHeight = owner.Options.Height,
+                GraphicsProfile = GraphicsProfile.HiDef,
+                SynchronizeWithVerticalRetrace = owner.Options.VSync,
+                PreferMultiSampling = false,
+            };
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+            IsMouseVisible = true;
+            Window.AllowUserResizing = true;
+            Window.Title = owner.Options.Title;
+            Window.ClientSizeChanged += (_, _) =>
+            {
+                var b = Window.ClientBounds;
+                if (b.Width > 0 && b.Height > 0 &&
+                    (b.Width != _graphics.PreferredBackBufferWidth || b.Height != _graphics.PreferredBackBufferHeight))
+                {
+                    _graphics.PreferredBackBufferWidth = b.Width;
+                    _graphics.PreferredBackBufferHeight = b.Height;
+                    _graphics.ApplyChanges();
+                }
+                _owner.SyncScreen();
+            };
+        }
+
+        protected override void LoadContent()
+        {
+            base.LoadContent();
+            _owner.OnStarted();
+        }
+
+        protected override void Update(GameTime gameTime)
+        {
+            _owner.OnUpdate();
+            base.Update(gameTime);
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            _owner.OnDraw();
+            base.Draw(gameTime);
+        }
+    }
+}

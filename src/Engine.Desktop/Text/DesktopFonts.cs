@@ -1,0 +1,84 @@
+using System.Numerics;
+using System.Text;
+using FontStashSharp;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The game's TrueType fonts through FontStashSharp: measuring (no GPU needed) for the engine's text layout, and the
+/// sized fonts the renderer draws runs with. The typeface "NumberFont_OnlyNumbers" and bold runs use the bold face.
+/// </summary>
+public sealed class DesktopFonts : IFontService, IDisposable
+{
+    /// <summary>The typeface name the game asks for its number labels; drawn with the family's bold face.</summary>
+    public const string NumberFontName = "NumberFont_OnlyNumbers";
+
+    private readonly FontSystem _regular;
+    private readonly FontSystem _bold;
+    private readonly byte[] _regularBytes;
+    private readonly Dictionary<char, bool> _hasGlyph = new();
+    private readonly StringBuilder _scratch = new();
+
+    public DesktopFonts(FontFiles files)
+    {
+        Files = files;
+        if (files.Regular == null) throw new InvalidOperationException(files.Warning ?? "No font file was found.");
+        _regularBytes = File.ReadAllBytes(files.Regular);
+        _regular = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        _regular.AddFont(_regularBytes);
+        _bold = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        _bold.AddFont(files.Bold != null ? File.ReadAllBytes(files.Bold) : _regularBytes);
+    }
+
+    public FontFiles Files { get; }
+
+    internal FontSystem RegularSystem => _regular;
+    internal FontSystem BoldSystem => _bold;
+
+    /// <summary>Finds the fonts (see <see cref="FontLocator"/>) and loads them; the warning, if any, is in <see cref="Files"/>.</summary>
+    public static DesktopFonts Load(string? explicitFile = null) => new(FontLocator.Locate(explicitFile));
+
+    public static bool IsBoldFace(string? font, bool bold) =>
+        bold || string.Equals(font, NumberFontName, StringComparison.Ordinal) ||
+        (font != null && font.Contains("Bold", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The font of a face at a pixel size (sizes are rounded to whole pixels).</summary>
+    public SpriteFontBase Get(string? font, bool bold, float pixelSize)
+    {
+        float px = MathF.Max(1f, MathF.Round(pixelSize));
+        return (IsBoldFace(font, bold) ? _bold : _regular).GetFont(px);
+    }
+
+    public Vector2 Measure(ReadOnlySpan<char> text, string? font, float size, bool bold = false)
+    {
+        if (text.IsEmpty || size <= 0f) return new Vector2(0, LineHeight(font, size));
+        // Measure at the rounded size the renderer draws with, then scale to the asked size.
+        float px = MathF.Max(1f, MathF.Round(size));
+        var f = (IsBoldFace(font, bold) ? _bold : _regular).GetFont(px);
+        _scratch.Clear().Append(text);
+        var m = f.MeasureString(_scratch);
+        return new Vector2(m.X * size / px, LineHeight(font, size));
+    }
+
+    public float LineHeight(string? font, float size)
+    {
+        if (size <= 0f) return 0f;
+        float px = MathF.Max(1f, MathF.Round(size));
+        return _regular.GetFont(px).LineHeight * size / px;
+    }
+
+    public bool HasGlyph(char c, string? font)
+    {
+        if (c < 0x20) return true;
+        if (_hasGlyph.TryGetValue(c, out var has)) return has;
+        has = TrueTypeInfo.HasGlyph(_regularBytes, c);
+        _hasGlyph[c] = has;
+        return has;
+    }
+
+    public void Dispose()
+    {
+        _regular.Dispose();
+        _bold.Dispose();
+    }
+}

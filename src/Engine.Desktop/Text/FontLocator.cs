@@ -1,0 +1,192 @@
+using System.Diagnostics;
+
+namespace Engine.Desktop;
+
+/// <summary>The regular and bold font files the game draws with, and whether they cover Hangul.</summary>
+public sealed record FontFiles(string? Regular, string? Bold, bool HasHangul, string? Warning);
+
+/// <summary>
+/// Finds a Hangul-capable TrueType font: an explicit file (option or the TOWERDEFENSE_FONT environment setting),
+/// then fontconfig's answer for Korean, then common install paths. The bold face is the same family's bold file.
+/// </summary>
+public static class FontLocator
+{
+    public const string EnvironmentSetting = "TOWERDEFENSE_FONT";
+
+    private static readonly string[] CommonPaths =
+    [
+        "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
+        "/usr/share/fonts/nanum/NanumGothic.ttf",
+        "/usr/share/fonts/TTF/NanumGothic.ttf",
+        "/usr/share/fonts/truetype/nanum/NanumBarunGothic.ttf",
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/unfonts-core/UnDotum.ttf",
+        "/usr/share/fonts/truetype/baekmuk/dotum.ttf",
+        "/Library/Fonts/AppleGothic.ttf",
+        "C:\\Windows\\Fonts\\malgun.ttf",
+    ];
+
+    private static readonly string[] LatinFallbacks =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+    ];
+
+    /// <summary>Finds the fonts. <paramref name="explicitFile"/> wins over the environment setting.</summary>
+    public static FontFiles Locate(string? explicitFile = null)
+    {
+        var candidates = new List<string>();
+        var setting = explicitFile ?? Environment.GetEnvironmentVariable(EnvironmentSetting);
+        if (!string.IsNullOrWhiteSpace(setting)) candidates.Add(setting);
+        var fc = FcMatch(":lang=ko");
+        if (fc != null) candidates.Add(fc);
+        candidates.AddRange(CommonPaths);
+
+        foreach (var c in candidates)
+        {
+            if (!IsTrueType(c) || !TrueTypeInfo.HasHangul(c)) continue;
+            return new FontFiles(c, FindBold(c), true, null);
+        }
+        // Nothing with Hangul: draw what some font has, and say so once.
+        string? any = candidates.Concat(LatinFallbacks).FirstOrDefault(IsTrueType);
+        var warning = "No font with Hangul glyphs was found (install fonts-nanum or set " + EnvironmentSetting +
+                      "); Korean text will not be readable.";
+        return new FontFiles(any, any == null ? null : FindBold(any), false, warning);
+    }
+
+    private static bool IsTrueType(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return false;
+            var ext = Path.GetExtension(path).ToLowerInvariant();
+            return ext is ".ttf" or ".otf" or ".ttc";
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The bold file of the same family: a sibling named ...Bold, else fontconfig's bold match of the family.</summary>
+    public static string? FindBold(string regular)
+    {
+        var dir = Path.GetDirectoryName(regular) ?? "";
+        var name = Path.GetFileNameWithoutExtension(regular);
+        var ext = Path.GetExtension(regular);
+        foreach (var stem in new[] { name + "Bold", name.Replace("Regular", "Bold"), name.Replace("-Regular", "-Bold"), name.TrimEnd('R') + "B" })
+        {
+            if (stem == name) continue;
+            var p = Path.Combine(dir, stem + ext);
+            if (File.Exists(p)) return p;
+        }
+        var family = FcQuery(regular, "%{family[0]}");
+        if (!string.IsNullOrEmpty(family))
+        {
+            var bold = FcMatch(family + ":bold");
+            if (bold != null && File.Exists(bold) && bold != regular && (FcQuery(bold, "%{family[0]}") == family)) return bold;
+        }
+        return null;
+    }
+
+    private static string? FcMatch(string pattern) => RunFc("fc-match", ["-f", "%{file}", pattern]);
+
+    private static string? FcQuery(string file, string format) => RunFc("fc-query", ["-f", format, file]);
+
+    private static string? RunFc(string tool, string[] args)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            var s = output.Trim();
+            return p.ExitCode == 0 && s.Length > 0 ? s : null;
+        }
+        catch (Exception)
+        {
+            return null; // fontconfig is not installed
+        }
+    }
+}
+
+/// <summary>Reads just enough of a TrueType file to tell whether it maps Hangul syllables.</summary>
+internal static class TrueTypeInfo
+{
+    public static bool HasHangul(string path)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            return HasGlyph(bytes, 0xAC00) && HasGlyph(bytes, 0xD55C);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>True when the font's Unicode cmap maps the code point to a glyph.</summary>
+    public static bool HasGlyph(byte[] font, int codePoint)
+    {
+        int offset = 0;
+        if (font.Length > 12 && font[0] == 't' && font[1] == 't' && font[2] == 'c' && font[3] == 'f') offset = (int)U32(font, 12);
+        int numTables = U16(font, offset + 4);
+        int cmap = -1;
+        for (int i = 0; i < numTables; i++)
+        {
+            int rec = offset + 12 + i * 16;
+            if (font[rec] == 'c' && font[rec + 1] == 'm' && font[rec + 2] == 'a' && font[rec + 3] == 'p') { cmap = (int)U32(font, rec + 8); break; }
+        }
+        if (cmap < 0) return false;
+        int n = U16(font, cmap + 2);
+        for (int i = 0; i < n; i++)
+        {
+            int platform = U16(font, cmap + 4 + i * 8), encoding = U16(font, cmap + 6 + i * 8);
+            int sub = cmap + (int)U32(font, cmap + 8 + i * 8);
+            bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
+            if (!unicode) continue;
+            int format = U16(font, sub);
+            if (format == 4 && codePoint <= 0xFFFF && Format4Has(font, sub, codePoint)) return true;
+            if (format == 12 && Format12Has(font, sub, codePoint)) return true;
+        }
+        return false;
+    }
+
+    private static bool Format4Has(byte[] f, int sub, int cp)
+    {
+        int segX2 = U16(f, sub + 6);
+        int ends = sub + 14, starts = ends + segX2 + 2, deltas = starts + segX2, ranges = deltas + segX2;
+        for (int s = 0; s < segX2 / 2; s++)
+        {
+            int end = U16(f, ends + s * 2);
+            if (cp > end) continue;
+            int start = U16(f, starts + s * 2);
+            if (cp < start) return false;
+            int delta = U16(f, deltas + s * 2), rangeOffset = U16(f, ranges + s * 2);
+            if (rangeOffset == 0) return ((cp + delta) & 0xFFFF) != 0;
+            int glyphAt = ranges + s * 2 + rangeOffset + (cp - start) * 2;
+            return glyphAt + 1 < f.Length && U16(f, glyphAt) != 0;
+        }
+        return false;
+    }
+
+    private static bool Format12Has(byte[] f, int sub, int cp)
+    {
+        uint groups = U32(f, sub + 12);
+        for (uint g = 0; g < groups; g++)
+        {
+            int at = sub + 16 + (int)g * 12;
+            if (cp >= U32(f, at) && cp <= U32(f, at + 4)) return true;
+        }
+        return false;
+    }
+
+    private static int U16(byte[] b, int i) => (b[i] << 8) | b[i + 1];
+    private static uint U32(byte[] b, int i) => (uint)((b[i] << 24) | (b[i + 1] << 16) | (b[i + 2] << 8) | b[i + 3]);
+}

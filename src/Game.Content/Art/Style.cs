@@ -1,0 +1,169 @@
+using SkiaSharp;
+
+namespace Game.Content.Art;
+
+/// <summary>
+/// The one palette of the game's art: warm outlines, saturated fills and soft shadows. Every painter takes its
+/// colours from here so towers, enemies, tiles and panels look drawn by one hand.
+/// </summary>
+public static class Palette
+{
+    public static readonly SKColor Ink = new(0x2B, 0x22, 0x33);          // outlines
+    public static readonly SKColor InkSoft = new(0x4A, 0x3F, 0x55);
+    public static readonly SKColor Shadow = new(0x10, 0x0A, 0x18, 0x70);
+    public static readonly SKColor Highlight = new(0xFF, 0xFF, 0xFF, 0x60);
+    public static readonly SKColor Paper = new(0xFB, 0xF3, 0xE4);
+    public static readonly SKColor PanelTop = new(0x4B, 0x55, 0x7A);
+    public static readonly SKColor PanelBottom = new(0x33, 0x3A, 0x5A);
+    public static readonly SKColor PanelEdge = new(0x1E, 0x22, 0x38);
+    public static readonly SKColor Grass = new(0x6C, 0xC0, 0x4A);
+    public static readonly SKColor GrassDark = new(0x4B, 0x94, 0x36);
+    public static readonly SKColor Path = new(0xE4, 0xC5, 0x8E);
+    public static readonly SKColor PathDark = new(0xBF, 0x9C, 0x66);
+    public static readonly SKColor Stone = new(0x9A, 0xA0, 0xB0);
+    public static readonly SKColor StoneDark = new(0x6B, 0x70, 0x82);
+    public static readonly SKColor Water = new(0x4F, 0xA9, 0xE8);
+    public static readonly SKColor Gold = new(0xFF, 0xC9, 0x00);           // the cost colour
+    public static readonly SKColor GoldDark = new(0xC8, 0x8A, 0x00);
+    public static readonly SKColor Ruby = new(0xE8, 0x4A, 0x5F);
+    public static readonly SKColor RubyDark = new(0xA8, 0x2A, 0x40);
+    public static readonly SKColor Sapphire = new(0x00, 0x8D, 0xFF);       // hero class
+    public static readonly SKColor SapphireDark = new(0x00, 0x5A, 0xB0);
+    public static readonly SKColor Emerald = new(0x2E, 0xC2, 0x7E);
+    public static readonly SKColor EmeraldDark = new(0x1B, 0x86, 0x55);
+    public static readonly SKColor Amber = new(0xFF, 0x94, 0x00);          // boss class
+    public static readonly SKColor AmberDark = new(0xC0, 0x60, 0x00);
+    public static readonly SKColor Violet = new(0x9B, 0x6B, 0xF2);
+    public static readonly SKColor VioletDark = new(0x68, 0x40, 0xB8);
+    public static readonly SKColor Frost = new(0x7F, 0xD8, 0xFF);
+    public static readonly SKColor White = SKColors.White;
+
+    /// <summary>A lighter (t &gt; 0) or darker (t &lt; 0) shade of a colour.</summary>
+    public static SKColor Shade(SKColor c, float t)
+    {
+        static byte Mix(byte v, float t) => (byte)Math.Clamp(t >= 0 ? v + (255 - v) * t : v * (1 + t), 0, 255);
+        return new SKColor(Mix(c.Red, t), Mix(c.Green, t), Mix(c.Blue, t), c.Alpha);
+    }
+}
+
+/// <summary>Drawing helpers of the style: fills with gradients, outlines, rounded panels, soft shadows, icon glyphs.</summary>
+public static class Style
+{
+    /// <summary>Default outline width in pixels for a 128-pixel sprite; painters scale it with their size.</summary>
+    public const float Outline = 4f;
+
+    public static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color };
+
+    /// <summary>A fill running from <paramref name="top"/> to <paramref name="bottom"/> over the rectangle.</summary>
+    public static SKPaint Gradient(SKRect rect, SKColor top, SKColor bottom) => new()
+    {
+        IsAntialias = true,
+        Style = SKPaintStyle.Fill,
+        Shader = SKShader.CreateLinearGradient(new SKPoint(rect.MidX, rect.Top), new SKPoint(rect.MidX, rect.Bottom),
+            [top, bottom], SKShaderTileMode.Clamp),
+    };
+
+    /// <summary>A round fill lit from the upper left.</summary>
+    public static SKPaint Radial(SKPoint centre, float radius, SKColor inner, SKColor outer) => new()
+    {
+        IsAntialias = true,
+        Style = SKPaintStyle.Fill,
+        Shader = SKShader.CreateRadialGradient(new SKPoint(centre.X - radius * 0.3f, centre.Y - radius * 0.35f), radius * 1.3f,
+            [inner, outer], SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Stroke(SKColor color, float width) => new()
+    {
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        Color = color,
+        StrokeWidth = width,
+        StrokeJoin = SKStrokeJoin.Round,
+        StrokeCap = SKStrokeCap.Round,
+    };
+
+    /// <summary>Draws a blurred, offset copy of the path below where the shape will go.</summary>
+    public static void SoftShadow(SKCanvas canvas, SKPath path, float blur = 4f, float dx = 0f, float dy = 3f, SKColor? color = null)
+    {
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Color = color ?? Palette.Shadow,
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur * 0.5f),
+        };
+        canvas.Save();
+        canvas.Translate(dx, dy);
+        canvas.DrawPath(path, paint);
+        canvas.Restore();
+    }
+
+    /// <summary>Shadow, fill and outline of one shape: the standard way every piece is drawn.</summary>
+    public static void Shape(SKCanvas canvas, SKPath path, SKPaint fill, float outline = Outline, SKColor? ink = null, bool shadow = true)
+    {
+        if (shadow) SoftShadow(canvas, path, outline * 1.2f, 0, outline * 0.75f);
+        canvas.DrawPath(path, fill);
+        if (outline > 0) using (var s = Stroke(ink ?? Palette.Ink, outline)) canvas.DrawPath(path, s);
+    }
+
+    /// <summary>A gloss band over the upper part of a shape (clip to the shape first).</summary>
+    public static void Gloss(SKCanvas canvas, SKPath shape, float strength = 1f)
+    {
+        var b = shape.Bounds;
+        canvas.Save();
+        canvas.ClipPath(shape, antialias: true);
+        using var p = Gradient(new SKRect(b.Left, b.Top, b.Right, b.MidY), Palette.Highlight.WithAlpha((byte)(0x70 * strength)), SKColors.Transparent);
+        canvas.DrawRect(new SKRect(b.Left, b.Top, b.Right, b.MidY), p);
+        canvas.Restore();
+    }
+
+    public static SKPath RoundRect(SKRect r, float radius)
+    {
+        var p = new SKPath();
+        p.AddRoundRect(r, radius, radius);
+        return p;
+    }
+
+    public static SKPath Circle(float cx, float cy, float r)
+    {
+        var p = new SKPath();
+        p.AddCircle(cx, cy, r);
+        return p;
+    }
+
+    /// <summary>A regular polygon or, with an inner radius, a star; the first point faces up.</summary>
+    public static SKPath Star(float cx, float cy, float outer, float inner, int points)
+    {
+        var p = new SKPath();
+        int n = inner > 0 ? points * 2 : points;
+        for (int i = 0; i < n; i++)
+        {
+            float r = inner > 0 && i % 2 == 1 ? inner : outer;
+            double a = -Math.PI / 2 + i * Math.PI * 2 / n;
+            var pt = new SKPoint(cx + (float)Math.Cos(a) * r, cy + (float)Math.Sin(a) * r);
+            if (i == 0) p.MoveTo(pt); else p.LineTo(pt);
+        }
+        p.Close();
+        return p;
+    }
+
+    public static SKPath Polygon(params SKPoint[] points)
+    {
+        var p = new SKPath();
+        p.AddPoly(points, close: true);
+        return p;
+    }
+
+    /// <summary>A rounded panel: gradient body, darker rim, light inner edge; used for nine-sliced UI frames.</summary>
+    public static void Panel(SKCanvas canvas, SKRect r, float radius, SKColor top, SKColor bottom, SKColor edge, float outline = Outline)
+    {
+        using var body = RoundRect(r, radius);
+        SoftShadow(canvas, body, outline * 1.5f, 0, outline);
+        using (var g = Gradient(r, top, bottom)) canvas.DrawPath(body, g);
+        var inner = r;
+        inner.Inflate(-outline * 1.25f, -outline * 1.25f);
+        using (var hi = RoundRect(inner, Math.Max(1, radius - outline)))
+        using (var s = Stroke(Palette.Shade(top, 0.25f).WithAlpha(0x90), outline * 0.6f))
+            canvas.DrawPath(hi, s);
+        using (var s = Stroke(edge, outline)) canvas.DrawPath(body, s);
+    }
+}

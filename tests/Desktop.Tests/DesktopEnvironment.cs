@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Gives the tests a display for real windows: the one the process already has (DISPLAY, e.g. under xvfb-run),
+/// else a private Xvfb server started here. SDL's offscreen driver is the last resort: it only renders the part of
+/// the window that fits its first surface, so a display server is preferred.
+/// </summary>
+internal static class DesktopEnvironment
+{
+    private static readonly object s_gate = new();
+    private static string? s_display;
+    private static bool s_looked;
+    private static Process? s_xvfb;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    /// <summary>The X display to use, or null when there is none and none can be started.</summary>
+    public static string? Display
+    {
+        get
+        {
+            lock (s_gate)
+            {
+                if (s_looked) return s_display;
+                s_looked = true;
+                var existing = Environment.GetEnvironmentVariable("DISPLAY");
+                if (!string.IsNullOrEmpty(existing)) return s_display = existing;
+                s_display = StartXvfb();
+                return s_display;
+            }
+        }
+    }
+
+    /// <summary>Makes this process's own windows open on the display (native code reads the C environment).</summary>
+    public static void UseDisplayInProcess()
+    {
+        var d = Display;
+        if (d == null)
+        {
+            setenv("SDL_VIDEODRIVER", "offscreen", 1);
+            return;
+        }
+        setenv("DISPLAY", d, 1);
+        Environment.SetEnvironmentVariable("DISPLAY", d);
+    }
+
+    /// <summary>Sets the environment of a child process so its window opens on the display.</summary>
+    public static void Apply(ProcessStartInfo psi)
+    {
+        var d = Display;
+        if (d != null)
+        {
+            psi.Environment["DISPLAY"] = d;
+            psi.Environment.Remove("SDL_VIDEODRIVER");
+        }
+        else psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
+    }
+
+    private static string? StartXvfb()
+    {
+        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        if (xvfb == null) return null;
+        for (int n = 90 + Environment.ProcessId % 50; n < 250; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi);
+            if (p == null) continue;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            for (int i = 0; i < 50 && !p.HasExited; i++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    s_xvfb = p;
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { s_xvfb?.Kill(); } catch (InvalidOperationException) { } };
+                    return $":{n}";
+                }
+                Thread.Sleep(100);
+            }
+            if (!p.HasExited) p.Kill();
+        }
+        return null;
+    }
+
+    /// <summary>The built executable of the game (next to the test assembly, referenced by the test project).</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "TowerDefense.dll");
+
+    /// <summary>Runs the game executable with arguments; returns the exit code and both outputs.</summary>
+    public static (int ExitCode, string Out, string Err) RunGame(IEnumerable<string> args, int timeoutSeconds = 120)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        Apply(psi);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not quit within {timeoutSeconds} s.\n{stderr.Result}");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
+
+/// <summary>Tests that open real windows run one at a time.</summary>
+[CollectionDefinition("Desktop", DisableParallelization = true)]
+public sealed class DesktopCollection;

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Game.Content.Art;
+using SkiaSharp;
+
+namespace Desktop.Tests;
+
+/// <summary>Renders a scene in a real window and checks the pixels of the PNG it writes.</summary>
+[Collection("Desktop")]
+public class DrawingTests
+{
+    private const int W = 540, H = 960;
+
+    /// <summary>Opens a window for the scene, draws a few frames, writes the PNG and returns it decoded.</summary>
+    internal static SKBitmap RenderToPng(GameHost host, string path, Action<DesktopHost>? onDrawn = null, int frames = 3)
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = frames, ScreenshotPath = path, VSync = false, Notices = null });
+        if (onDrawn != null) desktop.FrameDrawn += onDrawn;
+        Assert.Equal(0, desktop.Run());
+        Assert.True(File.Exists(path));
+        return SKBitmap.Decode(path);
+    }
+
+    private static void Square(SpriteLibrary lib, string key, SKColor color) =>
+        Painter.Register(lib, key, 128, 128, (c, w, h) =>
+        {
+            using var path = Style.RoundRect(new SKRect(8, 8, w - 8, h - 8), 18);
+            using var fill = Style.Fill(color);
+            Style.Shape(c, path, fill, 4, shadow: false);
+        });
+
+    [Fact]
+    public void A_row_of_painted_sprites_a_line_and_a_Korean_label_land_where_they_should()
+    {
+        var host = new GameHost(1);
+        GameArt.Install(host);
+        var lib = host.GetModule<SpriteLibrary>();
+        Square(lib, "T_Red", new SKColor(230, 40, 40));
+        Square(lib, "T_Green", new SKColor(40, 200, 60));
+        Square(lib, "T_Blue", new SKColor(40, 80, 230));
+        Square(lib, "T_Yellow", new SKColor(240, 220, 40));
+
+        var camObj = host.CreateObject("Main Camera");
+        camObj.Tag = "MainCamera";
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+        var cam = camObj.AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        cam.BackgroundColor = new Color(0.05f, 0.05f, 0.08f);
+
+        // Row of four sprites at y = 2 (one world unit = 96 pixels).
+        string[] keys = ["T_Red", "T_Green", "T_Blue", "T_Yellow"];
+        for (int i = 0; i < 4; i++)
+        {
+            var o = host.CreateObject(keys[i]);
+            o.Transform.Position = new Vector3(-1.8f + i * 1.2f, 2f, 0);
+            o.AddComponent<SpriteRenderer>().SpriteKey = keys[i];
+        }
+        // Overlap at y = 3.6: blue in a higher order covers red even though red is nearer.
+        var under = host.CreateObject("under");
+        under.Transform.Position = new Vector3(0f, 3.6f, -1f);
+        var u = under.AddComponent<SpriteRenderer>();
+        u.SpriteKey = "T_Red";
+        var over = host.CreateObject("over");
+        over.Transform.Position = new Vector3(0.3f, 3.6f, 1f);
+        var ov = over.AddComponent<SpriteRenderer>();
+        ov.SpriteKey = "T_Blue";
+        ov.SortingOrder = 1;
+        // Grey material and a full white flash.
+        var grey = host.CreateObject("grey");
+        grey.Transform.Position = new Vector3(-1.2f, -3.6f, 0);
+        var gr = grey.AddComponent<SpriteRenderer>();
+        gr.SpriteKey = "T_Red";
+        gr.SharedMaterial = host.GetModule<MaterialLibrary>().Get("SpriteGrayScale");
+        var flash = host.CreateObject("flash");
+        flash.Transform.Position = new Vector3(1.2f, -3.6f, 0);
+        var fl = flash.AddComponent<SpriteRenderer>();
+        fl.SpriteKey = "T_Blue";
+        fl.SharedMaterial = host.GetModule<MaterialLibrary>().Get("SpriteUnit_Normal");
+        fl.Material.SetColor(Material.FlashColorName, Color.White);
+        fl.Material.SetFloat(Material.FlashAmountName, 1f);
+        // A missing key shows the placeholder.
+        var missing = host.CreateObject("missing");
+        missing.Transform.Position = new Vector3(0f, -2.2f, 0);
+        missing.AddComponent<SpriteRenderer>().SpriteKey = "NoArtYet";
+
+        // A horizontal white line along y = 0.
+        var line = host.CreateObject("line").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-2.5f, 0, 0), new Vector3(2.5f, 0, 0)]);
+        line.Width = 0.1f;
+        // The Korean label below it.
+        var label = host.CreateObject("label");
+        label.Transform.Position = new Vector3(0, -1f, 0);
+        var text = label.AddComponent<TextLabel>();
+        text.Text = "타워 디펜스";
+        text.FontSize = 0.5f;
+        text.Color = new Color(1f, 0.85f, 0.2f);
+
+        int drawCalls = 0;
+        var path = Path.Combine(Directory.CreateTempSubdirectory("td-draw-").FullName, "scene.png");
+        using var bmp = RenderToPng(host, path, d => drawCalls = d.Renderer!.LastDrawCalls);
+        Assert.Equal(W, bmp.Width);
+        Assert.Equal(H, bmp.Height);
+
+        SKColor At(float wx, float wy)
+        {
+            var s = cam.WorldToScreenPoint(new Vector3(wx, wy, 0));
+            return bmp.GetPixel((int)s.X, H - 1 - (int)s.Y);
+        }
+
+        AssertColor(At(-1.8f, 2f), 230, 40, 40);
+        AssertColor(At(-0.6f, 2f), 40, 200, 60);
+        AssertColor(At(0.6f, 2f), 40, 80, 230);
+        AssertColor(At(1.8f, 2f), 240, 220, 40);
+        AssertColor(At(-1.2f, 2f), 13, 13, 20); // background between two sprites
+        AssertColor(At(0.15f, 3.6f), 40, 80, 230); // order beats depth
+        AssertColor(At(-0.35f, 3.6f), 230, 40, 40);
+        AssertColor(At(0f, 0f), 255, 255, 255); // the line
+        AssertColor(At(0f, 0.2f), 13, 13, 20);
+        AssertColor(At(1.2f, -3.6f), 255, 255, 255); // flashed white
+        var g = At(-1.2f, -3.6f);
+        Assert.True(Math.Abs(g.Red - g.Green) < 8 && Math.Abs(g.Green - g.Blue) < 8 && g.Red > 40, $"grey expected, got {g}");
+
+        // The label: warm yellow pixels inside its box and none just outside it.
+        int lit = 0;
+        for (float x = -1.4f; x <= 1.4f; x += 0.02f)
+        for (float y = -1.25f; y <= -0.75f; y += 0.02f)
+        {
+            var p = At(x, y);
+            if (p.Red > 180 && p.Green > 140 && p.Blue < 120) lit++;
+        }
+        Assert.True(lit > 50, $"only {lit} label pixels");
+        for (float x = -2.5f; x <= 2.5f; x += 0.05f) AssertColor(At(x, -1.6f), 13, 13, 20);
+
+        // The placeholder is magenta and black.
+        bool magenta = false;
+        for (float x = -0.3f; x <= 0.3f; x += 0.05f) magenta |= IsNear(At(x, -2.2f + 0.28f), 255, 0, 255);
+        Assert.True(magenta);
+        Assert.InRange(drawCalls, 1, 4);
+    }
+
+    private static bool IsNear(SKColor c, int r, int g, int b, int tolerance = 24) =>
+        Math.Abs(c.Red - r) <= tolerance && Math.Abs(c.Green - g) <= tolerance && Math.Abs(c.Blue - b) <= tolerance;
+
+    private static void AssertColor(SKColor actual, int r, int g, int b) =>
+        Assert.True(IsNear(actual, r, g, b), $"expected about ({r}, {g}, {b}), got ({actual.Red}, {actual.Green}, {actual.Blue})");
+}

@@ -1,0 +1,36 @@
+using SkiaSharp;
+
+namespace Desktop.Tests;
+
+[Collection("Desktop")]
+public class SmokeTests
+{
+    [Fact]
+    public void Executable_runs_thirty_frames_and_writes_a_screenshot_of_the_window()
+    {
+        var dir = Directory.CreateTempSubdirectory("td-smoke-");
+        var shot = Path.Combine(dir.FullName, "shot.png");
+        var (code, _, err) = DesktopEnvironment.RunGame(["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "7"]);
+        Assert.True(code == 0, $"exit code {code}\n{err}");
+        Assert.True(File.Exists(shot), err);
+        using var bmp = SKBitmap.Decode(shot);
+        Assert.NotNull(bmp);
+        Assert.Equal(540, bmp.Width);
+        Assert.Equal(960, bmp.Height);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed")]
+    [InlineData("--screenshot")]
+    public void Bad_options_print_one_usage_line_and_exit_with_2(params string[] args)
+    {
+        var (code, _, err) = DesktopEnvironment.RunGame(args, 60);
+        Assert.Equal(2, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("usage:", lines[0]);
+    }
+}
