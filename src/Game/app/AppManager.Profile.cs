@@ -26,7 +26,7 @@ public partial class AppManager
     /// <summary>The highest stage index with at least one star in the profile, or -1.</summary>
     internal void PickInitialStageIdxFromProfile()
     {
-        int cur = -1, pre = -1;
+        int cur = -1, pre = preStageIdx; // with no starred stage the previous index stays
         if (userInfo != null && dataManager?.stageIdxById != null)
             PickInitialStageIdx(userInfo.stageClearInfo, dataManager.stageIdxById, ref cur, ref pre);
         curStageIdx = cur;

@@ -40,4 +40,18 @@ public static class Global
         "TD-5" => 105,
         _ => 0,
     };
+
+    /// <summary>Makes every skill-map record that costs no stars active in the player's skill inventory.</summary>
+    public static void InitializeUserSkillInventory()
+    {
+        var profile = UserInfo.Instance;
+        var data = AppManager.Instance?.dataManager;
+        if (profile == null || data?.skillDatas == null) return;
+        using var e = data.GetSkillDatasEtor();
+        while (e.MoveNext())
+        {
+            var skill = e.Current.Value;
+            if (skill.starCost == 0) profile.skillInv.SetActiveSkill(skill.skillID, true);
+        }
+    }
 }

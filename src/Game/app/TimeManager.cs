@@ -6,8 +6,8 @@ using Engine;
 /// <summary>Where the network time comes from. One per host; the tuning data may replace the defaults.</summary>
 public sealed class NetworkTimeSettings
 {
-    /// <summary>Host name (or address) of the time server.</summary>
-    public string ServerName = "pool.ntp.org";
+    /// <summary>Host name (or address) of the time server; null takes the tuning value.</summary>
+    public string? ServerName;
 
     /// <summary>UDP port of the time server; tests point it at a local responder.</summary>
     public int Port = 123;
@@ -46,7 +46,7 @@ public static class TimeManager
     public static DateTime? GetNetworkTime()
     {
         var s = NetworkTimeSettings.Current;
-        return GetNetworkTime(s.ServerName, s.Port, s.ReceiveTimeoutMs);
+        return GetNetworkTime(s.ServerName ?? GameSettingsManager.TimeServerName, s.Port, s.ReceiveTimeoutMs);
     }
 
     public static DateTime? GetNetworkTime(string serverName, int port, int receiveTimeoutMs = 3000)

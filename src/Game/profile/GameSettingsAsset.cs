@@ -34,6 +34,12 @@ public class GameSettingsAsset
     public int resetAllSkillPrice = 100;
     public int timeAdsRewardTurm = 120;
 
+    /// <summary>Host name of the network time server (UDP port 123).</summary>
+    public string timeServerName = "pool.ntp.org";
+
+    /// <summary>The game's store page, opened by the review prompt's yes answer (absolute http or https only).</summary>
+    public string storePageUrl = "https://store.example.com/apps/tower-defense";
+
     // Designer switches. Whatever the asset holds, the getters give fixed values.
     public bool m_OpenAllStage;
     public bool m_OpenAllSkill;

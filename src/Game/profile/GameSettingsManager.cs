@@ -197,6 +197,8 @@ public class GameSettingsManager : BaseSingleton<GameSettingsManager>
     public static int LimitLifeRefillCount => Asset.LimitLifeRefillCount;
     public static int ResetAllSkillPrice => Asset.resetAllSkillPrice;
     public static int TimeAdsRewardTurm => Asset.timeAdsRewardTurm;
+    public static string TimeServerName => Asset.timeServerName;
+    public static string StorePageUrl => Asset.storePageUrl;
 
     public static bool OpenAllStage => false;
     public static bool OpenAllSkill => false;

@@ -33,3 +33,18 @@ public class GlobalTests
     [InlineData("TD-6", 0)]
     public void Tower_skill_numbers(string? id, int expected) => Assert.Equal(expected, Global.GetTowerSkillNo(id));
 }
+
+public class GlobalSkillInventoryTests
+{
+    [Fact]
+    public void Free_skills_are_made_active()
+    {
+        using var h = Game.Tests.Harness.GameHarness.BootInitialized();
+        var free = h.App!.dataManager!.skillDatas.Values.Where(s => s.starCost == 0).Select(s => s.skillID).ToList();
+        Assert.NotEmpty(free);
+        var inv = UserInfo.Instance!.data.skillInventory;
+        foreach (var id in free) inv.Remove(id);
+        Global.InitializeUserSkillInventory();
+        Assert.All(free, id => Assert.True(inv[id]));
+    }
+}

@@ -14,9 +14,12 @@ public sealed class GameHarness : IDisposable
     public string DataDirectory { get; }
     public AppManager? App { get; }
 
-    private GameHarness(int seed, Action<GameHost>? beforeBoot, Action<GameHost, GameOptions>? registerExtra)
+    private readonly bool _ownsDataDirectory;
+
+    private GameHarness(int seed, Action<GameHost>? beforeBoot, string? dataDirectory)
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "td-tests-" + Guid.NewGuid().ToString("N"));
+        _ownsDataDirectory = dataDirectory == null;
+        DataDirectory = dataDirectory ?? NewDataDirectory();
         Directory.CreateDirectory(DataDirectory);
         Host = new GameHost(seed);
         Host.Logger.AddAlwaysSink(Log);
@@ -25,14 +28,19 @@ public sealed class GameHarness : IDisposable
         App = GameEntry.Boot(Host, options);
     }
 
+    /// <summary>A fresh temporary folder name, for tests that boot twice over the same stored data.</summary>
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "td-tests-" + Guid.NewGuid().ToString("N"));
+
     /// <summary>Boots the game; the first start-up step has run when this returns.</summary>
     /// <param name="beforeBoot">Runs on the fresh host before the boot (extra assets, settings).</param>
-    public static GameHarness Boot(int seed = 12345, Action<GameHost>? beforeBoot = null) => new(seed, beforeBoot, null);
+    /// <param name="dataDirectory">A data folder to reuse (the caller deletes it); a new temporary one by default.</param>
+    public static GameHarness Boot(int seed = 12345, Action<GameHost>? beforeBoot = null, string? dataDirectory = null) =>
+        new(seed, beforeBoot, dataDirectory);
 
     /// <summary>Boots and runs frames until the start-up has finished.</summary>
-    public static GameHarness BootInitialized(int seed = 12345, Action<GameHost>? beforeBoot = null)
+    public static GameHarness BootInitialized(int seed = 12345, Action<GameHost>? beforeBoot = null, string? dataDirectory = null)
     {
-        var h = Boot(seed, beforeBoot);
+        var h = Boot(seed, beforeBoot, dataDirectory);
         h.RunUntil(() => h.App?.isInitialized == true, 2f, "the start-up to reach Initialized"
             + (h.StartupFailure is { } f ? $" ({f.Message})" : ""));
         return h;
@@ -60,6 +68,7 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        if (!_ownsDataDirectory) return;
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
