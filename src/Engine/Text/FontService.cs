@@ -14,6 +14,9 @@ public interface IFontService
     /// <summary>Distance between two baselines.</summary>
     float LineHeight(string? font, float size);
 
+    /// <summary>Distance from the top of a line box to the baseline (text is drawn from the top of its line box).</summary>
+    float Ascent(string? font, float size) => LineHeight(font, size) * 0.8f;
+
     /// <summary>True when the font has a glyph for the character (false means it will be drawn as a box).</summary>
     bool HasGlyph(char c, string? font);
 }

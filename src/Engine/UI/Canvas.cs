@@ -35,6 +35,9 @@ public sealed class Canvas : Component
     /// <summary>Drawing order among canvases: higher draws later, on top, and is hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Sorting layer of a world-space canvas's items among the world's renderers (its order is <see cref="SortOrder"/>).</summary>
+    public int SortingLayer { get; set; }
+
     public Vector2 ReferenceResolution
     {
         get => _reference;

@@ -33,6 +33,6 @@ public interface IWorldView
 {
     System.Numerics.Vector2 WorldToScreen(System.Numerics.Vector3 world);
 
-    /// <summary>The world point on the z = 0 plane under a screen point.</summary>
-    System.Numerics.Vector3 ScreenToWorld(System.Numerics.Vector2 screen);
+    /// <summary>The world point on the z = 0 plane under a screen point; false when there is no world view (no camera).</summary>
+    bool TryScreenToWorld(System.Numerics.Vector2 screen, out System.Numerics.Vector3 world);
 }

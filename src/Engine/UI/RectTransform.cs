@@ -205,8 +205,7 @@ public sealed class RectTransform : Component
         }
         var cam = Host.GetModule<UISystem>().WorldView;
         if (cam == null) { world = default; return false; }
-        world = cam.ScreenToWorld(screen);
-        return true;
+        return cam.TryScreenToWorld(screen, out world);
     }
 
     /// <summary>Screen point to a point in this rectangle's local space (relative to the pivot).</summary>

@@ -32,10 +32,39 @@ public sealed class UISystem : IHostModule
         for (int i = 0; i < _pointers.Length; i++) _pointers[i] = new PointerEventData(i);
         host.AddFrameHook(FramePhase.UIEvents, ProcessEvents);
         host.AddFrameHook(FramePhase.Layout, UpdateLayout);
+        Drawing = new UIDrawing(host, this);
+        host.GetModule<RenderWorld>().AddContributor(Drawing);
+        RichTextLabelLayout.Install(host);
+        WorldView = new MainCameraView(host);
     }
 
-    /// <summary>The world camera's conversions, used by world-space canvases.</summary>
+    /// <summary>The draw contributor of the canvases (registered with the host's render world).</summary>
+    public UIDrawing Drawing { get; private set; } = null!;
+
+    /// <summary>The world camera's conversions, used by world-space canvases (the main camera unless replaced).</summary>
     public IWorldView? WorldView { get; set; }
+
+    private sealed class MainCameraView(GameHost host) : IWorldView
+    {
+        private Camera? Cam => host.GetModule<RenderWorld>().MainCamera;
+
+        public Vector2 WorldToScreen(Vector3 world)
+        {
+            var cam = Cam;
+            if (cam == null) return new Vector2(world.X, world.Y);
+            var s = cam.WorldToScreenPoint(world);
+            return new Vector2(s.X, s.Y);
+        }
+
+        public bool TryScreenToWorld(Vector2 screen, out Vector3 world)
+        {
+            var cam = Cam;
+            if (cam == null) { world = default; return false; }
+            var w = cam.ScreenToWorldPoint(screen);
+            world = new Vector3(w.X, w.Y, 0f);
+            return true;
+        }
+    }
 
     /// <summary>The enabled canvases in drawing order (ascending sort order, then the order they were enabled).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -135,8 +164,7 @@ public sealed class UISystem : IHostModule
                 }
                 else
                 {
-                    if (WorldView == null) continue;
-                    world = WorldView.ScreenToWorld(screen);
+                    if (WorldView == null || !WorldView.TryScreenToWorld(screen, out world)) continue;
                 }
                 var hit = HitTree(c.Transform, world);
                 if (hit != null) return hit;

@@ -171,7 +171,7 @@ public class RectTransformTests
         Near(2.5f, c[0].X); Near(3.5f, c[2].X); Near(1.9f, c[0].Y);
 
         var ui = host.GetModule<UISystem>();
-        Assert.Null(ui.Raycast(new Vector2(10, 10))); // no world view yet: world canvases take no hits
+        Assert.Null(ui.Raycast(new Vector2(300, 200))); // no camera yet: world canvases take no hits
         ui.WorldView = new ScaleView(100f);            // 100 px per unit, origin at the screen's bottom left
         Assert.Same(bar.SceneObject, ui.Raycast(new Vector2(300, 200)));
         Assert.Null(ui.Raycast(new Vector2(300, 230)));
@@ -181,7 +181,11 @@ public class RectTransformTests
     private sealed class ScaleView(float ppu) : IWorldView
     {
         public Vector2 WorldToScreen(Vector3 world) => new(world.X * ppu, world.Y * ppu);
-        public Vector3 ScreenToWorld(Vector2 screen) => new(screen.X / ppu, screen.Y / ppu, 0);
+        public bool TryScreenToWorld(Vector2 screen, out Vector3 world)
+        {
+            world = new(screen.X / ppu, screen.Y / ppu, 0);
+            return true;
+        }
     }
 
     [Fact]

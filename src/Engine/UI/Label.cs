@@ -1,0 +1,163 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>Four corner colours multiplied into every glyph of a label (top left, top right, bottom left, bottom right).</summary>
+public readonly record struct ColorGradient(Color TopLeft, Color TopRight, Color BottomLeft, Color BottomRight)
+{
+    /// <summary>Both top corners one colour, both bottom corners another.</summary>
+    public static ColorGradient Vertical(Color top, Color bottom) => new(top, top, bottom, bottom);
+
+    public Color Top => Color.LerpUnclamped(TopLeft, TopRight, 0.5f);
+    public Color Bottom => Color.LerpUnclamped(BottomLeft, BottomRight, 0.5f);
+}
+
+/// <summary>
+/// A rich-text label laid out in its rectangle: markup (see <see cref="RichTextParser"/>), alignment, word wrap,
+/// overflow and an optional four-corner gradient. The layout is cached until the text, the look or the size changes.
+/// Labels take no pointer hits unless <see cref="Graphic.RaycastTarget"/> is set.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string _text = "";
+    private string? _font;
+    private float _fontSize = 36f;
+    private bool _bold;
+    private Alignment _alignment = Alignment.TopLeft;
+    private bool _wrap = true;
+    private TextOverflow _overflow;
+    private ColorGradient? _gradient;
+    private RichTextSpriteSheet? _spriteSheet;
+
+    private RichTextDocument? _doc;
+    private RichTextLayoutResult? _layout;
+    private Vector2 _layoutSize;
+    private int _layoutStyles = -1;
+    private IFontService? _layoutFonts;
+    private bool _docDirty = true, _layoutDirty = true;
+
+    public Label() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(_text, value) || _text == value) return;
+            _text = value;
+            _docDirty = true;
+            Changed();
+        }
+    }
+
+    /// <summary>Font name; null is the default font.</summary>
+    public string? Font
+    {
+        get => _font;
+        set { if (_font == value) return; _font = value; _docDirty = true; Changed(); }
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set { if (_fontSize == value) return; _fontSize = value; _docDirty = true; Changed(); }
+    }
+
+    public bool Bold
+    {
+        get => _bold;
+        set { if (_bold == value) return; _bold = value; _docDirty = true; Changed(); }
+    }
+
+    public Alignment Alignment
+    {
+        get => _alignment;
+        set { if (_alignment == value) return; _alignment = value; _layoutDirty = true; Changed(); }
+    }
+
+    public bool WordWrap
+    {
+        get => _wrap;
+        set { if (_wrap == value) return; _wrap = value; _layoutDirty = true; Changed(); }
+    }
+
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set { if (_overflow == value) return; _overflow = value; _layoutDirty = true; Changed(); }
+    }
+
+    /// <summary>Four-corner colour gradient, or null for none.</summary>
+    public ColorGradient? Gradient
+    {
+        get => _gradient;
+        set { _gradient = value; Changed(); }
+    }
+
+    /// <summary>The sheet for &lt;sprite=N&gt;; null uses the host's default sheet.</summary>
+    public RichTextSpriteSheet? SpriteSheet
+    {
+        get => _spriteSheet;
+        set { if (_spriteSheet == value) return; _spriteSheet = value; _layoutDirty = true; Changed(); }
+    }
+
+    /// <summary>The parsed text (cached).</summary>
+    public RichTextDocument Document
+    {
+        get
+        {
+            var styles = Host.GetModule<RichTextSettings>().Styles;
+            if (_docDirty || _doc == null || _layoutStyles != styles.Version)
+            {
+                _doc = RichTextParser.Parse(_text, new RichTextBase(_font, _fontSize, _bold), styles);
+                _docDirty = false;
+                _layoutDirty = true;
+                _layoutStyles = styles.Version;
+            }
+            return _doc;
+        }
+    }
+
+    /// <summary>The text laid out in the current rectangle (cached until the text, the look or the size changes).</summary>
+    public RichTextLayoutResult Layout
+    {
+        get
+        {
+            var doc = Document;
+            var size = RectTransform.Rect.Size;
+            var fonts = Host.GetModule<TextServices>().Fonts;
+            if (_layoutDirty || _layout == null || size != _layoutSize || fonts != _layoutFonts)
+            {
+                var settings = new RichTextLayoutSettings(size.X, size.Y, _wrap, _alignment, _overflow);
+                _layout = RichTextLayout.Layout(doc, settings, fonts, SpriteAspect, new RichTextBase(_font, _fontSize, _bold));
+                _layoutSize = size;
+                _layoutFonts = fonts;
+                _layoutDirty = false;
+            }
+            return _layout;
+        }
+    }
+
+    /// <summary>Width of the widest line and the height of all lines, as laid out now.</summary>
+    public Vector2 PreferredSize => Layout.Size;
+
+    /// <summary>The sprite sheet used for inline sprites.</summary>
+    public RichTextSpriteSheet? EffectiveSpriteSheet => _spriteSheet ?? Host.GetModule<RichTextSettings>().DefaultSpriteSheet;
+
+    /// <summary>The sprite of an inline sprite index, or null.</summary>
+    public Sprite? ResolveSprite(int index)
+    {
+        var key = EffectiveSpriteSheet?.KeyAt(index);
+        return key == null ? null : Host.GetModule<SpriteLibrary>().Get(key);
+    }
+
+    private Func<int, Sprite?>? _resolver;
+    internal Func<int, Sprite?> SpriteResolver => _resolver ??= ResolveSprite;
+
+    private float SpriteAspect(int index)
+    {
+        var s = ResolveSprite(index);
+        return s == null || s.Height == 0 ? 1f : s.Width / (float)s.Height;
+    }
+}
