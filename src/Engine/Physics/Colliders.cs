@@ -11,14 +11,35 @@ public abstract class Collider2D : Component
 {
     internal int Slot = -1;
     internal int Order;
+    private Vector2 _offset;
+    private int _shapeVersion = -1;
+    private ColliderShape _shape;
 
     /// <summary>Centre of the shape relative to the object, in its local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; ShapeChanged(); }
+    }
 
     /// <summary>Whether the point lies inside (or on the edge of) the shape.</summary>
     public bool OverlapPoint(Vector2 point) => Shape().Contains(point);
 
-    internal abstract ColliderShape Shape();
+    /// <summary>The world shape, recomputed only after the transform chain or the shape's settings changed.</summary>
+    internal ColliderShape Shape()
+    {
+        int v = Transform.Version;
+        if (v != _shapeVersion || _shapeVersion < 0)
+        {
+            _shape = ComputeShape();
+            _shapeVersion = v;
+        }
+        return _shape;
+    }
+
+    protected void ShapeChanged() => _shapeVersion = -1;
+
+    internal abstract ColliderShape ComputeShape();
 
     /// <summary>World centre of the shape.</summary>
     public Vector2 WorldCenter
@@ -39,9 +60,15 @@ public abstract class Collider2D : Component
 /// <summary>A rectangle of <see cref="Size"/> centred on the offset, turned with the object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
 
-    internal override ColliderShape Shape()
+    public Vector2 Size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged(); }
+    }
+
+    internal override ColliderShape ComputeShape()
     {
         var s = Transform.LossyScale;
         var half = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y)) * 0.5f;
@@ -52,9 +79,15 @@ public sealed class BoxCollider2D : Collider2D
 /// <summary>A circle of <see cref="Radius"/> centred on the offset; the larger of the x and y scales scales it.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
 
-    internal override ColliderShape Shape()
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
+
+    internal override ColliderShape ComputeShape()
     {
         var s = Transform.LossyScale;
         return ColliderShape.Circle(WorldCenter, MathF.Abs(Radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)));

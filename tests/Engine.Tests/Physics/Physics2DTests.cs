@@ -199,6 +199,25 @@ public class Physics2DTests
     }
 
     [Fact]
+    public void Queries_follow_moves_of_the_object_its_parent_and_the_shape_settings()
+    {
+        var host = new GameHost();
+        var world = host.GetModule<Physics2DWorld>();
+        var parent = host.CreateObject("parent");
+        var b = Box(host, "b", new Vector3(2, 0, 0), Vector2.One);
+        b.SceneObject.SetParent(parent);
+        Assert.Equal(1.5f, world.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 5);
+        b.Transform.Position = new Vector3(4, 0, 0);
+        Assert.Equal(3.5f, world.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 5);
+        parent.Transform.Position = new Vector3(1, 0, 0);
+        Assert.Equal(4.5f, world.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 5);
+        b.Size = new Vector2(3, 1);
+        Assert.Equal(3.5f, world.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 5);
+        b.Offset = new Vector2(-1, 0);
+        Assert.Equal(2.5f, world.Raycast(Vector2.Zero, Vector2.UnitX).Distance, 5);
+    }
+
+    [Fact]
     public void The_static_queries_use_the_current_host()
     {
         var host = new GameHost();
