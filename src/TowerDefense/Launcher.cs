@@ -19,7 +19,12 @@ public static class Launcher
         using (desktop)
         {
             foreach (var service in DesktopServices.Create(desktop)) desktop.AddService(service);
-            desktop.Started += d => AttachGame(d.Host, options);
+            desktop.Started += d =>
+            {
+                // The sound device first, so the game's start-up sets its volumes on the real device.
+                d.AddService(new Owned(DesktopAudio.Install(d.Host)));
+                AttachGame(d.Host, options);
+            };
             desktop.FatalError = () => GameEntry.GetStartupError(host)?.Message;
             return desktop.Run();
         }
@@ -38,7 +43,14 @@ public static class Launcher
     }
 }
 
-/// <summary>The backend services plugged into the window: input and audio adapters register here.</summary>
+/// <summary>Keeps a resource of the window's lifetime and disposes it when the window closes.</summary>
+internal sealed class Owned(IDisposable resource) : IDesktopService, IDisposable
+{
+    public void Update(GameHost host) { }
+    public void Dispose() => resource.Dispose();
+}
+
+/// <summary>The backend services plugged into the window before it opens (the mouse and keyboard adapter).</summary>
 public static class DesktopServices
 {
     public static IEnumerable<IDesktopService> Create(DesktopHost desktop)
