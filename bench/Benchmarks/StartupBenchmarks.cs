@@ -31,8 +31,12 @@ public class StartupBenchmarks
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 
+    private Process? _process;
+    private volatile bool _initialized;
+
+    /// <summary>Process start until the game's log says Initialized; the exit is awaited outside the measurement.</summary>
     [Benchmark]
-    public TimeSpan Executable()
+    public void Executable()
     {
         var psi = new ProcessStartInfo(_exe)
         {
@@ -44,26 +48,44 @@ public class StartupBenchmarks
         psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
 
-        var sw = Stopwatch.StartNew();
-        var seen = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);
-        using var p = new Process { StartInfo = psi };
+        var seen = new ManualResetEventSlim();
+        var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
         DataReceivedEventHandler onLine = (_, e) =>
         {
-            if (e.Data != null && e.Data.Contains(InitializedLine, StringComparison.Ordinal)) seen.TrySetResult(sw.Elapsed);
+            if (e.Data != null && e.Data.Contains(InitializedLine, StringComparison.Ordinal))
+            {
+                _initialized = true;
+                seen.Set();
+            }
         };
         p.OutputDataReceived += onLine;
         p.ErrorDataReceived += onLine;
+        p.Exited += (_, _) => seen.Set();
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        if (!p.WaitForExit(30_000))
+        _process = p;
+        _initialized = false;
+        if (!seen.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("The game never reported Initialized.");
+    }
+
+    [IterationCleanup(Target = nameof(Executable))]
+    public void WaitForExit()
+    {
+        var p = _process;
+        _process = null;
+        if (p == null) return;
+        using (p)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit within 30 s.");
+            if (!p.WaitForExit(30_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("The game did not exit within 30 s.");
+            }
+            p.WaitForExit();
+            if (p.ExitCode != 0) throw new InvalidOperationException($"The game exited with code {p.ExitCode}.");
+            if (!_initialized) throw new InvalidOperationException("The game exited without reporting Initialized.");
         }
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"The game exited with code {p.ExitCode}.");
-        return seen.Task.IsCompleted ? seen.Task.Result : throw new InvalidOperationException("The game never reported Initialized.");
     }
 
     [Benchmark]
