@@ -74,7 +74,18 @@ public static class GameEntry
         // Tuning values.
         Data.GameSettingsData.Register(assets);
 
-        // Template builders, painted sprites, materials and the data files register here as they are built.
+        // Painted sprites and materials: the artwork installs into the host's libraries, and one collection of
+        // each kind lists them for the resource tables.
+        Art.GameArt.Install(host);
+        var sprites = new SpriteCollection();
+        foreach (var sprite in host.GetModule<SpriteLibrary>().All)
+            if (!sprite.IsPlaceholder) sprites.AddData(new SpriteCollection.Data(sprite.Key, sprite));
+        assets.Register("Art/Sprites", sprites);
+        var materials = new MaterialCollection();
+        foreach (var material in host.GetModule<MaterialLibrary>().All) materials.AddData(new MaterialCollection.Data(material.Key, material));
+        assets.Register("Art/Materials", materials);
+
+        // Template builders register here as they are built.
         _ = options;
     }
 

@@ -82,3 +82,18 @@ public class ContentTests
         Assert.True(ResourceManager.GetAudioClip("ButtonClick")!.Length > 0f);
     }
 }
+
+public class ArtContentTests
+{
+    [Fact]
+    public void Painted_sprites_and_the_named_materials_are_in_the_tables()
+    {
+        using var h = GameHarness.BootInitialized();
+        Assert.NotNull(ResourceManager.GetSpriteGrayScaleMaterial());
+        Assert.NotNull(ResourceManager.GetSpriteSpecularEffectMaterial());
+        Assert.NotNull(ResourceManager.GetSkillMapLineRenderMaterial());
+        foreach (var key in new[] { "SpriteUnit_Normal", "SpriteUnit_Hero", "SpriteUnit_Boss" })
+            Assert.NotNull(ResourceManager.Instance!.GetMaterial(key));
+        Assert.NotNull(ResourceManager.Instance!.GetSprite("UI_Panel"));
+    }
+}
