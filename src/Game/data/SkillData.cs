@@ -22,26 +22,26 @@ public class SkillData
     public string[]? effectDatas;
     public string? subData;
 
-    /// <summary>Type number, part 2 of the id (1-20 upgrade kinds, 101-105 tower research, 1 for ALL).</summary>
+    /// <summary>Type number, the third field of the id (1-20 upgrade kinds, 101-105 tower research, 1 for ALL).</summary>
     public int skillType => ParsePart(skillID, 2);
 
-    /// <summary>Branch number within the type, part 3 of the id.</summary>
+    /// <summary>Branch number within the type, the fourth field of the id.</summary>
     public int subNo => ParsePart(skillID, 3);
 
-    /// <summary>Level within the chain, part 4 of the id (0 upward).</summary>
+    /// <summary>Level within the chain, the last field of the id (0 upward).</summary>
     public int level => ParsePart(skillID, 4);
 
     /// <summary>
-    /// Reads one numeric part of a skill id. An id without five parts, or whose part is not a decimal integer,
+    /// Reads one numeric field of a skill id (fields counted from 0). An id without five fields, or whose field is not a decimal integer,
     /// is a data fault and throws <see cref="FormatException"/>.
     /// </summary>
     public static int ParsePart(string? id, int index)
     {
         if (id == null) throw new FormatException("Skill id is null.");
         var parts = id.Split('_');
-        if (parts.Length < 5) throw new FormatException($"Skill id '{id}' does not have five parts.");
+        if (parts.Length < 5) throw new FormatException($"Skill id '{id}' does not have five fields.");
         if (!int.TryParse(parts[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            throw new FormatException($"Skill id '{id}' has no integer in part {index}.");
+            throw new FormatException($"Skill id '{id}' has no integer in field {index}.");
         return value;
     }
 }

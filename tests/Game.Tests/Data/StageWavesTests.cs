@@ -543,5 +543,10 @@ public class StageWavesTests
         Assert.Equal(0, line.ingameObjData.maxHp);
         Assert.Equal(1f, line.startSpawnDelayTimer);
         Assert.True(fx.Log.Contains("IngameObjectData(IOD-9-9 / 4 / 10 / 0.5 / 0.5) not found."));
+
+        // A line of no enemies cannot share the record's hit points out: it keeps the zero record instead of dividing by zero.
+        var empty = new IngameObjectSpawnInfo(2, "IO-1", "IOD-1-1", 0, 1f, 0f, 0.5f, 1f, 1f, EClass.Normal, 1f);
+        Assert.Equal(0, empty.ingameObjData.maxHp);
+        Assert.True(fx.Log.Contains("IngameObjectData(IOD-1-1 / 2 / 0 / 0.5 / 1) not found."));
     }
 }
