@@ -17,7 +17,10 @@ public class ProfileRoundTripBenchmark
     {
         _host = new GameHost();
         _prefs = _host.GetModule<Preferences>();
-        var tables = new DataManager();
+        // The stage table reaches the enemy table through the root, as at start-up.
+        var app = new AppManager();
+        AppManager.Instance = app;
+        var tables = app.dataManager = new DataManager();
         tables.Initialize();
 
         _profile = new UserInfo();

@@ -5,12 +5,7 @@ namespace Game.Tests.Profile;
 
 public class UserInfoTests
 {
-    private static DataManager Tables()
-    {
-        var dm = new DataManager();
-        dm.Initialize();
-        return dm;
-    }
+    private static DataManager Tables() => new Game.Tests.Data.DataFixture().Data;
 
     [Fact]
     public void The_star_event_sees_the_old_balance_still_stored()
