@@ -56,6 +56,6 @@ public static class DesktopServices
     public static IEnumerable<IDesktopService> Create(DesktopHost desktop)
     {
         _ = desktop;
-        yield break;
+        yield return new MouseInputAdapter();
     }
 }

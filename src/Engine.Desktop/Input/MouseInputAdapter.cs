@@ -1,0 +1,60 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The mouse and keyboard as the input model: the left button is touch 0 at the pointer (y flipped so the
+/// origin is the bottom left of the window), the wheel is both the pinch-zoom delta and the scroll wheel, and
+/// the keyboard's keys (Backspace being the back key) are the model's keys. Runs once per frame before the step.
+/// </summary>
+public sealed class MouseInputAdapter : IDesktopService
+{
+    /// <summary>MonoGame's wheel value per notch.</summary>
+    public const int WheelUnitsPerNotch = 120;
+
+    /// <summary>Finger spread, in screen pixels, that one wheel notch stands for.</summary>
+    public const float PinchPixelsPerNotch = SimulatedPointer.PinchPixelsPerNotch;
+
+    private static readonly (Keys From, Key To)[] s_keys = BuildKeyMap();
+
+    private int? _lastWheel;
+
+    public void Update(GameHost host)
+    {
+        var mouse = Mouse.GetState();
+        var keyboard = Keyboard.GetState();
+        Apply(host, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, mouse.ScrollWheelValue, keyboard.IsKeyDown);
+    }
+
+    /// <summary>Writes one poll of the devices into the host's input model (window pixels, y down as the devices give them).</summary>
+    public void Apply(GameHost host, int x, int y, bool leftDown, int wheelValue, Func<Keys, bool> isKeyDown)
+    {
+        var input = host.GetModule<InputModel>();
+        var screen = new Vector2(x + 0.5f, host.Screen.Height - y - 0.5f);
+        input.SetFinger(0, screen, leftDown);
+
+        if (_lastWheel is int last && wheelValue != last)
+        {
+            float notches = (wheelValue - last) / (float)WheelUnitsPerNotch;
+            input.AddScroll(new Vector2(0, notches));
+            input.AddPinch(notches * PinchPixelsPerNotch);
+        }
+        _lastWheel = wheelValue;
+
+        foreach (var (from, to) in s_keys) input.SetKey(to, isKeyDown(from));
+    }
+
+    private static (Keys, Key)[] BuildKeyMap()
+    {
+        var map = new List<(Keys, Key)>
+        {
+            (Keys.Back, Key.Backspace), (Keys.Escape, Key.Escape), (Keys.Enter, Key.Enter), (Keys.Space, Key.Space),
+            (Keys.Tab, Key.Tab), (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
+        };
+        for (int i = 0; i < 12; i++) map.Add((Keys.F1 + i, Key.F1 + i));
+        for (int i = 0; i < 26; i++) map.Add((Keys.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) map.Add((Keys.D0 + i, Key.D0 + i));
+        return map.ToArray();
+    }
+}

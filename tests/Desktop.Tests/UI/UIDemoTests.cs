@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Engine.Tests.UI;
+using Engine.UI;
+using Game.Content.Art;
+using Microsoft.Xna.Framework.Input;
+using SkiaSharp;
+
+namespace Desktop.Tests.UI;
+
+[Collection("Desktop")]
+public class UIDemoTests
+{
+    /// <summary>Where the demo screenshot is kept for a look (the temp folder unless TD_SHOTS names one).</summary>
+    private static string ShotPath(string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("TD_SHOTS");
+        if (string.IsNullOrEmpty(dir)) dir = Directory.CreateTempSubdirectory("td-ui-").FullName;
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name);
+    }
+
+    [Fact]
+    public void Demo_screen_renders_its_panel_widgets_and_clipped_list()
+    {
+        var host = new GameHost(1);
+        GameArt.Install(host);
+        var demo = DemoScreen.Build(host);
+        // a click and a scroll before the picture, through the same input the mouse writes
+        var pointer = new SimulatedPointer(host);
+        host.Step();
+        pointer.Click("Demo/Panel/Scroll/Content/Row2");
+        pointer.Click("Demo/Panel/Button");
+
+        var path = ShotPath("ui-demo.png");
+        using var bmp = DrawingTests.RenderToPng(host, path);
+        Assert.Equal(540, bmp.Width);
+        Assert.Equal(960, bmp.Height);
+        Assert.Equal(2, demo.SelectedRow);
+
+        SKColor At(RectTransform rt, float u, float v)
+        {
+            var r = rt.Rect;
+            var s = rt.LocalToScreen(new Vector2(r.x + r.width * u, r.y + r.height * v));
+            return bmp.GetPixel((int)s.X, 959 - (int)s.Y);
+        }
+        RectTransform Rt(string path) => host.Find(path)!.GetComponent<RectTransform>()!;
+
+        // the slider's fill is gold up to 40 % and the track dark after it
+        var fill = At(Rt("Demo/Panel/Slider"), 0.2f, 0.5f);
+        Assert.True(fill.Red > 200 && fill.Green > 150 && fill.Blue < 80, $"slider fill {fill}");
+        var track = At(Rt("Demo/Panel/Slider"), 0.8f, 0.5f);
+        Assert.True(track.Red < 80 && track.Blue < 110, $"slider track {track}");
+        // the selected row is green, its neighbour is not
+        var row2 = At(Rt("Demo/Panel/Scroll/Content/Row2"), 0.97f, 0.5f);
+        Assert.True(row2.Green > row2.Red + 40, $"selected row {row2}");
+        var row3 = At(Rt("Demo/Panel/Scroll/Content/Row3"), 0.97f, 0.5f);
+        Assert.False(row3.Green > row3.Red + 40, $"row 3 {row3}");
+        // rows below the viewport are clipped: just under it the panel shows, not a row
+        var view = Rt("Demo/Panel/Scroll");
+        var below = At(view, 0.97f, -0.03f);
+        var rowColor = At(Rt("Demo/Panel/Scroll/Content/Row3"), 0.97f, 0.5f);
+        Assert.NotEqual(rowColor, below);
+        // the label drew bright pixels in its box
+        int lit = 0;
+        var info = Rt("Demo/Panel/Info");
+        for (float u = 0.02f; u < 1f; u += 0.01f)
+        for (float v = 0.5f; v < 1f; v += 0.02f)
+        {
+            var p = At(info, u, v);
+            if (p.Red + p.Green + p.Blue > 450) lit++;
+        }
+        Assert.True(lit > 40, $"only {lit} label pixels");
+    }
+
+    [Fact]
+    public void Mouse_adapter_maps_the_left_button_wheel_and_backspace()
+    {
+        var host = new GameHost();
+        host.Screen.SetSize(540, 960);
+        var input = host.GetModule<InputModel>();
+        var adapter = new MouseInputAdapter();
+        var keys = new HashSet<Keys>();
+
+        adapter.Apply(host, 100, 10, false, 0, keys.Contains);
+        host.Step();
+        Assert.Equal(0, input.TouchCount);
+        Assert.Equal(new Vector2(100.5f, 949.5f), input.PointerPosition); // y from the bottom
+
+        keys.Add(Keys.Back);
+        adapter.Apply(host, 100, 10, true, 240, keys.Contains); // two notches away from the user
+        host.Step();
+        Assert.Equal(1, input.TouchCount);
+        var t = input.GetTouch(0);
+        Assert.Equal(0, t.FingerId);
+        Assert.Equal(TouchPhase.Began, t.Phase);
+        Assert.Equal(new Vector2(100.5f, 949.5f), t.Position);
+        Assert.Equal(2f * MouseInputAdapter.PinchPixelsPerNotch, input.PinchDelta);
+        Assert.Equal(new Vector2(0, 2), input.ScrollDelta);
+        Assert.True(input.GetKeyDown(Key.Backspace));
+
+        adapter.Apply(host, 110, 30, true, 240, keys.Contains);
+        host.Step();
+        t = input.GetTouch(0);
+        Assert.Equal(TouchPhase.Moved, t.Phase);
+        Assert.Equal(new Vector2(10, -20), t.DeltaPosition);
+        Assert.False(input.GetKeyDown(Key.Backspace)); // held, not pressed again
+
+        keys.Clear();
+        adapter.Apply(host, 110, 30, false, 240, keys.Contains);
+        host.Step();
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        Assert.Equal(0f, input.PinchDelta);
+        Assert.False(input.GetKey(Key.Backspace));
+    }
+}
