@@ -21,7 +21,7 @@ public class StageWavesSummaryTests
         sb.AppendLine("Stage waves: one row per wave. Each line: template record count x delay (+start delay) power/defense ratio,");
         sb.AppendLine("class (H hero, B boss), hit points per enemy [+shield]. 'hp' is the wave's total hit points and shields,");
         sb.AppendLine("'gold' what killing the whole wave pays. The bar is the wave's hit points after defense (hp / (1 - defense)),");
-        sb.AppendLine("one mark per 2,000. ! marks a wall rammer, ^ a flyer.");
+        sb.AppendLine("one mark per 2,000, '>' past 60 marks. ! marks a wall rammer, ^ a flyer.");
         for (int idx = 0; idx < DataManager.NormalStageWaveCount; idx++)
         {
             data.TryStageData(idx, out var stage);
@@ -60,11 +60,18 @@ public class StageWavesSummaryTests
                 stageTough += tough;
                 stageGold += gold;
                 sb.AppendLine(string.Format(ci, "  {0,2} | {1,-60}| {2,-60}| hp {3,6} gold {4,4} {5}", w, parts[0],
-                    parts.Count > 1 ? parts[1] : "", hp, gold, new string('#', (int)Math.Min(60, Math.Ceiling(tough / 2000)))));
+                    parts.Count > 1 ? parts[1] : "", hp, gold, Bar(tough)));
             }
             sb.AppendLine(string.Format(ci, "     total hp {0}, after defense {1:0}, gold {2}", stageHp, stageTough, stageGold));
         }
         return sb.ToString().Replace("\r\n", "\n");
+    }
+
+    /// <summary>One mark per 2,000 hit points after defense, capped at 60 marks with a '>' past the cap.</summary>
+    private static string Bar(double tough)
+    {
+        int marks = (int)Math.Ceiling(tough / 2000);
+        return marks > 60 ? new string('#', 60) + ">" : new string('#', marks);
     }
 
     private static string SourceDir([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
