@@ -153,11 +153,36 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// True under SDL's offscreen video driver, whose drawing surface keeps the size of the first window and
+    /// ignores resizes: frames are then drawn into a texture of the window's size, which screenshots read.
+    /// </summary>
+    public bool DrawsToTexture { get; } =
+        string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
+
+    private RenderTarget2D? _target;
+
     internal void OnDraw()
     {
         var renderer = Renderer!;
+        var gd = _game.GraphicsDevice;
+        if (DrawsToTexture)
+        {
+            int w = gd.PresentationParameters.BackBufferWidth, h = gd.PresentationParameters.BackBufferHeight;
+            if (_target == null || _target.Width != w || _target.Height != h)
+            {
+                _target?.Dispose();
+                _target = new RenderTarget2D(gd, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            }
+            gd.SetRenderTarget(_target);
+        }
         if (_fatal != null) DrawFatal(renderer);
         else renderer.Draw(Host.GetModule<RenderWorld>().BuildFrame());
+        if (_target != null)
+        {
+            gd.SetRenderTarget(null);
+            renderer.Blit(_target);
+        }
         FrameDrawn?.Invoke(this);
         if (Options.Frames is int n && FrameCount >= n)
         {
@@ -222,7 +247,8 @@ public sealed class DesktopHost : IDisposable
         var gd = _game.GraphicsDevice;
         int w = gd.PresentationParameters.BackBufferWidth, h = gd.PresentationParameters.BackBufferHeight;
         var px = new Microsoft.Xna.Framework.Color[w * h];
-        gd.GetBackBufferData(px);
+        if (_target != null && _target.Width == w && _target.Height == h) _target.GetData(px);
+        else gd.GetBackBufferData(px);
         var bytes = new byte[w * h * 4];
         for (int i = 0; i < px.Length; i++)
         {
@@ -250,6 +276,7 @@ public sealed class DesktopHost : IDisposable
         foreach (var s in _services) (s as IDisposable)?.Dispose();
         _services.Clear();
         Renderer?.Dispose();
+        _target?.Dispose();
         Fonts?.Dispose();
         _game.Dispose();
     }

@@ -27,6 +27,8 @@ internal static class DesktopEnvironment
             {
                 if (s_looked) return s_display;
                 s_looked = true;
+                // TD_TEST_VIDEO=offscreen runs every window on SDL's offscreen driver instead of a display.
+                if (string.Equals(Environment.GetEnvironmentVariable("TD_TEST_VIDEO"), "offscreen", StringComparison.OrdinalIgnoreCase)) return null;
                 var existing = Environment.GetEnvironmentVariable("DISPLAY");
                 if (!string.IsNullOrEmpty(existing)) return s_display = existing;
                 s_display = StartXvfb();
@@ -42,6 +44,7 @@ internal static class DesktopEnvironment
         if (d == null)
         {
             setenv("SDL_VIDEODRIVER", "offscreen", 1);
+            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
             return;
         }
         setenv("DISPLAY", d, 1);
@@ -92,13 +95,18 @@ internal static class DesktopEnvironment
     /// <summary>The built executable of the game (next to the test assembly, referenced by the test project).</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "TowerDefense.dll");
 
-    /// <summary>Runs the game executable with arguments; returns the exit code and both outputs.</summary>
-    public static (int ExitCode, string Out, string Err) RunGame(IEnumerable<string> args, int timeoutSeconds = 120)
+    /// <summary>Runs the game executable with arguments (on SDL's offscreen driver when asked); returns the exit code and both outputs.</summary>
+    public static (int ExitCode, string Out, string Err) RunGame(IEnumerable<string> args, int timeoutSeconds = 120, bool offscreen = false)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        Apply(psi);
+        if (offscreen)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        }
+        else Apply(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -5,18 +5,27 @@ namespace Desktop.Tests;
 [Collection("Desktop")]
 public class SmokeTests
 {
-    [Fact]
-    public void Executable_runs_thirty_frames_and_writes_a_screenshot_of_the_window()
+    [Theory]
+    [InlineData(false)] // on a display (the process's own, or a private Xvfb)
+    [InlineData(true)]  // SDL_VIDEODRIVER=offscreen, no display at all
+    public void Executable_runs_thirty_frames_and_writes_a_screenshot_of_the_window(bool offscreen)
     {
         var dir = Directory.CreateTempSubdirectory("td-smoke-");
         var shot = Path.Combine(dir.FullName, "shot.png");
-        var (code, _, err) = DesktopEnvironment.RunGame(["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "7"]);
+        var (code, _, err) = DesktopEnvironment.RunGame(
+            ["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "7"], offscreen: offscreen);
         Assert.True(code == 0, $"exit code {code}\n{err}");
         Assert.True(File.Exists(shot), err);
         using var bmp = SKBitmap.Decode(shot);
         Assert.NotNull(bmp);
         Assert.Equal(540, bmp.Width);
         Assert.Equal(960, bmp.Height);
+        // The whole window is drawn, its upper part as well (not left black beyond a smaller drawing surface).
+        bool drawnTop = false;
+        for (int y = 0; y < 400 && !drawnTop; y += 7)
+            for (int x = 0; x < 540 && !drawnTop; x += 7)
+                drawnTop = bmp.GetPixel(x, y) != SKColors.Black;
+        Assert.True(drawnTop);
     }
 
     [Theory]

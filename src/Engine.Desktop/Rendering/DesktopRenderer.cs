@@ -28,6 +28,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private AtlasRegion?[][] _regions = [new AtlasRegion?[64], new AtlasRegion?[64], new AtlasRegion?[64]];
     private SpriteImage?[] _painted = new SpriteImage?[64];
+    private readonly AtlasRegion[] _lineProfiles = new AtlasRegion[33];
     private int _screenHeight;
     private bool _inBatch;
 
@@ -38,6 +39,16 @@ public sealed class DesktopRenderer : IDisposable
         _fonts = fonts;
         _batch = new SpriteBatch(device);
         _atlas = new SpriteAtlas(device, FirstPageSpriteRows);
+        // Line profiles: n opaque rows between two clear ones, drawn over n + 2 pixels, so edges of turned lines
+        // blend over about one pixel.
+        for (int n = 1; n <= 32; n++)
+        {
+            var px = new byte[4 * (n + 2) * 4];
+            for (int y = 1; y <= n; y++)
+                for (int x = 0; x < 4; x++) Array.Fill(px, (byte)255, (y * 4 + x) * 4, 4);
+            var r = _atlas.Pack(4, n + 2, px);
+            _lineProfiles[n] = r with { Rect = new Rectangle(r.Rect.X + 1, r.Rect.Y, 2, r.Rect.Height) };
+        }
         if (fonts != null)
         {
             // Glyphs share the first sprite page, so sprites and text in one pass need no texture switch.
@@ -77,6 +88,15 @@ public sealed class DesktopRenderer : IDisposable
         var used = _device.Metrics - before;
         LastDrawCalls = (int)used.DrawCount;
         LastSpriteCount = used.SpriteCount;
+    }
+
+    /// <summary>Copies a texture onto the current target at its own size from the top left.</summary>
+    public void Blit(Texture2D texture)
+    {
+        _device.Clear(XColor.Black);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _plain);
+        _batch.Draw(texture, XVector2.Zero, XColor.White);
+        _batch.End();
     }
 
     private void DrawPass(DrawPass pass)
@@ -224,7 +244,6 @@ public sealed class DesktopRenderer : IDisposable
         float total = 0f;
         for (int i = 1; i < pts.Length; i++) total += NVector2.Distance(pts[i - 1], pts[i]);
         if (total <= 0f) return;
-        var white = _atlas.White;
         bool additive = item.Look == MaterialKind.Additive;
         float done = 0f;
         for (int i = 1; i < pts.Length; i++)
@@ -255,8 +274,12 @@ public sealed class DesktopRenderer : IDisposable
                 float start = f0 * len - (s == 0 ? ext : 0f);
                 float pieceLen = (f1 - f0) * len + (s == 0 ? ext : 0f) + (s == steps - 1 ? ext : 0f);
                 var pos = a + dir * start;
-                _batch.Draw(white.Texture, new XVector2(pos.X, pos.Y), white.Rect, Premultiply(c, additive), rot,
-                    new XVector2(0f, white.Rect.Height * 0.5f), new XVector2(pieceLen / white.Rect.Width, w / white.Rect.Height), SpriteEffects.None, 0f);
+                var profile = _lineProfiles[Math.Clamp((int)MathF.Round(w), 1, 32)];
+                var pr = profile.Rect;
+                // The opaque rows cover the width; the clear rows add about a pixel on each side.
+                float height = w * pr.Height / (pr.Height - 2f);
+                _batch.Draw(profile.Texture, new XVector2(pos.X, pos.Y), pr, Premultiply(c, additive), rot,
+                    new XVector2(0f, pr.Height * 0.5f), new XVector2(pieceLen / pr.Width, height / pr.Height), SpriteEffects.None, 0f);
             }
         }
     }

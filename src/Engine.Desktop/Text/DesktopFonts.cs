@@ -53,7 +53,7 @@ public sealed class DesktopFonts : IFontService, IDisposable
     {
         if (text.IsEmpty || size <= 0f) return new Vector2(0, LineHeight(font, size));
         // Measure at the rounded size the renderer draws with, then scale to the asked size.
-        float px = MathF.Max(1f, MathF.Round(size));
+        float px = MeasureSize(size);
         var f = (IsBoldFace(font, bold) ? _bold : _regular).GetFont(px);
         _scratch.Clear().Append(text);
         var m = f.MeasureString(_scratch);
@@ -63,9 +63,15 @@ public sealed class DesktopFonts : IFontService, IDisposable
     public float LineHeight(string? font, float size)
     {
         if (size <= 0f) return 0f;
-        float px = MathF.Max(1f, MathF.Round(size));
+        float px = MeasureSize(size);
         return _regular.GetFont(px).LineHeight * size / px;
     }
+
+    /// <summary>
+    /// Pixel size to measure a size at: the size itself (what the renderer draws) unless it is too small to
+    /// measure well, as world-unit sizes are; those are measured at a reference size and scaled.
+    /// </summary>
+    private static float MeasureSize(float size) => size < 12f ? 48f : MathF.Round(size);
 
     public bool HasGlyph(char c, string? font)
     {
