@@ -10,6 +10,8 @@ public class ProfileRoundTripBenchmark
     private const string PassPhrase = "Bench-PassPhrase-123";
     private GameHost _host = null!;
     private Preferences _prefs = null!;
+    private Preferences _filePrefs = null!;
+    private string _folder = null!;
     private UserInfo _profile = null!;
 
     [GlobalSetup]
@@ -17,6 +19,9 @@ public class ProfileRoundTripBenchmark
     {
         _host = new GameHost();
         _prefs = _host.GetModule<Preferences>();
+        _folder = Path.Combine(Path.GetTempPath(), "td-bench-profile-" + Guid.NewGuid().ToString("N"));
+        _filePrefs = new Preferences();
+        _filePrefs.UseFileStore(_folder);
         // The stage table reaches the enemy table through the root, as at start-up.
         var app = new AppManager();
         AppManager.Instance = app;
@@ -38,12 +43,29 @@ public class ProfileRoundTripBenchmark
         _profile.SetLastRewardedTime(new DateTime(2026, 12, 26, 10, 0, 0));
     }
 
-    [Benchmark]
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    /// <summary>In-memory preferences: the record's text, the cipher and the reading.</summary>
+    [Benchmark(Baseline = true)]
     public int SaveAndLoad()
     {
         _host.MakeCurrent();
         UserInfo.Save(_profile, _prefs, PassPhrase, null);
         UserInfo.TryLoad(out var loaded, _prefs, PassPhrase, null);
+        return loaded.data.skillInventory.Count;
+    }
+
+    /// <summary>The same with the preferences file written to disk (flushed, then renamed) at every save.</summary>
+    [Benchmark]
+    public int SaveAndLoad_File()
+    {
+        _host.MakeCurrent();
+        UserInfo.Save(_profile, _filePrefs, PassPhrase, null);
+        UserInfo.TryLoad(out var loaded, _filePrefs, PassPhrase, null);
         return loaded.data.skillInventory.Count;
     }
 }

@@ -26,13 +26,10 @@ public static class UserInfoDataJson
         AllowTrailingCommas = false,
     };
 
-    [ThreadStatic] private static ArrayBufferWriter<byte>? t_Buffer;
-
     public static string Write(UserInfoData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var buffer = t_Buffer ??= new ArrayBufferWriter<byte>(1024);
-        buffer.ResetWrittenCount();
+        var buffer = new ArrayBufferWriter<byte>(2048);
         using (var w = new Utf8JsonWriter(buffer, s_WriterOptions))
         {
             w.WriteStartObject();

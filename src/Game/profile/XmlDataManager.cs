@@ -250,7 +250,7 @@ public static class XmlDataManager
 
     // ---------- helpers ----------
 
-    private static readonly XmlReaderSettings s_ReaderSettings = new()
+    private static XmlReaderSettings ReaderSettings() => new()
     {
         // Tables are data: no document type, no external entities; comments and instructions are not rows.
         DtdProcessing = DtdProcessing.Prohibit,
@@ -265,7 +265,7 @@ public static class XmlDataManager
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         var doc = new XmlDocument { XmlResolver = null };
         using var sr = new StringReader(text);
-        using var xr = XmlReader.Create(sr, s_ReaderSettings);
+        using var xr = XmlReader.Create(sr, ReaderSettings());
         doc.Load(xr);
         return doc;
     }
