@@ -146,3 +146,29 @@ public class DrawingTests
     private static void AssertColor(SKColor actual, int r, int g, int b) =>
         Assert.True(IsNear(actual, r, g, b), $"expected about ({r}, {g}, {b}), got ({actual.Red}, {actual.Green}, {actual.Blue})");
 }
+
+[Collection("Desktop")]
+public class FatalErrorTests
+{
+    [Fact]
+    public void A_failed_start_up_is_shown_in_the_window_and_ends_the_run_with_exit_code_1()
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        var host = new GameHost(1);
+        var path = Path.Combine(Directory.CreateTempSubdirectory("td-fatal-").FullName, "fatal.png");
+        var notices = new StringWriter();
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = 4, ScreenshotPath = path, VSync = false, Notices = notices });
+        desktop.FatalError = () => host.Clock.FrameCount >= 2 ? "Start-up failed: the tables could not be built." : null;
+        Assert.Equal(1, desktop.Run());
+        Assert.Contains("Start-up failed: the tables could not be built.", notices.ToString());
+        using var bmp = SKBitmap.Decode(path);
+        // A dark red screen with light text on it.
+        var bg = bmp.GetPixel(500, 900);
+        Assert.True(bg.Red > bg.Green + 20 && bg.Red > bg.Blue + 20, $"background {bg}");
+        int light = 0;
+        for (int y = 0; y < 120; y++)
+            for (int x = 0; x < 540; x++)
+                if (bmp.GetPixel(x, y).Green > 180) light++;
+        Assert.True(light > 100, $"{light} text pixels");
+    }
+}
