@@ -145,8 +145,22 @@ public abstract class Tween
 
     private void GotoEnd()
     {
-        _elapsed = FullDuration;
-        GotoElapsed(_elapsed);
+        if (LoopsValue >= 0)
+        {
+            _elapsed = FullDuration;
+            GotoElapsed(_elapsed);
+            return;
+        }
+        // An endless tween ends at the end of the loop it is in.
+        if (!Started)
+        {
+            Started = true;
+            Startup();
+        }
+        double pos = Math.Max(0.0, _elapsed - DelayValue);
+        int loop = DurationValue > 0f ? (int)Math.Min(Math.Floor(pos / DurationValue), int.MaxValue - 1) : 0;
+        Render(loop, 1f);
+        Finish();
     }
 
     /// <summary>Shows the state <paramref name="elapsed"/> seconds after the start (delay included).</summary>

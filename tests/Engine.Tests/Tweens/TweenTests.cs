@@ -144,6 +144,22 @@ public class TweenTests
     }
 
     [Fact]
+    public void Kill_with_complete_ends_an_endless_tween_at_the_end_of_its_loop()
+    {
+        var host = new GameHost();
+        var box = new Box();
+        int done = 0;
+        var t = Tween.To(() => box.X, v => box.X = v, 10f, 1f).SetLoops(-1, LoopType.Incremental).OnComplete(() => done++);
+        host.RunFor(2.5f);
+        t.Complete(); // an endless tween cannot complete by itself
+        Assert.True(t.IsActive);
+        t.Kill(complete: true);
+        Assert.Equal(30f, box.X, 3);
+        Assert.Equal(1, done);
+        Assert.False(t.IsActive);
+    }
+
+    [Fact]
     public void A_tween_dies_without_completing_with_its_target_and_kill_tweens_of_finds_it()
     {
         var host = new GameHost();
