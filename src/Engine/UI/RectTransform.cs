@@ -141,7 +141,7 @@ public sealed class RectTransform : Component
     public Vector3 Position
     {
         get { EnsureLayout(); return Transform.Position; }
-        set { Transform.Position = value; }
+        set { EnsureLayout(); Transform.Position = value; }
     }
 
     /// <summary>World position of the rectangle's centre.</summary>
@@ -320,6 +320,16 @@ public sealed class RectTransform : Component
             var pr = parent._rect;
             size = (_anchorMax - _anchorMin) * pr.Size + _sizeDelta;
             _refPoint = RefPoint(pr);
+            if (!_written)
+            {
+                // placed through its transform before its first layout (instantiated at a point): keep that place
+                var placed = Transform.LocalPosition;
+                if (placed != Vector3.Zero)
+                {
+                    _anchoredPosition = new Vector2(placed.X, placed.Y) - _refPoint;
+                    _anchoredZ = placed.Z;
+                }
+            }
             var local = new Vector3(_refPoint + _anchoredPosition, _anchoredZ);
             if (Transform.LocalPosition != local) Transform.LocalPosition = local;
             _writtenLocal = local;

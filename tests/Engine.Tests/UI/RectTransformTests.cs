@@ -109,6 +109,13 @@ public class RectTransformTests
         w.SizeDelta = new Vector2(80, 80); // a relayout keeps the moved position
         s.Step();
         Near(300, w.Position.X); Near(200, w.Position.Y);
+
+        // placed through the transform before it was ever laid out (a copy made at a point)
+        var fresh = UIBuilder.Widget(s.Root, "Fresh", Vector2.Zero, new Vector2(10, 10));
+        fresh.Transform.Position = new Vector3(100, 50, 0);
+        s.Step();
+        Near(100, fresh.Position.X); Near(50, fresh.Position.Y);
+        Assert.Equal(new Vector2(100 - 360, 50 - 640), fresh.AnchoredPosition);
     }
 
     [Fact]

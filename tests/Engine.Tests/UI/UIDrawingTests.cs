@@ -184,4 +184,62 @@ public class UIDrawingTests
         Assert.Equal(new Vector4(250, 250, 50, 50), items.Clips[items[3].Clip]); // inner mask within the view
         Assert.Equal(-1, items[4].Clip);                       // clipping ends with the subtree
     }
+
+    [Fact]
+    public void World_canvas_and_world_text_labels_draw_in_the_camera_pass()
+    {
+        var s = Scene();
+        var camObj = s.Host.CreateObject("Main Camera");
+        camObj.Tag = "MainCamera";
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+        camObj.AddComponent<Camera>().OrthographicSize = 5f;
+        var canvas = UIBuilder.NewCanvas("Mid", CanvasRenderMode.WorldSpace, sortOrder: 7);
+        canvas.SortingLayer = 2;
+        canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        s.Host.Add(canvas.SceneObject);
+        var bar = UIBuilder.Widget(canvas.SceneObject, "Bar", Vector2.Zero, new Vector2(100, 20));
+        bar.AddImage(Color.Red);
+        bar.Position = new Vector3(1, 2, 0);
+        var text = s.Host.CreateObject("Dmg").AddComponent<TextLabel>();
+        text.FontSize = 0.5f;
+        text.Text = "<color=#FF0000>12</color>3";
+        s.Step();
+
+        var frame = s.Host.GetModule<RenderWorld>().BuildFrame();
+        var cam = frame.Passes.Single(p => p.Camera != null).Items;
+        var quad = Enumerable.Range(0, cam.Count).Select(i => cam[i]).Single(i => i.Kind == DrawItemKind.Quad);
+        Assert.Equal(2, quad.SortingLayer);
+        Assert.Equal(7, quad.Order);
+        var a = Apply(quad, 0, 0);
+        var b = Apply(quad, 1, 1);
+        Assert.Equal(0.5f, a.X, 3); Assert.Equal(1.9f, a.Y, 3);
+        Assert.Equal(1.5f, b.X, 3); Assert.Equal(2.1f, b.Y, 3);
+        var runs = Enumerable.Range(0, cam.Count).Select(i => cam[i]).Where(i => i.Kind == DrawItemKind.Text).ToList();
+        Assert.Equal(new[] { "12", "3" }, runs.Select(r => r.Text));
+        Assert.Equal(Color.Red, runs[0].Color);
+        // centred on the object: "123" is 0.75 wide at 0.5 per em and half an em per character
+        Assert.Equal(-0.375f, Apply(runs[0], 0, 0).X, 3);
+        Assert.Equal(0.25f, Apply(runs[0], 0, 0).Y, 3);
+    }
+
+    [Fact]
+    public void Layout_and_hit_tests_allocate_nothing_when_nothing_changes()
+    {
+        var host = new GameHost();
+        host.Screen.SetSize(540, 960);
+        DemoScreen.Build(host);
+        var ui = host.GetModule<UISystem>();
+        var pointer = new SimulatedPointer(host);
+        pointer.MoveTo(270, 480).Press();
+        host.RunFrames(5);
+        var points = new[] { new Vector2(270, 480), new Vector2(10, 10), new Vector2(400, 700), new Vector2(270, 300) };
+        for (int i = 0; i < 3; i++) { ui.UpdateLayout(); foreach (var p in points) ui.Raycast(p); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            ui.UpdateLayout();
+            foreach (var p in points) ui.Raycast(p);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
