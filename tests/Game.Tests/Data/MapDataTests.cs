@@ -53,7 +53,7 @@ public class MapDataTests
         Assert.Equal(!unslashed, stage.mapData!.EndsWith('/'));
         if (sky) Assert.Equal(!unslashed, stage.mapSkyData!.EndsWith('/'));
 
-        // The one effect cell of the table is in the first stage; only the three walls of the fourteenth touch three way cells.
+        // The one effect cell of the table is in the first stage; only two walls, both in the fourteenth, touch three way cells.
         Assert.Equal(id == "SN_1" ? 1 : 0, ground.Cells(7).Count());
         Assert.Equal(id == "SN_14" ? 2 : 0, result.WallsTouchingThree.Count);
 
