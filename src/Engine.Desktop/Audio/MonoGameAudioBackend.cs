@@ -13,7 +13,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 {
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> _effects = new();
     private readonly List<SoundEffect> _made = new();
-    private readonly Dictionary<int, SoundEffectInstance> _voices = new();
+    private readonly Dictionary<int, (SoundEffect Effect, SoundEffectInstance Instance)> _voices = new();
+    // Stopped instances kept for the next play of the same clip, so repeated sounds make no garbage.
+    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _idle = new();
+    private const int IdlePerClip = 16;
     private readonly Logger? _logger;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private int _nextId;
@@ -61,13 +64,13 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         try
         {
             var effect = EffectOf(clip);
-            var inst = effect.CreateInstance();
+            var inst = _idle.TryGetValue(effect, out var idle) && idle.Count > 0 ? idle.Pop() : effect.CreateInstance();
             inst.IsLooped = loop;
             inst.Volume = ClampGain(gain);
             inst.Pitch = PitchToOctaves(pitch);
             inst.Play();
             var id = ++_nextId;
-            _voices[id] = inst;
+            _voices[id] = (effect, inst);
             return id;
         }
         catch (Exception ex)
@@ -91,27 +94,30 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (!_voices.Remove(voice, out var inst)) return;
+        if (!_voices.Remove(voice, out var v)) return;
         Guard("stop", () =>
         {
-            inst.Stop(immediate: true);
-            inst.Dispose();
+            v.Instance.Stop(immediate: true);
+            if (_disposed) { v.Instance.Dispose(); return; }
+            if (!_idle.TryGetValue(v.Effect, out var idle)) _idle[v.Effect] = idle = new Stack<SoundEffectInstance>();
+            if (idle.Count < IdlePerClip) idle.Push(v.Instance);
+            else v.Instance.Dispose();
         });
     }
 
     public void SetGain(int voice, float gain)
     {
-        if (_voices.TryGetValue(voice, out var inst)) Guard("gain", () => inst.Volume = ClampGain(gain));
+        if (_voices.TryGetValue(voice, out var v)) Guard("gain", () => v.Instance.Volume = ClampGain(gain));
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        if (_voices.TryGetValue(voice, out var inst)) Guard("pitch", () => inst.Pitch = PitchToOctaves(pitch));
+        if (_voices.TryGetValue(voice, out var v)) Guard("pitch", () => v.Instance.Pitch = PitchToOctaves(pitch));
     }
 
     public void SetLoop(int voice, bool loop)
     {
-        if (_voices.TryGetValue(voice, out var inst)) Guard("loop", () => inst.IsLooped = loop);
+        if (_voices.TryGetValue(voice, out var v)) Guard("loop", () => v.Instance.IsLooped = loop);
     }
 
     public void Update() { }
@@ -135,6 +141,9 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         if (_disposed) return;
         _disposed = true;
         foreach (var id in _voices.Keys.ToArray()) Stop(id);
+        foreach (var idle in _idle.Values)
+            foreach (var inst in idle) Guard("dispose", inst.Dispose);
+        _idle.Clear();
         foreach (var e in _made)
         {
             try { e.Dispose(); } catch (Exception) { }
