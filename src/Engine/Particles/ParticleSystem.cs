@@ -245,7 +245,9 @@ public sealed class ParticleSystem : Component
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         float aspect = sprite.Width > 0 ? (float)sprite.Height / sprite.Width : 1f;
         var source = new Vector4(0, 0, sprite.Width, sprite.Height);
-        var toPivot = Matrix3x2.CreateTranslation(-sprite.Pivot);
+        var pivot = sprite.Pivot;
+        bool world = SimulationSpace == SimulationSpace.World;
+        var toWorld = world ? Matrix4x4.Identity : tf.LocalToWorld;
         var ps = _particles;
         for (int i = 0; i < _count; i++)
         {
@@ -254,10 +256,14 @@ public sealed class ParticleSystem : Component
             if (color.a <= 0f) continue;
             float size = CurrentSize(in p);
             if (size <= 0f) continue;
-            var pos = WorldPosition(in p);
-            var m = toPivot * Matrix3x2.CreateScale(size * sx, size * aspect * sy);
-            if (p.Rotation != 0f) m *= Matrix3x2.CreateRotation(p.Rotation * MathUtil.Deg2Rad);
-            m *= Matrix3x2.CreateTranslation(pos.X, pos.Y);
+            var pos = world ? p.Position : Vector3.Transform(p.Position, toWorld);
+            // Scale to the quad's size, turn, and put the sprite's pivot on the particle.
+            float w = size * sx, h = size * aspect * sy;
+            float cos = 1f, sin = 0f;
+            if (p.Rotation != 0f) (sin, cos) = MathF.SinCos(p.Rotation * MathUtil.Deg2Rad);
+            var m = new Matrix3x2(w * cos, w * sin, -h * sin, h * cos,
+                pos.X - (pivot.X * w * cos - pivot.Y * h * sin),
+                pos.Y - (pivot.X * w * sin + pivot.Y * h * cos));
             list.AddQuad(sprite.Id, source, m, color, Material);
         }
     }

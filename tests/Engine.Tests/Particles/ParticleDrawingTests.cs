@@ -78,6 +78,24 @@ public class ParticleDrawingTests
     }
 
     [Fact]
+    public void Turned_particles_turn_about_their_centre_and_local_ones_follow_a_moved_scaled_object()
+    {
+        var (host, ps) = Setup();
+        ps.StartRotation = 90f;
+        ps.SimulationSpace = SimulationSpace.Local;
+        ps.Play();
+        host.Step();
+        ps.Transform.Position = new Vector3(2, 1, 0);
+        ps.Transform.LocalScale = new Vector3(2, 2, 1);
+        var q = Quads(host)[0];
+        Assert.Equal(2f, Centre(q).X, 4);
+        Assert.Equal(1f, Centre(q).Y, 4);
+        // The quad's x edge (width 0.5 times the object's scale 2) now points up.
+        Assert.Equal(0f, q.Transform.M11, 4);
+        Assert.Equal(1f, q.Transform.M12, 4);
+    }
+
+    [Fact]
     public void Cleared_and_culled_systems_draw_nothing()
     {
         var (host, ps) = Setup();
