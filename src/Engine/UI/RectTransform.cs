@@ -186,26 +186,18 @@ public sealed class RectTransform : Component
     // ---------- conversions ----------
 
     /// <summary>Screen point (pixels, bottom left origin) of a world point of this object's canvas.</summary>
-    public Vector2 WorldToScreen(Vector3 world)
-    {
-        var canvas = RootCanvas;
-        if (canvas == null || canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay) return new Vector2(world.X, world.Y);
-        var cam = Host.GetModule<UISystem>().WorldView;
-        return cam?.WorldToScreen(world) ?? new Vector2(world.X, world.Y);
-    }
+    public Vector2 WorldToScreen(Vector3 world) => RootCanvas?.WorldToScreen(world) ?? new Vector2(world.X, world.Y);
 
-    /// <summary>World point on this object's plane under a screen point; false when no world view is known for a world-space canvas.</summary>
+    /// <summary>World point on this object's canvas plane under a screen point; false when a world-space canvas has no world view.</summary>
     public bool ScreenToWorld(Vector2 screen, out Vector3 world)
     {
         var canvas = RootCanvas;
-        if (canvas == null || canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
+        if (canvas == null)
         {
             world = new Vector3(screen, Transform.Position.Z);
             return true;
         }
-        var cam = Host.GetModule<UISystem>().WorldView;
-        if (cam == null) { world = default; return false; }
-        return cam.TryScreenToWorld(screen, out world);
+        return canvas.TryScreenToWorld(screen, out world);
     }
 
     /// <summary>Screen point to a point in this rectangle's local space (relative to the pivot).</summary>
@@ -307,7 +299,7 @@ public sealed class RectTransform : Component
         _seenParentRectVersion = parent?.RectVersion ?? 0;
 
         Vector2 size;
-        if (canvas != null && canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
+        if (canvas != null && canvas.IsScreenSpace)
         {
             size = canvas.ReferenceResolution;
         }

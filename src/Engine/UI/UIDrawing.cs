@@ -23,12 +23,17 @@ public sealed class UIDrawing : IDrawContributor
 
     public void AddCameraItems(Camera camera, DrawList list)
     {
+        _ui.UpdateLayout();
         var canvases = _ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.RenderMode != CanvasRenderMode.WorldSpace || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
-            if ((camera.CullingMask & (1 << (c.SceneObject.Layer & 31))) == 0) continue;
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            if (c.RenderMode == CanvasRenderMode.WorldSpace)
+            {
+                if ((camera.CullingMask & (1 << (c.SceneObject.Layer & 31))) == 0) continue;
+            }
+            else if (c.RenderMode != CanvasRenderMode.ScreenSpaceCamera || c.ActiveCamera != camera) continue;
             list.SortingLayer = c.SortingLayer;
             list.Order = c.SortOrder;
             list.Depth = 0;
@@ -44,7 +49,7 @@ public sealed class UIDrawing : IDrawContributor
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            if (!c.DrawsAsOverlay || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             var list = frame.AddScreenPass(c.SortOrder);
             DrawTree(c.Transform, list, noClip: true, clip: default);
         }

@@ -149,29 +149,28 @@ public sealed class UISystem : IHostModule
     public SceneObject? Raycast(Vector2 screen)
     {
         SortCanvases();
-        for (int pass = 0; pass < 2; pass++)
+        // overlay canvases over camera canvases over world-space ones; within each, the last drawn first
+        for (int pass = 0; pass < 3; pass++)
         {
-            var wanted = pass == 0 ? CanvasRenderMode.ScreenSpaceOverlay : CanvasRenderMode.WorldSpace;
             for (int i = _canvases.Count - 1; i >= 0; i--)
             {
                 var c = _canvases[i];
-                if (c.RenderMode != wanted || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
-                Vector3 world;
-                if (wanted == CanvasRenderMode.ScreenSpaceOverlay)
-                {
-                    if (!c.ScreenRect.Contains(screen)) continue; // letterbox
-                    world = new Vector3(screen, 0f);
-                }
-                else
-                {
-                    if (WorldView == null || !WorldView.TryScreenToWorld(screen, out world)) continue;
-                }
+                if (!c.IsActiveAndEnabled || !c.IsRootCanvas || PassOf(c) != pass) continue;
+                if (c.IsScreenSpace && !c.ScreenRect.Contains(screen)) continue; // letterbox
+                if (!c.TryScreenToWorld(screen, out var world)) continue;
                 var hit = HitTree(c.Transform, world);
                 if (hit != null) return hit;
             }
         }
         return null;
     }
+
+    private static int PassOf(Canvas c) => c.RenderMode switch
+    {
+        CanvasRenderMode.WorldSpace => 2,
+        CanvasRenderMode.ScreenSpaceCamera => c.DrawsAsOverlay ? 0 : 1,
+        _ => 0,
+    };
 
     private static SceneObject? HitTree(Transform t, Vector3 world)
     {
@@ -274,7 +273,7 @@ public sealed class UISystem : IHostModule
         data.Delta = Vector2.Zero;
         data.RawPressTarget = hit;
         var canvas = hit?.GetComponent<RectTransform>()?.RootCanvas;
-        float scale = canvas is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay }
+        float scale = canvas is { IsScreenSpace: true }
             ? canvas.ScaleFactor
             : Canvas.Fit(_host.Screen.Width, _host.Screen.Height, Canvas.DefaultReferenceResolution).Scale;
         data.DragThresholdPixels = DragThresholdReferencePixels * scale;

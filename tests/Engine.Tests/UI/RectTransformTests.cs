@@ -185,6 +185,44 @@ public class RectTransformTests
         Near(300f, bar.WorldToScreen(bar.Position).X);
     }
 
+    [Fact]
+    public void Camera_canvas_lies_in_front_of_the_camera_and_follows_it()
+    {
+        var host = new GameHost();
+        host.Screen.SetSize(540, 960); // scale 0.75; the camera shows 10 units high: 96 px per unit
+        var canvas = UIBuilder.NewCanvas("Fore", CanvasRenderMode.ScreenSpaceCamera);
+        host.Add(canvas.SceneObject);
+        var icon = UIBuilder.Widget(canvas.SceneObject, "StarIcon", new Vector2(100, 0), new Vector2(40, 40));
+        icon.AddImage(Color.Yellow);
+        host.Step();
+        // no camera yet: laid out like an overlay canvas, in screen pixels
+        Near(270 + 75, icon.Position.X);
+
+        var camObj = host.CreateObject("Main Camera");
+        camObj.Tag = "MainCamera";
+        camObj.Transform.Position = new Vector3(5, 3, -10);
+        var cam = camObj.AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        host.Step();
+        float k = 0.75f / 96f; // world units per reference unit
+        Near(5 + 100 * k, icon.Position.X);
+        Near(3, icon.Position.Y);
+        Near(0, icon.Position.Z);
+        var ui = host.GetModule<UISystem>();
+        Assert.Same(icon.SceneObject, ui.Raycast(new Vector2(270 + 75, 480)));
+        Near(270 + 75, icon.WorldToScreen(icon.Position).X);
+
+        camObj.Transform.Position = new Vector3(6, 3, -10); // the camera pans: the canvas goes with it
+        cam.OrthographicSize = 2.5f;                         // and zooms
+        host.Step();
+        Near(6 + 100 * k / 2, icon.Position.X);
+        Assert.Same(icon.SceneObject, ui.Raycast(new Vector2(270 + 75, 480)));
+
+        var frame = host.GetModule<RenderWorld>().BuildFrame();
+        Assert.DoesNotContain(frame.Passes, p => p.Camera == null && p.Items.Count > 0); // drawn in the camera's pass
+        Assert.Equal(1, frame.Passes.Single(p => p.Camera != null).Items.Count);
+    }
+
     private sealed class ScaleView(float ppu) : IWorldView
     {
         public Vector2 WorldToScreen(Vector3 world) => new(world.X * ppu, world.Y * ppu);
