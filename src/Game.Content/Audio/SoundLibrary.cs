@@ -39,6 +39,9 @@ public static class SoundLibrary
     /// <summary>Effects are scaled to this loudness (RMS) unless that would push their peak over <see cref="EffectPeak"/>.</summary>
     public const double EffectLevel = 0.15;
     public const double EffectPeak = 0.85;
+
+    /// <summary>The button click plays on every press, so it sits below the other effects.</summary>
+    public const double ClickLevel = 0.1;
     public const double MusicLevel = 0.12;
     public const double MusicPeak = 0.6;
 
@@ -96,7 +99,7 @@ public static class SoundLibrary
         b.Add(new Note(Wave.Sine, 0, 0.04, 1900, Envelope.Pluck(0.035, 0.0008), 0.9) { EndFrequency = 1100, SweepPortion = 0.6 });
         b.Add(new Note(Wave.Triangle, 0, 0.02, 3800, Envelope.Pluck(0.012, 0.0005), 0.25));
         b.Add(new Note(Wave.Noise, 0, 0.008, 0, Envelope.Pluck(0.006, 0.0005), 0.3) { LowPass = 7000 });
-        return b.HighPass(300).ToClip(SoundKeys.ButtonClick, EffectPeak, EffectLevel, 0.0005, 0.01);
+        return b.HighPass(300).ToClip(SoundKeys.ButtonClick, EffectPeak, ClickLevel, 0.0005, 0.01);
     }
 
     private static AudioClip Error()

@@ -20,7 +20,8 @@ public class SoundLibraryTests
         Assert.Equal(0, s[0]);
         Assert.Equal(0, s[^1]);
         Assert.InRange(clip.Peak / 32768.0, 0.3, SoundLibrary.EffectPeak + 0.001);
-        Assert.InRange(Rms(s), SoundLibrary.EffectLevel * 0.7, SoundLibrary.EffectLevel * 1.02);
+        double level = key == SoundKeys.ButtonClick ? SoundLibrary.ClickLevel : SoundLibrary.EffectLevel;
+        Assert.InRange(Rms(s), level * 0.7, level * 1.02);
         // The sound begins promptly: within 40 ms it is at a third of its peak.
         int onset = IndexOfFirst(s, clip.Peak / 3.0 / 32768.0);
         Assert.InRange(onset / (double)clip.SampleRate, 0, 0.04);
