@@ -278,8 +278,20 @@ public sealed class DesktopHost : IDisposable
         Renderer?.Dispose();
         _target?.Dispose();
         Fonts?.Dispose();
-        _game.Dispose();
+        // SDL cannot be started again in a process once shut down, and disposing (or finalizing) the MonoGame
+        // game shuts it down. So the graphics device is released, the window hidden, and the game object kept
+        // alive and unfinalized for the rest of the process; a later window can then still open.
+        _game.GraphicsDevice?.Dispose();
+        try { SDL_HideWindow(_game.Window.Handle); }
+        catch (Exception) { /* not an SDL window */ }
+        GC.SuppressFinalize(_game);
+        lock (s_finishedGames) s_finishedGames.Add(_game);
     }
+
+    private static readonly List<Game> s_finishedGames = new();
+
+    [System.Runtime.InteropServices.DllImport("SDL2", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void SDL_HideWindow(IntPtr window);
 
     private sealed class DesktopGame : Game
     {
