@@ -82,6 +82,15 @@ public class DrawBenchmarks
     [Benchmark]
     public int BuildFrame() => _world.BuildFrame().Passes.Count;
 
+    /// <summary>The renderer's own CPU work: the batches are built and submitted, the frame is not shown.</summary>
+    [Benchmark]
+    public int RecordFrame()
+    {
+        _desktop.Renderer!.Draw(_world.BuildFrame());
+        return _desktop.Renderer.LastDrawCalls;
+    }
+
+    /// <summary>A whole frame including presenting it (with a software GL this includes the rasterising).</summary>
     [Benchmark]
     public int DrawFrame()
     {

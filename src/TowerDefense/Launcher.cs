@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Desktop;
 using Game.Content;
-using Game.Content.Art;
 
 namespace TowerDefense;
 
@@ -33,7 +32,6 @@ public static class Launcher
     /// <summary>The one place where the game is attached to the host.</summary>
     private static void AttachGame(GameHost host, LaunchOptions options)
     {
-        GameArt.Install(host);
         GameEntry.Boot(host, new GameOptions
         {
             Log = options.Log,
