@@ -75,6 +75,24 @@ public class UIDemoTests
     }
 
     [Fact]
+    public void Canvas_wider_than_the_window_is_letterboxed_above_and_below()
+    {
+        var host = new GameHost(1);
+        GameArt.Install(host);
+        var demo = DemoScreen.Build(host);
+        demo.Canvas.ReferenceResolution = new Vector2(720, 960); // a wider reference than the 540 x 960 window
+        var path = ShotPath("ui-demo-letterbox.png");
+        using var bmp = DrawingTests.RenderToPng(host, path);
+        // scale 0.75: the canvas is 540 x 720, centred, with bars of 120 pixels above and below
+        Assert.Equal(0.75f, demo.Canvas.ScaleFactor, 4);
+        var inside = bmp.GetPixel(5, 480);
+        var bar = bmp.GetPixel(270, 60);
+        Assert.True(Math.Abs(inside.Red - 23) < 12 && Math.Abs(inside.Blue - 41) < 12, $"canvas background {inside}");
+        Assert.NotEqual(inside, bar);
+        Assert.Equal(bar, bmp.GetPixel(270, 900));
+    }
+
+    [Fact]
     public void Mouse_adapter_maps_the_left_button_wheel_and_backspace()
     {
         var host = new GameHost();
