@@ -75,6 +75,7 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Paints and packs every registered sprite now, so the first frames do not stall.</summary>
     public void Prewarm()
     {
+        _sprites.PaintAll();
         for (int i = 0; i < _sprites.Count; i++) Region(i, AtlasVariant.Normal);
     }
 
@@ -300,7 +301,7 @@ public sealed class DesktopRenderer : IDisposable
         float px = item.FontSize * k;
         if (px < 1f) return;
         var font = _fonts.Get(item.Font, item.Bold, px);
-        float scale = px / MathF.Max(1f, MathF.Round(px));
+        float scale = px / DesktopFonts.DrawSize(px);
         float rot = MathF.Atan2(xAxis.Y, xAxis.X);
         var origin = new XVector2(m.M31, m.M32);
         font.DrawText(_batch, item.Text, origin, Premultiply(item.Color, item.Look == MaterialKind.Additive), rot, XVector2.Zero,

@@ -42,11 +42,19 @@ public sealed class DesktopFonts : IFontService, IDisposable
         bold || string.Equals(font, NumberFontName, StringComparison.Ordinal) ||
         (font != null && font.Contains("Bold", StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>The font of a face at a pixel size (sizes are rounded to whole pixels).</summary>
-    public SpriteFontBase Get(string? font, bool bold, float pixelSize)
+    /// <summary>The font of a face at a pixel size, rounded by <see cref="DrawSize"/>.</summary>
+    public SpriteFontBase Get(string? font, bool bold, float pixelSize) =>
+        (IsBoldFace(font, bold) ? _bold : _regular).GetFont(DrawSize(pixelSize));
+
+    /// <summary>
+    /// The pixel size glyphs are rasterised at for a wanted size: whole pixels up to 24, then steps of 2, above 48
+    /// steps of 4, so text that zooms with the camera reuses a few sizes instead of filling the glyph atlas.
+    /// </summary>
+    public static float DrawSize(float pixelSize)
     {
-        float px = MathF.Max(1f, MathF.Round(pixelSize));
-        return (IsBoldFace(font, bold) ? _bold : _regular).GetFont(px);
+        if (pixelSize <= 24f) return MathF.Max(1f, MathF.Round(pixelSize));
+        if (pixelSize <= 48f) return MathF.Round(pixelSize / 2f) * 2f;
+        return MathF.Round(pixelSize / 4f) * 4f;
     }
 
     public Vector2 Measure(ReadOnlySpan<char> text, string? font, float size, bool bold = false)

@@ -177,9 +177,33 @@ public sealed class SpriteLibrary : IHostModule
         return img;
     }
 
-    /// <summary>Paints every registered sprite now (start-up warm-up).</summary>
+    /// <summary>
+    /// Paints every registered sprite not painted yet (start-up warm-up). Painters run in parallel, so each must
+    /// only touch its own canvas; results, failures and placeholders are then taken in key order.
+    /// </summary>
     public void PaintAll()
     {
+        var todo = new List<int>();
+        for (int i = 0; i < _sprites.Count; i++)
+            if (_images[i] == null && _painters[i] != null) todo.Add(i);
+        var painted = new SpriteImage?[todo.Count];
+        var failed = new Exception?[todo.Count];
+        Parallel.For(0, todo.Count, k =>
+        {
+            try { painted[k] = _painters[todo[k]]!(); }
+            catch (Exception ex) { failed[k] = ex; }
+        });
+        for (int k = 0; k < todo.Count; k++)
+        {
+            int id = todo[k];
+            if (failed[k] is { } ex)
+            {
+                _host?.Logger.Exception(ex, $"Painting sprite '{_sprites[id].Key}'");
+                _loggedMissing.Add(_sprites[id].Key);
+                _images[id] = PlaceholderPainter(_sprites[id].Key, _sprites[id].Width, _sprites[id].Height);
+            }
+            else _images[id] = painted[k];
+        }
         for (int i = 0; i < _sprites.Count; i++) GetImage(_sprites[i]);
     }
 

@@ -196,3 +196,39 @@ public class DrawOrderTests
         public int GetHashCode(Vector2 v) => 0;
     }
 }
+
+public class SpriteLibraryTests
+{
+    [Fact]
+    public void Painters_run_once_and_a_failing_painter_yields_the_placeholder_with_one_log_line()
+    {
+        var host = new GameHost();
+        var sink = new MemoryLogSink();
+        host.Logger.AddAlwaysSink(sink);
+        var lib = host.GetModule<SpriteLibrary>();
+        int calls = 0;
+        var ok = lib.Register("Ok", 2, 2, () => { Interlocked.Increment(ref calls); return new SpriteImage(2, 2, new byte[16]); });
+        var bad = lib.Register("Bad", 4, 4, () => throw new InvalidOperationException("broken brush"));
+        lib.PaintAll();
+        lib.PaintAll();
+        Assert.Same(lib.GetImage(ok), lib.GetImage(ok));
+        Assert.Equal(1, calls);
+        var img = lib.GetImage(bad);
+        Assert.Equal((4, 4), (img.Width, img.Height));
+        Assert.Equal(255, img.GetPixel(0, 0).R); // magenta frame
+        Assert.Single(sink.Entries, e => e.Message.Contains("Bad"));
+    }
+
+    [Fact]
+    public void Registering_a_key_again_replaces_its_sprite_under_the_same_id()
+    {
+        var lib = new GameHost().GetModule<SpriteLibrary>();
+        var a = lib.Register("Tile", 8, 8, null);
+        var b = lib.Register("Tile", 16, 8, () => new SpriteImage(16, 8, new byte[16 * 8 * 4]));
+        Assert.Equal(a.Id, b.Id);
+        Assert.Equal(1, lib.Count);
+        Assert.False(b.IsPlaceholder);
+        Assert.Equal(16, lib.GetImage(b).Width);
+        Assert.Throws<ArgumentOutOfRangeException>(() => lib.Register("Empty", 0, 8, null));
+    }
+}
