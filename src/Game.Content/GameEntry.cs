@@ -77,6 +77,7 @@ public static class GameEntry
         // Painted sprites and materials: the artwork installs into the host's libraries, and one collection of
         // each kind lists them for the resource tables.
         Art.GameArt.Install(host);
+        Fx.FxArt.Register(host.GetModule<SpriteLibrary>());
         var sprites = new SpriteCollection();
         foreach (var sprite in host.GetModule<SpriteLibrary>().All)
             if (!sprite.IsPlaceholder) sprites.AddData(new SpriteCollection.Data(sprite.Key, sprite));
@@ -86,6 +87,9 @@ public static class GameEntry
         assets.Register("Art/Materials", materials);
 
         // Template builders register here as they are built.
+        var effects = Fx.FxTemplates.CreateCollection();
+        effects.Add(Fx.SfxTemplates.SfxPlayerTemplate());
+        assets.Register("Fx/Templates", effects);
         _ = options;
     }
 

@@ -15,6 +15,7 @@ public static class GameScene
     public const string GridCenterName = "GridMapCenter";
     public const string LobbyGroupName = "Lobby";
     public const string IngameGroupName = "Ingame";
+    public const string AudioManagerName = "AudioManager";
 
     /// <summary>World position of the grid centre: every stage map is built around it.</summary>
     public static readonly Vector3 GridCenter = new(0f, 0f, 0f);
@@ -51,6 +52,19 @@ public static class GameScene
         ingameUi.SetActive(false);
         host.Add(ingame);
 
+        // Music: one looping source on the music group, driven by the audio manager.
+        var audio = new SceneObject(AudioManagerName);
+        var mixer = host.GetModule<AudioMixer>();
+        var music = audio.AddComponent<AudioSource>();
+        music.Clip = Audio.SoundLibrary.Shared.FirstOrDefault(s => s.Key == Audio.SoundKeys.Bgm).Clip;
+        music.Loop = true;
+        music.PlayOnAwake = false;
+        music.OutputAudioMixerGroup = mixer.BGM;
+        var audioManager = audio.AddComponent<AudioManager>();
+        audioManager.m_AudioMixer = mixer;
+        audioManager.m_BGMAudioSource = music;
+        host.Add(audio);
+
         var root = new SceneObject(RootName);
         var app = root.AddComponent<AppManager>();
         app.m_GridMapCenterTf = gridCenter.Transform;
@@ -58,6 +72,7 @@ public static class GameScene
         app.m_LobbyUIManagerObject = lobbyUi;
         app.m_IngameManagerObject = ingameManager;
         app.m_IngameUIManagerObject = ingameUi;
+        app.m_AudioManager = audioManager;
         host.Add(root);
         return app;
     }

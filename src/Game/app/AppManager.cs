@@ -98,7 +98,9 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
                    spawnMaster ??= new SpawnMaster();
                    spawnMaster.Initialize();
                })
-            // Input, audio, camera, common UI, lobby, stage manager and grid join here as they are built.
+            // Input joins here as it is built.
+            && RunStep("AudioManager", InitializeAudio)
+            // Camera, common UI, lobby, stage manager and grid join here as they are built.
             && RunStep("InitialStageIndex", PickInitialStageIdxFromProfile);
     }
 

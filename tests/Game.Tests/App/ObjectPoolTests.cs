@@ -38,7 +38,9 @@ public class ObjectPoolTests
     public void Every_template_key_is_registered_empty_in_table_order()
     {
         using var h = Boot();
-        Assert.Equal(new[] { "Unit", "Other", "Bare", "IO-Test" }, Pool.pool.Keys);
+        // The test's own collection is registered first; the game's templates follow.
+        Assert.Equal(new[] { "Unit", "Other", "Bare", "IO-Test" }, Pool.pool.Keys.Take(4));
+        Assert.Equal(ResourceManager.Instance!.GetTemplateKeyCollection()!, Pool.pool.Keys);
         Assert.All(Pool.pool.Values, q => Assert.Empty(q));
     }
 

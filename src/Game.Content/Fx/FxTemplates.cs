@@ -1,0 +1,998 @@
+using System.Numerics;
+using Engine;
+using Game.Content.Audio;
+using static Game.Content.Fx.FxParticles;
+
+namespace Game.Content.Fx;
+
+/// <summary>
+/// The effect templates by pool key, each a scene-object tree with its effect component and particle layers.
+/// Every template's <c>fxKey</c> is its own key. World sizes fit a map cell of one unit.
+/// </summary>
+public static class FxTemplates
+{
+    public const string TakeCostArriveKey = "Fx_TakeCostParticle_Hit";
+    public const string TakeStarArriveKey = "Fx_TakeStarParticle_Hit";
+
+    /// <summary>Every template key this builder makes, in the order they are registered.</summary>
+    public static IReadOnlyList<string> Keys => s_builders.Select(b => b.Key).ToArray();
+
+    private static readonly (string Key, Func<SceneObject> Build)[] s_builders =
+    [
+        ("Fx_WayFinder", WayFinder),
+        ("Fx_Env_1", Env1),
+        ("Fx_Building", Building),
+        ("Fx_Upgrade", Upgrade),
+        ("Fx_Die_1", Die),
+        ("Fx_Heal_1", Heal),
+        ("Fx_Shield", Shield),
+        ("Fx_1_Status", BurningStatus),
+        ("Fx_2_Status", FreezingStatus),
+        ("Fx_3_Status", PoisonStatus),
+        ("Fx_4_Status", ShockStatus),
+        ("Fx_13_Status", BerserkerStatus),
+        ("Fx_TAE_Crush_Status", CrushStatus),
+        ("Fx_1_Hit", SplashHit),
+        ("Fx_6_Hit", SmallHit),
+        ("Fx_2_Hit", FreezeHit),
+        ("Fx_4_Hit", ShockHit),
+        ("Fx_7_Hit", PoisonExplosion),
+        ("Fx_TAE_Crush_Hit", CrushHit),
+        ("Fx_20_Hit_1", () => ChemicalHit("Fx_20_Hit_1", 0xFF7A1A, 0xFFD23F)),
+        ("Fx_20_Hit_2", () => ChemicalHit("Fx_20_Hit_2", 0x7CE03A, 0xD8FF5C)),
+        ("Fx_20_Hit_3", () => ChemicalHit("Fx_20_Hit_3", 0xB45CFF, 0xFF7BE5)),
+        ("Fx_ElectricShock_Explosion", ElectricExplosion),
+        ("Fx_Freezing_Explosion", FreezingExplosion),
+        ("Fx_Heal_Explosion", HealExplosion),
+        ("Fx_TakeCostParticle", TakeCost),
+        ("Fx_TakeStarParticle", TakeStar),
+        (TakeCostArriveKey, () => ArriveFlash(TakeCostArriveKey, 0xFFD54A, SoundKeys.Coin)),
+        (TakeStarArriveKey, () => ArriveFlash(TakeStarArriveKey, 0xFFF1A0, SoundKeys.Star)),
+        ("Fx_AttackLifeParticle", AttackLife),
+        ("Fx_AttackLifeParticle_Hit", AttackLifeHit),
+        ("Fx_Result_Star_Enabled", ResultStarEnabled),
+        ("Fx_Result_Star_Disabled", ResultStarDisabled),
+    ];
+
+    /// <summary>The templates as one collection of the application's resources.</summary>
+    public static TemplateCollection CreateCollection()
+    {
+        var c = new TemplateCollection();
+        foreach (var (key, build) in s_builders)
+        {
+            c.Add(new Template(key, () =>
+            {
+                var o = build();
+                o.Name = key;
+                return o;
+            }));
+        }
+        return c;
+    }
+
+    // ---------- helpers ----------
+
+    private static T Root<T>(string key, out SceneObject root) where T : FxBase, new()
+    {
+        root = new SceneObject(key);
+        var fx = root.AddComponent<T>();
+        fx.fxKey = key;
+        return fx;
+    }
+
+    private static Fx_OneTime OneTime(string key, out SceneObject root, string sfx = "", float duration = 0f, float destroyDelay = 0.8f)
+    {
+        var fx = Root<Fx_OneTime>(key, out root);
+        fx.duration = duration;
+        fx.destroyDelay = destroyDelay; // let the last particles finish before the return
+        fx.onSfxKey = sfx;
+        return fx;
+    }
+
+    // ---------- grid ----------
+
+    /// <summary>A bright comet that the grid moves along the way: glowing trail, chevrons and sparkles left behind.</summary>
+    private static SceneObject WayFinder()
+    {
+        var fx = Root<Fx_Switch>("Fx_WayFinder", out var root);
+        fx.destroyDelay = 0.6f;
+        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
+        {
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 45f;
+            ps.Shape = EmitterShape.Circle;
+            ps.ShapeRadius = 0.05f;
+            ps.StartSpeed = Range(0f, 0.15f);
+            ps.StartLifetime = Range(0.5f, 0.7f);
+            ps.StartSize = Range(0.32f, 0.42f);
+            ps.StartColor = Between(0x7FF2FF, 0xB8FFF1);
+            ps.SizeOverLifetime = Shrink;
+            ps.ColorOverLifetime = FadeOut(0.3f);
+        });
+        Layer(root, "Chevrons", FxArt.Chevron, ps =>
+        {
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 6f;
+            ps.Shape = EmitterShape.Point;
+            ps.StartLifetime = 0.9f;
+            ps.StartSize = 0.3f;
+            ps.StartColor = Rgb(0xE9FFFF, 0.9f);
+            ps.ColorOverLifetime = FadeOut(0.4f);
+        }, order: 2);
+        Layer(root, "Sparkles", FxArt.Spark, ps =>
+        {
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 14f;
+            ps.Shape = EmitterShape.Circle;
+            ps.ShapeRadius = 0.2f;
+            ps.StartSpeed = Range(0.1f, 0.4f);
+            ps.StartLifetime = Range(0.5f, 0.9f);
+            ps.StartSize = Range(0.1f, 0.2f);
+            ps.StartRotation = Range(0f, 45f);
+            ps.StartColor = Rgb(0xFFFFFF);
+            ps.SizeOverLifetime = Shrink;
+        }, order: 3);
+        return root;
+    }
+
+    /// <summary>The environment of a tile: fireflies drifting over it, softly glowing, without end.</summary>
+    private static SceneObject Env1()
+    {
+        var fx = Root<Fx_Switch>("Fx_Env_1", out var root);
+        fx.onPs = Layer(root, null, FxArt.Mote, ps =>
+        {
+            ps.PlayOnAwake = true; // a plain copy under its tile glows from the start
+            ps.Looping = true;
+            ps.Duration = 2f;
+            ps.RateOverTime = 3.5f;
+            ps.Shape = EmitterShape.Box;
+            ps.ShapeBoxSize = new Vector3(0.9f, 0.7f, 0f);
+            ps.StartSpeed = Range(0.05f, 0.22f);
+            ps.StartLifetime = Range(1.6f, 2.6f);
+            ps.StartSize = Range(0.12f, 0.2f);
+            ps.StartColor = Between(0xD9FF6E, 0xFFF59A);
+            ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.25f, Color.White), (0.5f, new Color(1, 1, 1, 0.55f)),
+                (0.75f, Color.White), (1f, new Color(1, 1, 1, 0)));
+            ps.GravityModifier = -0.01f;
+        });
+        Layer(root, "Haze", FxArt.Glow, ps =>
+        {
+            ps.PlayOnAwake = true;
+            ps.Looping = true;
+            ps.Duration = 3f;
+            ps.RateOverTime = 0.6f;
+            ps.Shape = EmitterShape.Box;
+            ps.ShapeBoxSize = new Vector3(0.5f, 0.4f, 0f);
+            ps.StartLifetime = 3f;
+            ps.StartSize = Range(0.7f, 0.95f);
+            ps.StartColor = Rgb(0xC8FF9A, 0.16f);
+            ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.5f, Color.White), (1f, new Color(1, 1, 1, 0)));
+        }, order: -1);
+        return root;
+    }
+
+    // ---------- towers ----------
+
+    private static SceneObject Building()
+    {
+        var fx = OneTime("Fx_Building", out var root, SoundKeys.Build);
+        fx.onPs = Layer(root, null, FxArt.Ring, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.45f;
+            ps.StartSize = 1.5f;
+            ps.StartColor = Rgb(0xFFE7A3, 0.9f);
+            ps.SizeOverLifetime = Grow(0.35f, 1.1f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        });
+        Layer(root, "Dust", FxArt.Puff, ps =>
+        {
+            ps.Bursts.Add(new Burst(0f, 14));
+            ps.Shape = EmitterShape.Circle;
+            ps.ShapeRadius = 0.35f;
+            ps.StartSpeed = Range(0.6f, 1.3f);
+            ps.StartLifetime = Range(0.5f, 0.8f);
+            ps.StartSize = Range(0.3f, 0.5f);
+            ps.StartColor = Between(0xD8C6A8, 0xF2E6CF);
+            ps.SizeOverLifetime = Grow(0.7f, 1.3f);
+            ps.ColorOverLifetime = FadeOut(0.3f);
+        }, additive: false, order: -1);
+        Layer(root, "Sparkles", FxArt.Spark, ps =>
+        {
+            ps.Bursts.Add(new Burst(0.05f, 12));
+            ps.Shape = EmitterShape.Cone;
+            ps.ShapeRadius = 0.4f;
+            ps.ShapeAngle = 20f;
+            ps.StartSpeed = Range(1.2f, 2.4f);
+            ps.StartLifetime = Range(0.5f, 0.8f);
+            ps.StartSize = Range(0.12f, 0.24f);
+            ps.StartColor = Between(0xFFD23F, 0xFFF6C8);
+            ps.GravityModifier = 0.15f;
+            ps.SizeOverLifetime = Shrink;
+        }, order: 2);
+        return root;
+    }
+
+    /// <summary>The level-up and upgrade message: a coloured burst per message kind and a label that pops up and rises.</summary>
+    private static SceneObject Upgrade()
+    {
+        var fx = Root<Fx_OneTime_Message>("Fx_Upgrade", out var root);
+        fx.duration = 2.1f;
+        fx.destroyDelay = 0f;
+        fx.onSfxKey = SoundKeys.LevelUp;
+        fx.startOffset = new Vector3(0f, 0.45f, 0f);
+        fx.levelUpPs = Variant(root, "LevelUp", 0xFFD23F, 0xFFF6C8);
+        fx.doublePs = Variant(root, "Double", 0x4FC3FF, 0xC9F0FF);
+        fx.triplePs = Variant(root, "Triple", 0xB07BFF, 0xF0D9FF);
+        fx.quadruplePs = Variant(root, "Quadruple", 0xFF5A6E, 0xFFD0A0);
+
+        var label = new SceneObject("Message");
+        label.SetParent(root, false);
+        fx.message = label.AddComponent<TextLabel>();
+        fx.message.Text = "LevelUp!!";
+        fx.message.FontSize = 0.42f;
+        fx.message.Bold = true;
+        fx.message.Color = Rgb(0xFFF3B0);
+        fx.message.SortingLayer = SortingLayer;
+        fx.message.SortingOrder = 10;
+        return root;
+    }
+
+    private static ParticleSystem Variant(SceneObject root, string name, int a, int b)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(root, false);
+        obj.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+        var ps = Layer(obj, null, FxArt.Spark, p =>
+        {
+            p.Duration = 0.6f;
+            p.Bursts.Add(new Burst(0f, 16));
+            p.RateOverTime = 20f;
+            p.Shape = EmitterShape.Cone;
+            p.ShapeRadius = 0.45f;
+            p.ShapeAngle = 12f;
+            p.StartSpeed = Range(1.2f, 2.6f);
+            p.StartLifetime = Range(0.6f, 1.0f);
+            p.StartSize = Range(0.14f, 0.28f);
+            p.StartRotation = Range(0f, 45f);
+            p.StartColor = Between(a, b);
+            p.SizeOverLifetime = Shrink;
+        });
+        Layer(obj, "Column", FxArt.Glow, p =>
+        {
+            p.Duration = 0.6f;
+            p.RateOverTime = 24f;
+            p.Shape = EmitterShape.Cone;
+            p.ShapeRadius = 0.3f;
+            p.ShapeAngle = 0f;
+            p.StartSpeed = Range(0.8f, 1.4f);
+            p.StartLifetime = 0.6f;
+            p.StartSize = Range(0.3f, 0.45f);
+            p.StartColor = new Color(Rgb(a).r, Rgb(a).g, Rgb(a).b, 0.55f);
+            p.SizeOverLifetime = Shrink;
+        }, order: -1);
+        Layer(obj, "Ring", FxArt.Ring, p =>
+        {
+            Single(p);
+            p.StartLifetime = 0.5f;
+            p.StartSize = 1.4f;
+            p.StartColor = Rgb(b, 0.9f);
+            p.SizeOverLifetime = Grow(0.3f, 1.1f);
+            p.ColorOverLifetime = FadeOut(0.2f);
+        }, order: 1);
+        return ps;
+    }
+
+    // ---------- enemies ----------
+
+    private static SceneObject Die()
+    {
+        var fx = OneTime("Fx_Die_1", out var root, SoundKeys.HitHeavy);
+        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.25f;
+            ps.StartSize = 1.3f;
+            ps.StartColor = Rgb(0xFFF0F6);
+            ps.SizeOverLifetime = Grow(0.6f, 1.2f);
+            ps.ColorOverLifetime = FadeOut(0.1f);
+        });
+        Layer(root, "Smoke", FxArt.Puff, ps =>
+        {
+            BurstOut(ps, 12, 0.2f, 0.5f, 1.4f);
+            ps.StartLifetime = Range(0.5f, 0.9f);
+            ps.StartSize = Range(0.35f, 0.6f);
+            ps.StartColor = Between(0x6E5A8A, 0xA898C0);
+            ps.SizeOverLifetime = Grow(0.6f, 1.4f);
+            ps.ColorOverLifetime = FadeOut(0.35f);
+            ps.GravityModifier = -0.05f;
+        }, additive: false);
+        Layer(root, "Shards", FxArt.Shard, ps =>
+        {
+            BurstOut(ps, 14, 0.1f, 2f, 3.8f);
+            ps.StartLifetime = Range(0.35f, 0.6f);
+            ps.StartSize = Range(0.1f, 0.2f);
+            ps.StartRotation = Range(0f, 360f);
+            ps.StartColor = Between(0xFFB3D1, 0xFFFFFF);
+            ps.GravityModifier = 0.4f;
+            ps.SizeOverLifetime = Shrink;
+        }, order: 1);
+        return root;
+    }
+
+    private static SceneObject Heal()
+    {
+        var fx = OneTime("Fx_Heal_1", out var root, SoundKeys.Heal);
+        fx.onPs = Layer(root, null, FxArt.Plus, ps =>
+        {
+            ps.Duration = 0.4f;
+            ps.Bursts.Add(new Burst(0f, 6));
+            ps.RateOverTime = 8f;
+            ps.Shape = EmitterShape.Cone;
+            ps.ShapeRadius = 0.35f;
+            ps.ShapeAngle = 8f;
+            ps.StartSpeed = Range(0.7f, 1.3f);
+            ps.StartLifetime = Range(0.6f, 0.9f);
+            ps.StartSize = Range(0.16f, 0.26f);
+            ps.StartColor = Between(0x5CFF8A, 0xC6FFB8);
+        });
+        Layer(root, "Glow", FxArt.Glow, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.6f;
+            ps.StartSize = 1.2f;
+            ps.StartColor = Rgb(0x6CFF9E, 0.5f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        }, order: -1);
+        return root;
+    }
+
+    /// <summary>A translucent hex bubble that breathes while the shield holds and breaks into shards when it falls.</summary>
+    private static SceneObject Shield()
+    {
+        var fx = Root<Fx_Switch>("Fx_Shield", out var root);
+        fx.destroyDelay = 0.6f;
+        fx.onPsStopType = ParticleStopBehavior.StopEmittingAndClear;
+        fx.onPs = Layer(root, null, FxArt.Hex, ps =>
+        {
+            ps.SimulationSpace = SimulationSpace.Local;
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.Bursts.Add(new Burst(0f, 1));
+            ps.RateOverTime = 2.5f;
+            ps.Shape = EmitterShape.Point;
+            ps.StartLifetime = 1.2f;
+            ps.StartSize = 1.15f;
+            ps.StartColor = Rgb(0x8FD8FF, 0.55f);
+            ps.SizeOverLifetime = new Curve(new Keyframe(0f, 0.96f), new Keyframe(0.5f, 1.03f), new Keyframe(1f, 0.96f));
+            ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.3f, Color.White), (0.7f, Color.White), (1f, new Color(1, 1, 1, 0)));
+        });
+        fx.offPs = Layer(root, "Break", FxArt.Shard, ps =>
+        {
+            BurstOut(ps, 18, 0.45f, 1.5f, 3f);
+            ps.StartLifetime = Range(0.35f, 0.55f);
+            ps.StartSize = Range(0.12f, 0.22f);
+            ps.StartRotation = Range(0f, 360f);
+            ps.StartColor = Between(0x8FD8FF, 0xFFFFFF);
+            ps.GravityModifier = 0.3f;
+            ps.SizeOverLifetime = Shrink;
+        }, order: 1);
+        return root;
+    }
+
+    private static Fx_Switch Status(string key, out SceneObject root)
+    {
+        var fx = Root<Fx_Switch>(key, out root);
+        fx.destroyDelay = 0.7f;
+        return fx;
+    }
+
+    private static void Aura(SceneObject root, int color, float alpha = 0.35f)
+    {
+        Layer(root, "Aura", FxArt.Glow, ps =>
+        {
+            ps.SimulationSpace = SimulationSpace.Local;
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.Bursts.Add(new Burst(0f, 1));
+            ps.RateOverTime = 2f;
+            ps.Shape = EmitterShape.Point;
+            ps.StartLifetime = 1f;
+            ps.StartSize = 1.1f;
+            ps.StartColor = Rgb(color, alpha);
+            ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.4f, Color.White), (1f, new Color(1, 1, 1, 0)));
+        }, order: -2);
+    }
+
+    private static SceneObject BurningStatus()
+    {
+        var fx = Status("Fx_1_Status", out var root);
+        fx.onPs = Layer(root, null, FxArt.Flame, ps =>
+        {
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 16f;
+            ps.Shape = EmitterShape.Cone;
+            ps.ShapeRadius = 0.3f;
+            ps.ShapeAngle = 6f;
+            ps.StartSpeed = Range(0.5f, 0.9f);
+            ps.StartLifetime = Range(0.45f, 0.7f);
+            ps.StartSize = Range(0.2f, 0.34f);
+            ps.StartColor = Between(0xFF5A1F, 0xFFC23D);
+            ps.SizeOverLifetime = Shrink;
+        });
+        Layer(root, "Embers", FxArt.Mote, ps =>
+        {
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 7f;
+            ps.Shape = EmitterShape.Cone;
+            ps.ShapeRadius = 0.35f;
+            ps.ShapeAngle = 20f;
+            ps.StartSpeed = Range(0.8f, 1.4f);
+            ps.StartLifetime = Range(0.5f, 0.8f);
+            ps.StartSize = Range(0.06f, 0.1f);
+            ps.StartColor = Rgb(0xFFE08A);
+        }, order: 1);
+        Aura(root, 0xFF6A2A, 0.3f);
+        return root;
+    }
+
+    private static SceneObject FreezingStatus()
+    {
+        var fx = Status("Fx_2_Status", out var root);
+        fx.onPs = Layer(root, null, FxArt.Flake, ps =>
+        {
+            ps.SimulationSpace = SimulationSpace.Local;
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 6f;
+            ps.Shape = EmitterShape.Circle;
+            ps.ShapeRadius = 0.45f;
+            ps.StartSpeed = Range(0.05f, 0.15f);
+            ps.StartLifetime = Range(0.8f, 1.2f);
+            ps.StartSize = Range(0.14f, 0.24f);
+            ps.StartRotation = Range(0f, 60f);
+            ps.StartColor = Between(0xBFEFFF, 0xFFFFFF);
+        });
+        Aura(root, 0x6FD6FF, 0.45f);
+        return root;
+    }
+
+    private static SceneObject PoisonStatus()
+    {
+        var fx = Status("Fx_3_Status", out var root);
+        fx.onPs = Layer(root, null, FxArt.Bubble, ps =>
+        {
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 7f;
+            ps.Shape = EmitterShape.Cone;
+            ps.ShapeRadius = 0.3f;
+            ps.ShapeAngle = 10f;
+            ps.StartSpeed = Range(0.35f, 0.7f);
+            ps.StartLifetime = Range(0.6f, 0.9f);
+            ps.StartSize = Range(0.1f, 0.2f);
+            ps.StartColor = Between(0x7BE04A, 0xC3FF6A);
+        }, additive: false);
+        Aura(root, 0x6BD43A, 0.3f);
+        return root;
+    }
+
+    private static SceneObject ShockStatus()
+    {
+        var fx = Status("Fx_4_Status", out var root);
+        fx.onPs = Layer(root, null, FxArt.Bolt, ps =>
+        {
+            ps.SimulationSpace = SimulationSpace.Local;
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 9f;
+            ps.Shape = EmitterShape.Circle;
+            ps.ShapeRadius = 0.42f;
+            ps.StartLifetime = Range(0.12f, 0.22f);
+            ps.StartSize = Range(0.2f, 0.32f);
+            ps.StartRotation = Range(-40f, 40f);
+            ps.StartColor = Between(0xFFF04A, 0xBFF4FF);
+            ps.ColorOverLifetime = null;
+        });
+        Aura(root, 0xFFF27A, 0.28f);
+        return root;
+    }
+
+    private static SceneObject BerserkerStatus()
+    {
+        var fx = Status("Fx_13_Status", out var root);
+        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
+        {
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 14f;
+            ps.Shape = EmitterShape.Cone;
+            ps.ShapeRadius = 0.4f;
+            ps.ShapeAngle = 4f;
+            ps.StartSpeed = Range(0.6f, 1.1f);
+            ps.StartLifetime = Range(0.4f, 0.6f);
+            ps.StartSize = Range(0.16f, 0.3f);
+            ps.StartColor = Between(0xFF2A3A, 0xFF8A5A);
+            ps.SizeOverLifetime = Shrink;
+        });
+        Aura(root, 0xFF3040, 0.45f);
+        return root;
+    }
+
+    private static SceneObject CrushStatus()
+    {
+        var fx = Status("Fx_TAE_Crush_Status", out var root);
+        var orbit = new SceneObject("Orbit");
+        orbit.SetParent(root, false);
+        orbit.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        fx.onPs = Layer(orbit, null, FxArt.Spark, ps =>
+        {
+            ps.SimulationSpace = SimulationSpace.Local;
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 8f;
+            ps.Shape = EmitterShape.Circle;
+            ps.ShapeRadius = 0.35f;
+            ps.StartSpeed = Range(0.05f, 0.1f);
+            ps.StartLifetime = Range(0.5f, 0.7f);
+            ps.StartSize = Range(0.14f, 0.22f);
+            ps.StartColor = Between(0xFFC85A, 0xFFF2B0);
+        });
+        Layer(root, "Cracks", FxArt.Shard, ps =>
+        {
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 5f;
+            ps.Shape = EmitterShape.Circle;
+            ps.ShapeRadius = 0.35f;
+            ps.StartSpeed = Range(0.2f, 0.5f);
+            ps.StartLifetime = Range(0.4f, 0.6f);
+            ps.StartSize = Range(0.08f, 0.14f);
+            ps.StartRotation = Range(0f, 360f);
+            ps.StartColor = Between(0x9A7A5A, 0xD8B890);
+            ps.GravityModifier = 0.3f;
+        }, additive: false);
+        return root;
+    }
+
+    // ---------- hits ----------
+
+    private static SceneObject SplashHit()
+    {
+        var fx = OneTime("Fx_1_Hit", out var root, SoundKeys.HitMedium);
+        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.22f;
+            ps.StartSize = 1.2f;
+            ps.StartColor = Rgb(0xFFD27A);
+            ps.SizeOverLifetime = Grow(0.5f, 1.2f);
+            ps.ColorOverLifetime = FadeOut(0.1f);
+        });
+        Layer(root, "Ring", FxArt.Ring, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.3f;
+            ps.StartSize = 1.3f;
+            ps.StartColor = Rgb(0xFFB347, 0.9f);
+            ps.SizeOverLifetime = Grow(0.3f, 1.1f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        }, order: 1);
+        Layer(root, "Sparks", FxArt.Spark, ps =>
+        {
+            BurstOut(ps, 12, 0.05f, 2.2f, 4f);
+            ps.StartLifetime = Range(0.2f, 0.38f);
+            ps.StartSize = Range(0.12f, 0.22f);
+            ps.StartColor = Between(0xFF8A2A, 0xFFF0A0);
+            ps.SizeOverLifetime = Shrink;
+        }, order: 2);
+        return root;
+    }
+
+    private static SceneObject SmallHit()
+    {
+        var fx = OneTime("Fx_6_Hit", out var root, SoundKeys.HitLight, destroyDelay: 0.4f);
+        fx.onPs = Layer(root, null, FxArt.Spark, ps =>
+        {
+            BurstOut(ps, 7, 0.03f, 1.5f, 3f);
+            ps.StartLifetime = Range(0.15f, 0.28f);
+            ps.StartSize = Range(0.1f, 0.18f);
+            ps.StartColor = Between(0xFFF0B0, 0xFFFFFF);
+            ps.SizeOverLifetime = Shrink;
+        });
+        Layer(root, "Flash", FxArt.Glow, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.12f;
+            ps.StartSize = 0.55f;
+            ps.StartColor = Rgb(0xFFFFFF, 0.9f);
+        }, order: -1);
+        return root;
+    }
+
+    private static SceneObject FreezeHit()
+    {
+        var fx = OneTime("Fx_2_Hit", out var root, SoundKeys.Freeze);
+        fx.onPs = Layer(root, null, FxArt.Shard, ps =>
+        {
+            BurstOut(ps, 14, 0.1f, 1.6f, 3f);
+            ps.StartLifetime = Range(0.3f, 0.5f);
+            ps.StartSize = Range(0.14f, 0.26f);
+            ps.StartRotation = Range(0f, 360f);
+            ps.StartColor = Between(0x8FE6FF, 0xFFFFFF);
+            ps.SizeOverLifetime = Shrink;
+        });
+        Layer(root, "Flakes", FxArt.Flake, ps =>
+        {
+            BurstOut(ps, 6, 0.3f, 0.3f, 0.7f);
+            ps.StartLifetime = Range(0.6f, 0.9f);
+            ps.StartSize = Range(0.2f, 0.3f);
+            ps.StartRotation = Range(0f, 60f);
+            ps.StartColor = Rgb(0xDDF7FF);
+        }, order: 1);
+        Layer(root, "Glow", FxArt.Glow, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.4f;
+            ps.StartSize = 1.2f;
+            ps.StartColor = Rgb(0x6FD6FF, 0.7f);
+        }, order: -1);
+        return root;
+    }
+
+    private static SceneObject ShockHit()
+    {
+        var fx = OneTime("Fx_4_Hit", out var root, SoundKeys.Electric);
+        fx.onPs = Layer(root, null, FxArt.Bolt, ps =>
+        {
+            BurstOut(ps, 5, 0.25f, 0.2f, 0.5f);
+            ps.StartLifetime = Range(0.15f, 0.3f);
+            ps.StartSize = Range(0.3f, 0.45f);
+            ps.StartRotation = Range(-50f, 50f);
+            ps.StartColor = Between(0xFFF04A, 0xD8F8FF);
+            ps.ColorOverLifetime = null;
+        });
+        Layer(root, "Glow", FxArt.Glow, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.25f;
+            ps.StartSize = 1f;
+            ps.StartColor = Rgb(0xFFF6A0, 0.8f);
+        }, order: -1);
+        Layer(root, "Sparks", FxArt.Mote, ps =>
+        {
+            BurstOut(ps, 10, 0.05f, 2f, 3.5f);
+            ps.StartLifetime = Range(0.15f, 0.3f);
+            ps.StartSize = Range(0.06f, 0.1f);
+            ps.StartColor = Rgb(0xFFFFFF);
+        }, order: 1);
+        return root;
+    }
+
+    private static SceneObject PoisonExplosion()
+    {
+        var fx = OneTime("Fx_7_Hit", out var root, SoundKeys.Explosion);
+        fx.onPs = Layer(root, null, FxArt.Puff, ps =>
+        {
+            BurstOut(ps, 16, 0.2f, 0.8f, 2f);
+            ps.StartLifetime = Range(0.5f, 0.8f);
+            ps.StartSize = Range(0.4f, 0.7f);
+            ps.StartColor = Between(0x4FAE2A, 0x9BE04A);
+            ps.SizeOverLifetime = Grow(0.6f, 1.5f);
+            ps.ColorOverLifetime = FadeOut(0.3f);
+        }, additive: false);
+        Layer(root, "Bubbles", FxArt.Bubble, ps =>
+        {
+            BurstOut(ps, 12, 0.3f, 0.6f, 1.6f);
+            ps.StartLifetime = Range(0.6f, 1f);
+            ps.StartSize = Range(0.12f, 0.24f);
+            ps.StartColor = Between(0xA6FF6A, 0xE6FFB0);
+            ps.GravityModifier = -0.1f;
+        }, additive: false, order: 1);
+        Layer(root, "Ring", FxArt.Ring, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.4f;
+            ps.StartSize = 2f;
+            ps.StartColor = Rgb(0x9BE04A, 0.9f);
+            ps.SizeOverLifetime = Grow(0.25f, 1f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        }, order: 2);
+        return root;
+    }
+
+    private static SceneObject CrushHit()
+    {
+        var fx = OneTime("Fx_TAE_Crush_Hit", out var root, SoundKeys.HitHeavy);
+        fx.onPs = Layer(root, null, FxArt.Shard, ps =>
+        {
+            BurstOut(ps, 16, 0.1f, 2f, 3.6f);
+            ps.StartLifetime = Range(0.35f, 0.6f);
+            ps.StartSize = Range(0.14f, 0.28f);
+            ps.StartRotation = Range(0f, 360f);
+            ps.StartColor = Between(0x8A6A4A, 0xE0C090);
+            ps.GravityModifier = 0.6f;
+        }, additive: false);
+        Layer(root, "Dust", FxArt.Puff, ps =>
+        {
+            BurstOut(ps, 8, 0.25f, 0.4f, 0.9f);
+            ps.StartLifetime = Range(0.4f, 0.7f);
+            ps.StartSize = Range(0.35f, 0.55f);
+            ps.StartColor = Between(0xB8A48A, 0xE2D6C2);
+            ps.SizeOverLifetime = Grow(0.6f, 1.4f);
+        }, additive: false, order: -1);
+        Layer(root, "Impact", FxArt.Ring, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.3f;
+            ps.StartSize = 1.4f;
+            ps.StartColor = Rgb(0xFFE2B0, 0.9f);
+            ps.SizeOverLifetime = Grow(0.3f, 1f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        }, order: 1);
+        return root;
+    }
+
+    private static SceneObject ChemicalHit(string key, int a, int b)
+    {
+        var fx = OneTime(key, out var root, SoundKeys.HitMedium);
+        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
+        {
+            BurstOut(ps, 14, 0.1f, 1.4f, 3f);
+            ps.StartLifetime = Range(0.3f, 0.55f);
+            ps.StartSize = Range(0.18f, 0.32f);
+            ps.StartColor = Between(a, b);
+            ps.GravityModifier = 0.35f;
+            ps.SizeOverLifetime = Shrink;
+        });
+        Layer(root, "Bubbles", FxArt.Bubble, ps =>
+        {
+            BurstOut(ps, 6, 0.25f, 0.4f, 1f);
+            ps.StartLifetime = Range(0.4f, 0.7f);
+            ps.StartSize = Range(0.12f, 0.22f);
+            ps.StartColor = Between(a, b);
+            ps.GravityModifier = -0.1f;
+        }, additive: false, order: 1);
+        Layer(root, "Ring", FxArt.Ring, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.3f;
+            ps.StartSize = 1.2f;
+            ps.StartColor = Rgb(b, 0.9f);
+            ps.SizeOverLifetime = Grow(0.3f, 1f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        }, order: 2);
+        return root;
+    }
+
+    // ---------- boss skills ----------
+
+    private static SceneObject BigExplosion(string key, string sfx, int ringColor, int glowColor, string sprite, int a, int b, bool additive = true)
+    {
+        var fx = OneTime(key, out var root, sfx, destroyDelay: 1f);
+        fx.onPs = Layer(root, null, FxArt.Ring, ps =>
+        {
+            ps.Bursts.Add(new Burst(0f, 1));
+            ps.Bursts.Add(new Burst(0.12f, 1));
+            ps.Shape = EmitterShape.Point;
+            ps.StartLifetime = 0.6f;
+            ps.StartSize = 3.4f;
+            ps.StartColor = Rgb(ringColor);
+            ps.SizeOverLifetime = Grow(0.15f, 1f);
+            ps.ColorOverLifetime = FadeOut(0.3f);
+        }, order: 2);
+        Layer(root, "Glow", FxArt.Glow, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.6f;
+            ps.StartSize = 2.6f;
+            ps.StartColor = Rgb(glowColor, 0.8f);
+            ps.SizeOverLifetime = Grow(0.5f, 1.1f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        }, order: -1);
+        Layer(root, "Burst", sprite, ps =>
+        {
+            BurstOut(ps, 24, 0.2f, 2f, 4.5f);
+            ps.StartLifetime = Range(0.45f, 0.8f);
+            ps.StartSize = Range(0.2f, 0.38f);
+            ps.StartRotation = Range(0f, 360f);
+            ps.StartColor = Between(a, b);
+            ps.SizeOverLifetime = Shrink;
+        }, additive, order: 1);
+        return root;
+    }
+
+    private static SceneObject ElectricExplosion() =>
+        BigExplosion("Fx_ElectricShock_Explosion", SoundKeys.Electric, 0xFFF27A, 0xFFE84A, FxArt.Bolt, 0xFFF04A, 0xCFF6FF);
+
+    private static SceneObject FreezingExplosion() =>
+        BigExplosion("Fx_Freezing_Explosion", SoundKeys.Freeze, 0xA8ECFF, 0x5FC8FF, FxArt.Flake, 0xBFEFFF, 0xFFFFFF);
+
+    private static SceneObject HealExplosion() =>
+        BigExplosion("Fx_Heal_Explosion", SoundKeys.Heal, 0x8CFFB0, 0x4FE07E, FxArt.Plus, 0x5CFF8A, 0xD8FFC8);
+
+    // ---------- coins, stars and lives ----------
+
+    private static Fx_ParticleTarget Homing(string key, string sprite, string arriveKey, out SceneObject root)
+    {
+        var fx = Root<Fx_ParticleTarget>(key, out root);
+        fx.arrivePsKey = arriveKey;
+        fx.secondDelay = 0.55f;
+        fx.particleStartSpeed = 9f;
+        fx.particleAccelation = 0.6f;
+        fx.mainPs = Layer(root, null, sprite, ps =>
+        {
+            ps.Duration = 1f;
+            ps.Bursts.Add(new Burst(0f, 1, 1, 10, 0.04f));
+            ps.Shape = EmitterShape.Circle;
+            ps.ShapeRadius = 0.15f;
+            ps.StartSpeed = Range(1.2f, 2.6f);
+            ps.StartLifetime = 6f;
+            ps.StartSize = 0.36f;
+            ps.GravityModifier = 0.25f;
+            ps.MaxParticles = 64;
+            ps.ColorOverLifetime = null;
+            ps.SortingOrder = 5;
+        }, additive: false);
+        // A small glint where each particle lands, fired by the effect itself.
+        var glint = Layer(root, "Glint", FxArt.Spark, ps =>
+        {
+            ps.Shape = EmitterShape.Circle;
+            ps.ShapeRadius = 0.05f;
+            ps.StartSpeed = Range(0.6f, 1.4f);
+            ps.StartLifetime = Range(0.2f, 0.35f);
+            ps.StartSize = Range(0.12f, 0.2f);
+            ps.StartColor = Rgb(0xFFF4C0);
+            ps.SizeOverLifetime = Shrink;
+        }, order: 6);
+        fx.mainPs.SubEmitters.Add(new SubEmitter(glint, SubEmitterType.Manual, 4));
+        return fx;
+    }
+
+    private static SceneObject TakeCost()
+    {
+        Homing("Fx_TakeCostParticle", FxArt.Coin, TakeCostArriveKey, out var root);
+        return root;
+    }
+
+    private static SceneObject TakeStar()
+    {
+        var fx = Homing("Fx_TakeStarParticle", FxArt.Star, TakeStarArriveKey, out var root);
+        fx.mainPs.StartRotation = Range(-20f, 20f);
+        return root;
+    }
+
+    private static SceneObject ArriveFlash(string key, int color, string sfx)
+    {
+        var fx = OneTime(key, out var root, sfx, destroyDelay: 0.3f);
+        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.25f;
+            ps.StartSize = 0.8f;
+            ps.StartColor = Rgb(color, 0.9f);
+            ps.SizeOverLifetime = Grow(0.5f, 1.2f);
+            ps.ColorOverLifetime = FadeOut(0.1f);
+        }, order: 7);
+        return root;
+    }
+
+    /// <summary>A glowing heart that flies on a bent path to the life counter, trailing red light.</summary>
+    private static SceneObject AttackLife()
+    {
+        var fx = Root<Fx_NonTarget>("Fx_AttackLifeParticle", out var root);
+        fx.arrivePsKey = "Fx_AttackLifeParticle_Hit";
+        fx.movingType = EMovingType.DURATION;
+        fx.movingValue = 0.9f;
+        fx.destroyDelay = 0.5f;
+        fx.movementData = new CurveMovementData
+        {
+            widthRangePerDistance = 0.18f,
+            curveX = new Curve(new Keyframe(0f, 1f), new Keyframe(0.3f, 1.9f), new Keyframe(0.7f, 1.5f), new Keyframe(1f, 1f)),
+            heightRangePerDistance = 0.12f,
+            curveY = new Curve(new Keyframe(0f, 1f), new Keyframe(0.5f, 2f), new Keyframe(1f, 1f)),
+            speed = new Curve(new Keyframe(0f, 0.7f), new Keyframe(1f, 1.02f)),
+        };
+        var heart = new SceneObject("Heart");
+        heart.SetParent(root, false);
+        var sr = heart.AddComponent<SpriteRenderer>();
+        sr.SpriteKey = FxArt.Heart;
+        sr.SortingLayer = SortingLayer;
+        sr.SortingOrder = 5;
+        heart.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        heart.SetActive(false);
+        fx.ObjPart = heart;
+        fx.rotateObj = heart;
+        fx.mainPs = Layer(root, null, FxArt.Glow, ps =>
+        {
+            ps.Looping = true;
+            ps.Duration = 1f;
+            ps.RateOverTime = 50f;
+            ps.Shape = EmitterShape.Point;
+            ps.StartLifetime = Range(0.3f, 0.45f);
+            ps.StartSize = Range(0.3f, 0.42f);
+            ps.StartColor = Between(0xFF3B5C, 0xFF8FA0);
+            ps.SizeOverLifetime = Shrink;
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        }, order: 4);
+        return root;
+    }
+
+    private static SceneObject AttackLifeHit()
+    {
+        var fx = OneTime("Fx_AttackLifeParticle_Hit", out var root, SoundKeys.HitHeavy);
+        fx.onPs = Layer(root, null, FxArt.Ring, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.35f;
+            ps.StartSize = 1.3f;
+            ps.StartColor = Rgb(0xFF5A70);
+            ps.SizeOverLifetime = Grow(0.3f, 1f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        }, order: 5);
+        Layer(root, "Shards", FxArt.Shard, ps =>
+        {
+            BurstOut(ps, 12, 0.05f, 1.6f, 3f);
+            ps.StartLifetime = Range(0.3f, 0.5f);
+            ps.StartSize = Range(0.1f, 0.2f);
+            ps.StartRotation = Range(0f, 360f);
+            ps.StartColor = Between(0xFF3B5C, 0xFFC0C8);
+            ps.GravityModifier = 0.4f;
+        }, order: 6);
+        return root;
+    }
+
+    private static SceneObject ResultStarEnabled()
+    {
+        var fx = OneTime("Fx_Result_Star_Enabled", out var root, SoundKeys.Star, destroyDelay: 1f);
+        fx.onPs = Layer(root, null, FxArt.Spark, ps =>
+        {
+            BurstOut(ps, 20, 0.3f, 1.5f, 3.2f);
+            ps.StartLifetime = Range(0.5f, 0.9f);
+            ps.StartSize = Range(0.14f, 0.3f);
+            ps.StartRotation = Range(0f, 45f);
+            ps.StartColor = Between(0xFFD23F, 0xFFFBE0);
+            ps.GravityModifier = 0.25f;
+            ps.SizeOverLifetime = Shrink;
+        }, order: 8);
+        Layer(root, "Ring", FxArt.Ring, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.5f;
+            ps.StartSize = 2.2f;
+            ps.StartColor = Rgb(0xFFE27A);
+            ps.SizeOverLifetime = Grow(0.3f, 1f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
+        }, order: 7);
+        Layer(root, "Glow", FxArt.Glow, ps =>
+        {
+            Single(ps);
+            ps.StartLifetime = 0.7f;
+            ps.StartSize = 2f;
+            ps.StartColor = Rgb(0xFFC83D, 0.7f);
+            ps.SizeOverLifetime = Grow(0.6f, 1.1f);
+            ps.ColorOverLifetime = FadeOut(0.3f);
+        }, order: 6);
+        return root;
+    }
+
+    private static SceneObject ResultStarDisabled()
+    {
+        var fx = OneTime("Fx_Result_Star_Disabled", out var root, "", destroyDelay: 0.8f);
+        fx.onPs = Layer(root, null, FxArt.Puff, ps =>
+        {
+            BurstOut(ps, 8, 0.3f, 0.3f, 0.8f);
+            ps.StartLifetime = Range(0.5f, 0.8f);
+            ps.StartSize = Range(0.3f, 0.5f);
+            ps.StartColor = Between(0x8A8FA0, 0xC0C4D0);
+            ps.SizeOverLifetime = Grow(0.7f, 1.3f);
+            ps.ColorOverLifetime = FadeOut(0.3f);
+        }, additive: false, order: 6);
+        return root;
+    }
+}

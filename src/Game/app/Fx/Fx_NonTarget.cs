@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// A travelling effect that flies to a fixed point with a point-to-point mover and reports its arrival with that
+/// point. An arrival always comes: a template without a mover it can build arrives at once after its start delay.
+/// </summary>
+public class Fx_NonTarget : FxBase
+{
+    public ParticleSystem? mainPs;
+    public SceneObject? ObjPart;
+    public string arrivePsKey = "";
+    public ProjectileMovementBasicData? movementData;
+    public EMovingType movingType = EMovingType.VELOCITY;
+    public float movingValue = 10f;
+    public SceneObject? rotateObj;
+    public bool useSpawnPosAsDestination;
+    public Vector3 destination;
+    public Action<Vector3>? onArriveFx;
+    public string onSfxKey = "";
+    public string arriveSfxKey = "";
+
+    private Vector3 _startPos;
+    private bool _isArrived;
+
+    public Vector3 startPos => _startPos;
+    public bool isArrived => _isArrived;
+
+    public override EFxType fxType => EFxType.NON_TARGET;
+
+    public void SetFx(Vector3 destination, Action<Vector3>? onArriveFx)
+    {
+        this.destination = destination;
+        this.onArriveFx = onArriveFx;
+    }
+
+    public override void On(Action? endCallback)
+    {
+        this.endCallback = endCallback;
+        _isArrived = false;
+        if (useSpawnPosAsDestination) destination = Transform.Position;
+        ObjPart?.SetActive(true);
+        Transform.Position += startOffset;
+        _startPos = Transform.Position;
+        StartRoutine(Move());
+    }
+
+    public override void Off() => LogUnusedFunction(nameof(Off));
+
+    public override void Destroy()
+    {
+        endCallback?.Invoke();
+        StopAllRoutines();
+        DestroyAfterDelay();
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    private IEnumerator Move()
+    {
+        var mover = movementData?.CreateMovement(new ProjectileMovementData
+        {
+            moveObject = SceneObject,
+            startPos = _startPos,
+            destination = destination,
+            movingType = movingType,
+            movingValue = movingValue,
+            rotateObject = rotateObj,
+            arriveCallback = ArriveToTarget,
+        });
+        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        else yield return null;
+        mainPs?.Play();
+        PlaySfxKey(onSfxKey);
+        if (mover == null)
+        {
+            // Without a flight the effect still lands, so what it carries is never lost.
+            Log.Error($"{GetType().Name} :: {fxKey} has no mover it can build; it lands at once.");
+            Transform.Position = destination;
+            ArriveToTarget();
+            yield break;
+        }
+        while (!mover.isArrived && !_isArrived)
+        {
+            yield return null;
+            mover.Move(destination);
+        }
+    }
+
+    private void ArriveToTarget()
+    {
+        if (_isArrived) return;
+        _isArrived = true;
+        mainPs?.Stop();
+        ObjPart?.SetActive(false);
+        PlaySfxKey(arriveSfxKey);
+        onArriveFx?.Invoke(destination);
+        Destroy();
+    }
+}
+
+/// <summary>A travelling effect that follows a scene object that may move, and can be called off by its caller's condition. No caller uses it.</summary>
+public class Fx_Target : FxBase
+{
+    public ParticleSystem? mainPs;
+    public string arrivePsKey = "";
+    public ProjectileMovementBasicData? movementData;
+    public Vector3 destination;
+    public EMovingType movingType = EMovingType.VELOCITY;
+    public float movingValue = 10f;
+    public SceneObject? rotateObj;
+    public string onSfxKey = "";
+    public string arriveSfxKey = "";
+    public Func<bool>? onSkipCondition;
+
+    private Vector3 _startPos;
+
+    public Vector3 startPos => _startPos;
+    public SceneObject? target { get; set; }
+
+    public override EFxType fxType => EFxType.TARGET;
+
+    public void SetFx(SceneObject target, Func<bool>? onSkipCondition)
+    {
+        this.target = target;
+        this.onSkipCondition = onSkipCondition;
+        destination = target.Transform.Position;
+    }
+
+    public override void On(Action? endCallback)
+    {
+        this.endCallback = endCallback;
+        Transform.Position += startOffset;
+        _startPos = Transform.Position;
+        StartRoutine(Move());
+    }
+
+    public override void Off() => LogUnusedFunction(nameof(Off));
+
+    public override void Destroy()
+    {
+        endCallback?.Invoke();
+        StopAllRoutines();
+        DestroyAfterDelay();
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    private IEnumerator Move()
+    {
+        var mover = movementData?.CreateMovement(new ProjectileMovementData
+        {
+            moveObject = SceneObject,
+            startPos = _startPos,
+            destination = destination,
+            movingType = movingType,
+            movingValue = movingValue,
+            rotateObject = rotateObj,
+            arriveCallback = ArriveToTarget,
+        });
+        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        else yield return null;
+        mainPs?.Play();
+        PlaySfxKey(onSfxKey);
+        if (mover == null)
+        {
+            Log.Error($"{GetType().Name} :: {fxKey} has no mover it can build; it lands at once.");
+            ArriveToTarget();
+            yield break;
+        }
+        while (!mover.isArrived)
+        {
+            yield return null;
+            if (onSkipCondition != null && onSkipCondition())
+            {
+                DestroySelf();
+                yield break;
+            }
+            if (target != null && target.IsAlive) destination = target.Transform.Position;
+            mover.Move(destination);
+        }
+    }
+
+    private void ArriveToTarget()
+    {
+        mainPs?.Stop();
+        onSkipCondition = null;
+        PlaySfxKey(arriveSfxKey);
+        Destroy();
+    }
+}

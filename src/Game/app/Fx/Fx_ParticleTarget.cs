@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Lets its particle system emit, then steers every particle older than <see cref="secondDelay"/> to a target
+/// point; each particle that reaches it is retired there and reported through <see cref="onArriveParticle"/>.
+/// Every particle the caller asked for is reported exactly once: one that is already on the point lands, the
+/// effect waits while its system still emits, and particles that were never emitted or died on the way are
+/// reported when the effect ends, so nothing a particle carries is lost.
+/// </summary>
+public class Fx_ParticleTarget : FxBase
+{
+    public ParticleSystem mainPs = null!;
+    public string arrivePsKey = "";
+    public float secondDelay = 1.2f;
+    public float particleStartSpeed = 40f;
+    public float particleAccelation = 0.1f;
+    public Vector3 destination;
+    public string onSfxKey = "";
+    public string arriveSfxKey = "";
+    public Func<bool>? onSkipCondition;
+    public Action<Vector3>? onArriveParticle;
+
+    private Vector3 _startPos;
+    private int _planned = -1;
+    private int _reported;
+
+    public Vector3 startPos => _startPos;
+    public SceneObject? target { get; set; }
+    public bool isNonTargeting { get; set; }
+
+    /// <summary>Arrivals reported in this use.</summary>
+    public int reportedCount => _reported;
+
+    public override EFxType fxType => EFxType.PARTICLE_TARGET;
+
+    public void SetFx(SceneObject target, bool isNonTargeting, Func<bool>? onSkipCondition, Action<Vector3>? onArriveParticle)
+    {
+        this.target = target;
+        this.isNonTargeting = isNonTargeting;
+        this.onSkipCondition = onSkipCondition;
+        this.onArriveParticle = onArriveParticle;
+        destination = target.Transform.Position;
+    }
+
+    public override void On(Action? endCallback)
+    {
+        this.endCallback = endCallback;
+        _reported = 0;
+        _planned = -1;
+        Transform.Position += startOffset;
+        _startPos = Transform.Position;
+        StartRoutine(Move());
+    }
+
+    public override void Off() => LogUnusedFunction(nameof(Off));
+
+    public override void Destroy()
+    {
+        endCallback?.Invoke();
+        StopAllRoutines();
+        DestroyAfterDelay();
+    }
+
+    public override void Release()
+    {
+        onSkipCondition = null;
+        onArriveParticle = null;
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    /// <summary>
+    /// How many particles a system set up as the callers do (bursts of a fixed count, no rate, no loop) will emit
+    /// in all; -1 when that cannot be known.
+    /// </summary>
+    public static int PlannedParticleCount(ParticleSystem ps)
+    {
+        if (ps.Looping) return -1;
+        if (ps.EmissionEnabled && (ps.RateOverTime.Random ? ps.RateOverTime.Max : ps.RateOverTime.Constant) > 0f) return -1;
+        if (!ps.EmissionEnabled) return 0;
+        long sum = 0;
+        foreach (var b in ps.Bursts)
+        {
+            if (b.MinCount != b.MaxCount || b.Probability < 1f) return -1;
+            int cycles = b.Cycles;
+            if (cycles <= 0) return -1;
+            sum += (long)b.MinCount * cycles;
+        }
+        return (int)Math.Min(sum, int.MaxValue);
+    }
+
+    private IEnumerator Move()
+    {
+        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        mainPs.Play();
+        PlaySfxKey(onSfxKey);
+        _planned = PlannedParticleCount(mainPs);
+        int max = Math.Max(1, mainPs.MaxParticles);
+        var particles = new Particle[max];
+        var particleSpeed = new float[max];
+        if (secondDelay > 0f) yield return new WaitForSeconds(secondDelay);
+
+        bool flag;
+        do
+        {
+            yield return null;
+            flag = false;
+            int n = mainPs.GetParticles(particles);
+            if (!isNonTargeting && target != null && target.IsAlive) destination = target.Transform.Position;
+            bool world = mainPs.SimulationSpace == SimulationSpace.World;
+            var tf = mainPs.Transform;
+            float dt = Time.DeltaTime;
+            bool paused = Time.TimeScale == 0f;
+            for (int i = 0; i < n; i++)
+            {
+                ref var p = ref particles[i];
+                float r = p.RemainingLifetime;
+                if (r <= 0f) continue;
+                flag = true;
+                if (r > p.StartLifetime - secondDelay) continue;
+
+                particleSpeed[i] += particleAccelation * dt;
+                var pos = world ? p.Position : tf.TransformPoint(p.Position);
+                var toward = destination - pos;
+                float distance = toward.Length();
+                var direction = distance > 0f ? toward / distance : Vector3.Zero;
+                var step = direction * (particleStartSpeed * dt + particleSpeed[i]);
+                float stepLength = Vector3.Distance(pos + step, pos);
+                if (paused) continue;
+                // A particle already on the point lands as well; otherwise it would never arrive.
+                if (distance < stepLength || distance <= 1e-4f)
+                {
+                    p.Position = world ? destination : tf.InverseTransformPoint(destination);
+                    p.RemainingLifetime = 0f;
+                    for (int s = 0; s < mainPs.SubEmitterCount; s++)
+                        if (mainPs.GetSubEmitterType(s) == SubEmitterType.Manual) mainPs.TriggerSubEmitter(s, ref p);
+                    Arrive();
+                }
+                else
+                {
+                    var next = pos + step;
+                    p.Position = world ? next : tf.InverseTransformPoint(next);
+                }
+            }
+            mainPs.SetParticles(particles, n);
+            // While the system still emits what the caller asked for, a pass without a live particle does not end it.
+            if (!flag && mainPs.IsEmitting && !mainPs.Looping) flag = true;
+        } while (flag);
+
+        mainPs.Stop();
+        onSkipCondition = null;
+        // Particles that were never emitted or died on the way still deliver what they carry.
+        if (_planned > 0)
+        {
+            while (_reported < _planned) ReportArrival();
+        }
+        Destroy();
+    }
+
+    private void Arrive()
+    {
+        if (!string.IsNullOrEmpty(arrivePsKey) &&
+            SpawnMaster.TrySpawnFx<Fx_OneTime>(arrivePsKey, destination, Quaternion.Identity, out var fx))
+            fx!.On(null);
+        PlaySfxKey(arriveSfxKey);
+        ReportArrival();
+    }
+
+    private void ReportArrival()
+    {
+        _reported++;
+        onArriveParticle?.Invoke(destination);
+    }
+}
