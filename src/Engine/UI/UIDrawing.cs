@@ -265,9 +265,40 @@ public sealed class UIDrawing : IDrawContributor
                 continue;
             }
             var m = Matrix3x2.CreateTranslation(left + run.X, top - run.Top) * world;
-            ref var item = ref list.AddText(run.Text, run.Font, run.Size, gradient is { } g ? c * g.Top : c, m, run.Bold);
-            if (gradient is { } gr) item.EndColor = c * gr.Bottom;
+            if (gradient is { } g) AddGradientRun(list, run, left, top, world, m, c * g.Top, c * g.Bottom);
+            else list.AddText(run.Text, run.Font, run.Size, c, m, run.Bold);
         }
+    }
+
+    /// <summary>Bands a gradient run is cut into, each drawn in its own colour under a clip.</summary>
+    public const int GradientBands = 8;
+
+    /// <summary>
+    /// A run under a top-to-bottom gradient (each glyph from the top colour at its top to the bottom colour at its
+    /// foot): drawn once per horizontal band, clipped to the band, in the band's colour. Each item also carries the
+    /// colours of its band's edges (<see cref="DrawItem.Color"/> the upper, <see cref="DrawItem.EndColor"/> the lower).
+    /// </summary>
+    private static void AddGradientRun(DrawList list, in RichGlyphRun run, float left, float top, in Matrix3x2 world, in Matrix3x2 m, Color upper, Color lower)
+    {
+        int saved = list.CurrentClip;
+        bool outer = saved >= 0;
+        var outerRect = outer ? list.Clips[saved] : default;
+        float yTop = top - run.Top;                          // glyph box, y up
+        float yFoot = top - (run.Baseline + run.Size * 0.2f);
+        float x0 = left + run.X - run.Size, x1 = left + run.X + run.Width + run.Size;
+        for (int b = 0; b < GradientBands; b++)
+        {
+            float hi = b == 0 ? yTop + run.Size * 4 : yTop + (yFoot - yTop) * b / GradientBands;
+            float lo = b == GradientBands - 1 ? yFoot - run.Size * 4 : yTop + (yFoot - yTop) * (b + 1) / GradientBands;
+            var band = Bounds(new Rect(x0, lo, x1 - x0, hi - lo), world);
+            if (outer) band = Intersect(band, outerRect);
+            list.SetClip(band);
+            var bandTop = Color.LerpUnclamped(upper, lower, b / (float)GradientBands);
+            var bandFoot = Color.LerpUnclamped(upper, lower, (b + 1) / (float)GradientBands);
+            ref var item = ref list.AddText(run.Text, run.Font, run.Size, Color.LerpUnclamped(bandTop, bandFoot, 0.5f), m, run.Bold);
+            item.EndColor = bandFoot;
+        }
+        list.RestoreClip(saved);
     }
 }
 

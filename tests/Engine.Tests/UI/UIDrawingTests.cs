@@ -112,11 +112,25 @@ public class UIDrawingTests
         Assert.Equal(new Vector2(160, 690), Apply(items[0], 0, 0));
         Assert.Equal(new Vector2(180, 690), Apply(items[1], 0, 0));
 
-        label.Gradient = ColorGradient.Vertical(Color.FromBytes(0xEF, 0xC0, 0xFE), Color.FromBytes(0x9B, 0xA7, 0xFF));
+        var top = Color.FromBytes(0xEF, 0xC0, 0xFE);
+        var bottom = Color.FromBytes(0x9B, 0xA7, 0xFF);
+        label.Gradient = ColorGradient.Vertical(top, bottom);
         label.Color = Color.White;
+        label.Text = "ab";
         items = ScreenPass(s.Host).Items;
-        Assert.Equal(Color.FromBytes(0xEF, 0xC0, 0xFE), items[0].Color);
-        Assert.Equal(Color.FromBytes(0x9B, 0xA7, 0xFF), items[0].EndColor);
+        // one run drawn in bands from the top colour to the bottom colour, each clipped to its band
+        Assert.Equal(UIDrawing.GradientBands, items.Count);
+        Assert.True(items[0].Color.g > items[items.Count - 1].Color.g);
+        Assert.True(items[0].Color.r > items[items.Count - 1].Color.r);
+        Assert.Equal(bottom.r, items[items.Count - 1].EndColor.r, 4);
+        float lastTop = float.MaxValue;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var clip = items.Clips[items[i].Clip];
+            Assert.True(clip.Y + clip.W <= lastTop + 0.01f);
+            lastTop = clip.Y;
+            Assert.Equal(new Vector2(160, 690), Apply(items[i], 0, 0)); // every band draws the same run in place
+        }
     }
 
     [Fact]
