@@ -61,6 +61,12 @@ public static class GameEntry
         return GameScene.Build(host);
     }
 
+    /// <summary>
+    /// Optional: starts synthesizing the sounds on a worker thread, so that the window can open meanwhile; the
+    /// boot then only waits for what is left. The executable calls it first thing.
+    /// </summary>
+    public static Task BeginPreload() => Task.Run(() => { _ = Audio.SoundLibrary.Shared; });
+
     /// <summary>Everything the application's resources hold, registered into the host's asset store.</summary>
     public static void RegisterContent(GameHost host, GameOptions options)
     {
