@@ -41,6 +41,19 @@ public sealed class SimulatedPointer
     /// <summary>Moves to the centre of the widget at an object path ("Canvas/Panel/Button").</summary>
     public SimulatedPointer MoveTo(string path) => MoveTo(ScreenPointOf(path));
 
+    /// <summary>Moves to the screen point of a battlefield position as the main camera shows it.</summary>
+    public SimulatedPointer MoveToWorld(Vector3 world) => MoveTo(WorldToScreen(world));
+
+    /// <summary>Clicks the screen point of a battlefield position (a tap on a cell or a unit).</summary>
+    public SimulatedPointer ClickWorld(Vector3 world) => MoveToWorld(world).Click();
+
+    private Vector2 WorldToScreen(Vector3 world)
+    {
+        var cam = _host.GetModule<RenderWorld>().MainCamera ?? throw new InvalidOperationException("No camera to find a world point on the screen.");
+        var p = cam.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
     public SimulatedPointer Press()
     {
         _input.SetFinger(FingerId, Position, true);

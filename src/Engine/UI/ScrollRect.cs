@@ -31,6 +31,20 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public bool IsDragging => _dragging;
 
+    private int _seenContentVersion = -1, _seenViewVersion = -1;
+
+    /// <summary>After the content or the viewport changed size, the content is brought back inside the limits.</summary>
+    protected internal override void LateUpdate()
+    {
+        var vp = ViewRect;
+        if (Content == null || vp == null) return;
+        int cv = Content.RectVersion, vv = vp.RectVersion;
+        if (cv == _seenContentVersion && vv == _seenViewVersion) return;
+        _seenContentVersion = cv;
+        _seenViewVersion = vv;
+        if (!_dragging) ClampContent();
+    }
+
     private RectTransform? ViewRect => Viewport ?? SceneObject.GetComponent<RectTransform>();
 
     public Vector2 NormalizedPosition

@@ -97,4 +97,23 @@ public class InputModelTests
         Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(0).Phase);
         Assert.False(Engine.Input.IsPointerOverUI()); // no UI at all
     }
+
+    [Fact]
+    public void Pointer_taps_a_world_point_where_the_main_camera_shows_it()
+    {
+        var host = new GameHost();
+        host.Screen.SetSize(540, 960);
+        var camObj = host.CreateObject("Main Camera");
+        camObj.Tag = "MainCamera";
+        camObj.Transform.Position = new Vector3(2, 1, -10);
+        camObj.AddComponent<Camera>().OrthographicSize = 5f; // 96 px per unit
+        var input = host.GetModule<InputModel>();
+        var p = new SimulatedPointer(host);
+        p.MoveToWorld(new Vector3(3, 1, 0)).Press();
+        host.Step();
+        Assert.Equal(new Vector2(270 + 96, 480), input.GetTouch(0).Position);
+        p.Release();
+        host.Step();
+        Assert.Throws<InvalidOperationException>(() => new SimulatedPointer(new GameHost()).ClickWorld(Vector3.Zero));
+    }
 }

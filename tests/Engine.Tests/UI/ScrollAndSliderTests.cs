@@ -99,6 +99,20 @@ public class ScrollAndSliderTests
     }
 
     [Fact]
+    public void Content_that_shrinks_is_brought_back_inside_the_view()
+    {
+        var l = new ListScene();
+        l.Scroll.VerticalNormalizedPosition = 0f; // the bottom: 2600 up
+        Assert.Equal(2600f, l.Content.AnchoredPosition.Y, 2);
+        for (int i = 10; i < 30; i++) l.Rows[i].SceneObject.SetActive(false); // ten rows left: 1000 high
+        l.S.Step(2);
+        Assert.Equal(600f, l.Content.AnchoredPosition.Y, 2);
+        for (int i = 4; i < 10; i++) l.Rows[i].SceneObject.SetActive(false); // smaller than the view: back to the top
+        l.S.Step(2);
+        Assert.Equal(0f, l.Content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void Clipped_rows_outside_the_viewport_are_not_hit()
     {
         var l = new ListScene();
