@@ -172,3 +172,28 @@ public class FatalErrorTests
         Assert.True(light > 100, $"{light} text pixels");
     }
 }
+
+[Collection("Desktop")]
+public class WindowResizeTests
+{
+    [System.Runtime.InteropServices.DllImport("libSDL2-2.0.so.0", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void SDL_SetWindowSize(IntPtr window, int w, int h);
+
+    [Fact]
+    public void Resizing_the_window_resizes_the_screen_the_cameras_and_the_screenshot()
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        var host = new GameHost(1);
+        var cam = host.CreateObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var path = Path.Combine(Directory.CreateTempSubdirectory("td-resize-").FullName, "resized.png");
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = 12, ScreenshotPath = path, VSync = false, Notices = null });
+        Assert.Equal((540, 960), (host.Screen.Width, host.Screen.Height));
+        desktop.FrameDrawn += d => { if (d.FrameCount == 2) SDL_SetWindowSize(d.Window.Handle, 800, 600); };
+        Assert.Equal(0, desktop.Run());
+        Assert.Equal((800, 600), (host.Screen.Width, host.Screen.Height));
+        Assert.Equal(new Vector4(0, 0, 800, 600), cam.PixelRect);
+        using var bmp = SKBitmap.Decode(path);
+        Assert.Equal((800, 600), (bmp.Width, bmp.Height));
+    }
+}
