@@ -49,7 +49,8 @@ public sealed class FallbackFontService : IFontService
 /// <summary>The host's font metrics, swapped for the real fonts by the desktop backend.</summary>
 public sealed class TextServices : IHostModule
 {
-    public void Attach(GameHost host) { }
+    /// <summary>World text labels are laid out as rich text from the start.</summary>
+    public void Attach(GameHost host) => UI.RichTextLabelLayout.Install(host);
 
     public IFontService Fonts { get; set; } = new FallbackFontService();
 }

@@ -237,6 +237,22 @@ public class UIDrawingTests
     }
 
     [Fact]
+    public void World_labels_read_markup_even_without_any_canvas()
+    {
+        var host = new GameHost();
+        host.GetModule<TextServices>().Fonts = new MonoFont();
+        var camObj = host.CreateObject("Main Camera");
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+        camObj.AddComponent<Camera>();
+        var text = host.CreateObject("Msg").AddComponent<TextLabel>();
+        text.Text = "<b>LevelUp!!</b>";
+        host.Step();
+        var items = host.GetModule<RenderWorld>().BuildFrame().Passes[0].Items;
+        Assert.Equal("LevelUp!!", items[0].Text);
+        Assert.True(items[0].Bold);
+    }
+
+    [Fact]
     public void Layout_and_hit_tests_allocate_nothing_when_nothing_changes()
     {
         var host = new GameHost();
