@@ -5,8 +5,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// Gives the tests a display for real windows: the one the process already has (DISPLAY, e.g. under xvfb-run),
-/// else a private Xvfb server started here. SDL's offscreen driver is the last resort: it only renders the part of
-/// the window that fits its first surface, so a display server is preferred.
+/// else a private Xvfb server started here, else SDL's offscreen driver (set TD_TEST_VIDEO=offscreen to force it).
+/// Under the offscreen driver the window draws into a texture of its size (see <c>DesktopHost.DrawsToTexture</c>).
 /// </summary>
 internal static class DesktopEnvironment
 {
