@@ -87,8 +87,18 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         _game.Run();
+        // Without a frame limit the screenshot is the last frame drawn before the window closed or the game quit.
+        if (Options.ScreenshotPath != null && !_screenshotWritten && _lastFrame != null)
+        {
+            PngWriter.Write(Options.ScreenshotPath, _lastFrameWidth, _lastFrameHeight, _lastFrame);
+            Options.Notices?.WriteLine($"Screenshot written: {Options.ScreenshotPath} ({_lastFrameWidth}x{_lastFrameHeight})");
+        }
         return ExitCode;
     }
+
+    private byte[]? _lastFrame;
+    private int _lastFrameWidth, _lastFrameHeight;
+    private bool _screenshotWritten;
 
     /// <summary>Runs one frame (for tools and benchmarks that drive the loop themselves).</summary>
     public void RunOneFrame() => _game.RunOneFrame();
@@ -186,8 +196,16 @@ public sealed class DesktopHost : IDisposable
         FrameDrawn?.Invoke(this);
         if (Options.Frames is int n && FrameCount >= n)
         {
-            if (Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
+            if (Options.ScreenshotPath != null)
+            {
+                SaveScreenshot(Options.ScreenshotPath);
+                _screenshotWritten = true;
+            }
             _game.Exit();
+        }
+        else if (Options.ScreenshotPath != null && Options.Frames == null)
+        {
+            (_lastFrameWidth, _lastFrameHeight) = ReadBackBuffer(ref _capturePixels, ref _lastFrame);
         }
     }
 
@@ -244,12 +262,23 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The current back buffer: width, height and opaque RGBA rows from the top.</summary>
     public (int Width, int Height, byte[] Rgba) ReadBackBuffer()
     {
+        Microsoft.Xna.Framework.Color[]? px = null;
+        byte[]? bytes = null;
+        var (w, h) = ReadBackBuffer(ref px, ref bytes);
+        return (w, h, bytes!);
+    }
+
+    private Microsoft.Xna.Framework.Color[]? _capturePixels;
+
+    /// <summary>Reads the back buffer into the given buffers, reallocating them only when the size changed.</summary>
+    private (int Width, int Height) ReadBackBuffer(ref Microsoft.Xna.Framework.Color[]? px, ref byte[]? bytes)
+    {
         var gd = _game.GraphicsDevice;
         int w = gd.PresentationParameters.BackBufferWidth, h = gd.PresentationParameters.BackBufferHeight;
-        var px = new Microsoft.Xna.Framework.Color[w * h];
+        if (px == null || px.Length != w * h) px = new Microsoft.Xna.Framework.Color[w * h];
+        if (bytes == null || bytes.Length != w * h * 4) bytes = new byte[w * h * 4];
         if (_target != null && _target.Width == w && _target.Height == h) _target.GetData(px);
         else gd.GetBackBufferData(px);
-        var bytes = new byte[w * h * 4];
         for (int i = 0; i < px.Length; i++)
         {
             bytes[i * 4] = px[i].R;
@@ -257,7 +286,7 @@ public sealed class DesktopHost : IDisposable
             bytes[i * 4 + 2] = px[i].B;
             bytes[i * 4 + 3] = 255;
         }
-        return (w, h, bytes);
+        return (w, h);
     }
 
     /// <summary>Writes the current back buffer as a PNG.</summary>

@@ -197,3 +197,33 @@ public class WindowResizeTests
         Assert.Equal((800, 600), (bmp.Width, bmp.Height));
     }
 }
+
+[Collection("Desktop")]
+public class QuitScreenshotTests
+{
+    private sealed class QuitAfter : Behaviour
+    {
+        public int Frames;
+        protected override void Update()
+        {
+            if (--Frames == 0) Host.RequestQuit(3);
+        }
+    }
+
+    [Fact]
+    public void Without_a_frame_limit_the_screenshot_is_the_last_frame_before_the_game_quit()
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        var host = new GameHost(1);
+        var cam = host.CreateObject("cam").AddComponent<Camera>();
+        cam.BackgroundColor = new Color(0.2f, 0.6f, 0.3f);
+        host.CreateObject("quit").AddComponent<QuitAfter>().Frames = 5;
+        var path = Path.Combine(Directory.CreateTempSubdirectory("td-quit-").FullName, "last.png");
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { ScreenshotPath = path, VSync = false, Notices = null });
+        Assert.Equal(3, desktop.Run());
+        using var bmp = SKBitmap.Decode(path);
+        Assert.Equal((540, 960), (bmp.Width, bmp.Height));
+        var c = bmp.GetPixel(270, 480);
+        Assert.True(c.Green > c.Red + 60 && c.Green > c.Blue + 60, $"background {c}");
+    }
+}
