@@ -9,7 +9,12 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        var preload = GameEntry.BeginPreload();
         var host = new GameHost(options.Seed ?? Environment.TickCount);
+        // Without --log, warnings and errors still reach standard error while the logger is on: that covers what the
+        // window and devices report at start (no Hangul font, no sound device, a damaged preferences file) until the
+        // game's own start-up switches the logger off.
+        if (!options.Log) host.Logger.AddSink(new LevelFilterSink(new TextWriterLogSink(Console.Error), LogLevel.Warning));
         var desktop = new DesktopHost(host, new DesktopHostOptions
         {
             Frames = options.Frames,
@@ -22,6 +27,7 @@ public static class Launcher
             {
                 // The sound device first, so the game's start-up sets its volumes on the real device.
                 d.AddService(new Owned(DesktopAudio.Install(d.Host)));
+                preload.Wait();
                 AttachGame(d.Host, options);
             };
             desktop.FatalError = () => GameEntry.GetStartupError(host)?.Message;

@@ -46,6 +46,15 @@ public sealed class TextWriterLogSink(TextWriter writer) : ILogSink
     }
 }
 
+/// <summary>Passes on only entries of at least a given level (warnings and errors for a quiet console).</summary>
+public sealed class LevelFilterSink(ILogSink inner, LogLevel minimum) : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level >= minimum) inner.Write(entry);
+    }
+}
+
 /// <summary>
 /// The engine logger of one host. <see cref="Enabled"/> is the global on/off switch the game flips;
 /// <see cref="Forced"/> (set by a developer option) keeps it on whatever the game asks.
