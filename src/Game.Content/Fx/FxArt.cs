@@ -22,7 +22,6 @@ public static class FxArt
     public const string Flame = "FxSprite_Flame";
     public const string Bubble = "FxSprite_Bubble";
     public const string Hex = "FxSprite_Hex";
-    public const string Chevron = "FxSprite_Chevron";
     public const string Coin = "FxSprite_Coin";
     public const string Star = "FxSprite_Star";
     public const string StarGrey = "FxSprite_StarGrey";
@@ -88,21 +87,6 @@ public static class FxArt
             c.DrawCircle(w * 0.36f, h * 0.34f, w * 0.1f, hi);
         }, Centre);
         Painter.Register(lib, Hex, 128, 128, HexShape, Centre);
-        Painter.Register(lib, Chevron, 48, 48, (c, w, h) =>
-        {
-            using var p = new SKPath();
-            p.MoveTo(w * 0.22f, h * 0.2f);
-            p.LineTo(w * 0.62f, h * 0.5f);
-            p.LineTo(w * 0.22f, h * 0.8f);
-            using var s = Style.Stroke(SKColors.White, w * 0.16f);
-            using var glow = new SKPaint
-            {
-                IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w * 0.28f, StrokeCap = SKStrokeCap.Round,
-                Color = new SKColor(255, 255, 255, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.06f),
-            };
-            c.DrawPath(p, glow);
-            c.DrawPath(p, s);
-        }, Centre);
         Painter.Register(lib, Coin, 64, 64, (c, w, h) => Icons.Coin(c, new SKRect(4, 3, w - 4, h - 5)), Centre);
         Painter.Register(lib, Star, 64, 64, (c, w, h) => Icons.Star(c, new SKRect(3, 2, w - 3, h - 4)), Centre);
         Painter.Register(lib, StarGrey, 64, 64, (c, w, h) => Icons.Star(c, new SKRect(3, 2, w - 3, h - 4), Palette.Stone), Centre);

@@ -110,16 +110,17 @@ public static class FxTemplates
             ps.SizeOverLifetime = Shrink;
             ps.ColorOverLifetime = FadeOut(0.3f);
         });
-        Layer(root, "Chevrons", FxArt.Chevron, ps =>
+        Layer(root, "Head", FxArt.Glow, ps =>
         {
+            ps.SimulationSpace = SimulationSpace.Local;
             ps.Looping = true;
             ps.Duration = 1f;
-            ps.RateOverTime = 6f;
+            ps.RateOverTime = 12f;
             ps.Shape = EmitterShape.Point;
-            ps.StartLifetime = 0.9f;
-            ps.StartSize = 0.3f;
-            ps.StartColor = Rgb(0xE9FFFF, 0.9f);
-            ps.ColorOverLifetime = FadeOut(0.4f);
+            ps.StartLifetime = 0.25f;
+            ps.StartSize = 0.55f;
+            ps.StartColor = Rgb(0xFFFFFF, 0.8f);
+            ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.3f, Color.White), (1f, new Color(1, 1, 1, 0)));
         }, order: 2);
         Layer(root, "Sparkles", FxArt.Spark, ps =>
         {
@@ -142,18 +143,19 @@ public static class FxTemplates
     private static SceneObject Env1()
     {
         var fx = Root<Fx_Switch>("Fx_Env_1", out var root);
-        fx.onPs = Layer(root, null, FxArt.Mote, ps =>
+        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
             ps.PlayOnAwake = true; // a plain copy under its tile glows from the start
             ps.Looping = true;
             ps.Duration = 2f;
-            ps.RateOverTime = 3.5f;
+            ps.Bursts.Add(new Burst(0f, 3));
+            ps.RateOverTime = 4.5f;
             ps.Shape = EmitterShape.Box;
-            ps.ShapeBoxSize = new Vector3(0.9f, 0.7f, 0f);
-            ps.StartSpeed = Range(0.05f, 0.22f);
+            ps.ShapeBoxSize = new Vector3(0.8f, 0.6f, 0f);
+            ps.StartSpeed = Range(0.02f, 0.1f);
             ps.StartLifetime = Range(1.6f, 2.6f);
-            ps.StartSize = Range(0.12f, 0.2f);
-            ps.StartColor = Between(0xD9FF6E, 0xFFF59A);
+            ps.StartSize = Range(0.16f, 0.26f);
+            ps.StartColor = Between(0xEFFF8A, 0xFFFBD0);
             ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.25f, Color.White), (0.5f, new Color(1, 1, 1, 0.55f)),
                 (0.75f, Color.White), (1f, new Color(1, 1, 1, 0)));
             ps.GravityModifier = -0.01f;
@@ -168,7 +170,7 @@ public static class FxTemplates
             ps.ShapeBoxSize = new Vector3(0.5f, 0.4f, 0f);
             ps.StartLifetime = 3f;
             ps.StartSize = Range(0.7f, 0.95f);
-            ps.StartColor = Rgb(0xC8FF9A, 0.16f);
+            ps.StartColor = Rgb(0xE8FFB0, 0.22f);
             ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.5f, Color.White), (1f, new Color(1, 1, 1, 0)));
         }, order: -1);
         return root;
@@ -233,7 +235,7 @@ public static class FxTemplates
         label.SetParent(root, false);
         fx.message = label.AddComponent<TextLabel>();
         fx.message.Text = "LevelUp!!";
-        fx.message.FontSize = 0.42f;
+        fx.message.FontSize = 0.36f;
         fx.message.Bold = true;
         fx.message.Color = Rgb(0xFFF3B0);
         fx.message.SortingLayer = SortingLayer;
@@ -490,9 +492,9 @@ public static class FxTemplates
             ps.SimulationSpace = SimulationSpace.Local;
             ps.Looping = true;
             ps.Duration = 1f;
-            ps.RateOverTime = 9f;
+            ps.RateOverTime = 15f;
             ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.42f;
+            ps.ShapeRadius = 0.38f;
             ps.StartLifetime = Range(0.12f, 0.22f);
             ps.StartSize = Range(0.2f, 0.32f);
             ps.StartRotation = Range(-40f, 40f);
@@ -599,18 +601,19 @@ public static class FxTemplates
         var fx = OneTime("Fx_6_Hit", out var root, SoundKeys.HitLight, destroyDelay: 0.4f);
         fx.onPs = Layer(root, null, FxArt.Spark, ps =>
         {
-            BurstOut(ps, 7, 0.03f, 1.5f, 3f);
-            ps.StartLifetime = Range(0.15f, 0.28f);
-            ps.StartSize = Range(0.1f, 0.18f);
-            ps.StartColor = Between(0xFFF0B0, 0xFFFFFF);
+            BurstOut(ps, 9, 0.03f, 1.2f, 2.4f);
+            ps.StartLifetime = Range(0.2f, 0.34f);
+            ps.StartSize = Range(0.16f, 0.26f);
+            ps.StartColor = Between(0xFFD060, 0xFFF6D0);
             ps.SizeOverLifetime = Shrink;
         });
         Layer(root, "Flash", FxArt.Glow, ps =>
         {
             Single(ps);
-            ps.StartLifetime = 0.12f;
-            ps.StartSize = 0.55f;
-            ps.StartColor = Rgb(0xFFFFFF, 0.9f);
+            ps.StartLifetime = 0.2f;
+            ps.StartSize = 0.7f;
+            ps.StartColor = Rgb(0xFFF2C0, 0.9f);
+            ps.SizeOverLifetime = Grow(0.6f, 1.1f);
         }, order: -1);
         return root;
     }
@@ -781,7 +784,7 @@ public static class FxTemplates
             ps.Bursts.Add(new Burst(0.12f, 1));
             ps.Shape = EmitterShape.Point;
             ps.StartLifetime = 0.6f;
-            ps.StartSize = 3.4f;
+            ps.StartSize = 3f;
             ps.StartColor = Rgb(ringColor);
             ps.SizeOverLifetime = Grow(0.15f, 1f);
             ps.ColorOverLifetime = FadeOut(0.3f);
