@@ -210,4 +210,24 @@ public class FxLifecycleTests
         h.RunFor(1f);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void The_texture_scroller_moves_its_renderers_own_material_by_game_time()
+    {
+        var host = new GameHost();
+        var obj = host.CreateObject("Scroll");
+        var shared = new Material("Shared");
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.SharedMaterial = shared;
+        var c = obj.AddComponent<FxTextureController>();
+        c.m_ParticleSystemRender = r;
+        c.offsetXSpeed = 0.6f;
+        host.RunFor(1f);
+        Assert.Equal(0.6f, r.Material.MainTextureOffset.X, 3);
+        Assert.Equal(0f, r.Material.MainTextureOffset.Y); // a speed of 0 leaves the axis alone
+        Assert.Equal(System.Numerics.Vector2.Zero, shared.MainTextureOffset); // the shared material is untouched
+        Time.TimeScale = 0f;
+        host.RunFor(1f);
+        Assert.Equal(0.6f, r.Material.MainTextureOffset.X, 3);
+    }
 }

@@ -276,7 +276,4 @@ public class CurveMovement : ProjectileMovement
         }
         Spin(isRotate, rotateDirection);
     }
-
-    /// <summary>Test access: forces the variant drawn at construction.</summary>
-    internal void SetVariant(int value) => randomType = value;
 }
