@@ -92,10 +92,11 @@ public static class GameEntry
         foreach (var material in host.GetModule<MaterialLibrary>().All) materials.AddData(new MaterialCollection.Data(material.Key, material));
         assets.Register("Art/Materials", materials);
 
-        // Template builders register here as they are built.
+        // Template builders.
         var effects = Fx.FxTemplates.CreateCollection();
         effects.Add(Fx.SfxTemplates.SfxPlayerTemplate());
         assets.Register("Fx/Templates", effects);
+        Battle.BattleTemplates.Register(assets);
         _ = options;
     }
 

@@ -17,7 +17,7 @@ public static class GameArt
     }
 
     /// <summary>Painters of further sprite families register here (each adds its keys to the library).</summary>
-    public static readonly List<Action<SpriteLibrary>> SpriteSets = [RegisterCommonSprites];
+    public static readonly List<Action<SpriteLibrary>> SpriteSets = [RegisterCommonSprites, Battle.BattleArt.Register];
 
     public static void Install(GameHost host)
     {

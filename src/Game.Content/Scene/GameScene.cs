@@ -26,7 +26,7 @@ public static class GameScene
 
         var camera = new SceneObject(CameraName) { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>().OrthographicSize = 5f;
+        var cameraController = Battle.BattleScene.SetUpCamera(camera, camera.AddComponent<Camera>());
         host.Add(camera);
 
         var gridCenter = new SceneObject(GridCenterName);
@@ -48,6 +48,7 @@ public static class GameScene
         var ingameUi = new SceneObject("UIManager_Ingame");
         ingameManager.SetParent(ingame, false);
         ingameUi.SetParent(ingame, false);
+        Battle.BattleScene.BuildSelectFrame(ingameManager);
         ingameManager.SetActive(false);
         ingameUi.SetActive(false);
         host.Add(ingame);
@@ -68,6 +69,7 @@ public static class GameScene
         var root = new SceneObject(RootName);
         var app = root.AddComponent<AppManager>();
         app.m_GridMapCenterTf = gridCenter.Transform;
+        app.m_CameraController = cameraController;
         app.m_LobbyManagerObject = lobbyManager;
         app.m_LobbyUIManagerObject = lobbyUi;
         app.m_IngameManagerObject = ingameManager;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 
 /// <summary>
@@ -100,7 +101,9 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
                })
             // Input joins here as it is built.
             && RunStep("AudioManager", InitializeAudio)
-            // Camera, common UI, lobby, stage manager and grid join here as they are built.
+            && RunStep("CameraController", InitializeCamera)
+            // Common UI, lobby and stage manager join here as they are built.
+            && RunStep("GridMap", CreateGridMap)
             && RunStep("InitialStageIndex", PickInitialStageIdxFromProfile);
     }
 
@@ -149,6 +152,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         m_LobbyManagerObject?.SetActive(true);
         m_LobbyUIManagerObject?.SetActive(true);
         isPlayingIngame = false;
+        m_CameraController?.SetDes(LobbyCameraDes, false);
         ChangeStage(curStageIdx);
     }
 
@@ -163,6 +167,8 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     public void OpenIngame()
     {
         if (dataManager == null || !dataManager.TryStageData(curStageIdx, out _)) return;
+        gridMap?.HideWayFinderFx();
+        m_CameraController?.SetDes(Vector3.Zero, false);
         m_IngameManagerObject?.SetActive(true);
         m_IngameUIManagerObject?.SetActive(true);
         isPlayingIngame = true;
@@ -175,8 +181,8 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         int n = dataManager.stageIdxById?.Count ?? 0;
         preStageIdx = ClampIdx(curStageIdx, 0, n - 1);
         curStageIdx = ClampIdx(stageIdx, 0, n - 1);
-        if (!dataManager.TryStageData(curStageIdx, out _)) return false;
-        // The grid preview (clear, build the trimmed map, way finder) and the camera fit join with the grid and camera.
+        if (!dataManager.TryStageData(curStageIdx, out var stage)) return false;
+        BuildStagePreview(stage);
         return true;
     }
 
@@ -267,7 +273,8 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     {
         if (appStatus != EStatus.Initialized) return;
         float dt = Time.DeltaTime;
-        // Input reader and grid tick here once they are built.
+        // The input reader ticks here, before the grid, once it is built.
+        gridMap?.Update(dt);
         OnUpdate?.Invoke(dt);
     }
 
@@ -284,6 +291,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         dataManager?.Release();
         GameSettingsManager.Save();
         BaseSingleton<GameSettingsManager>.DestroyInstance();
+        gridMap?.Claer();
         appStatus = EStatus.None;
     }
 }

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// A tile of the grid map: a pooled scene object that the map takes by its template key, gives a cell with
+/// <see cref="SetData"/> and returns with <see cref="Release"/>. The kind of the tile is its class.
+/// </summary>
+public class GridBlock : Behaviour
+{
+    /// <summary>One flag per tile kind; tests combine them as a bit set (way or end: 20).</summary>
+    [Flags]
+    public enum EType
+    {
+        None = 1,
+        Ground = 2,
+        WayPoint = 4,
+        StartPoint = 8,
+        EndPoint = 16,
+        Wall = 32,
+        SkyWayPoint = 64,
+    }
+
+    /// <summary>The cell codes of a map text.</summary>
+    public enum EIntType
+    {
+        None = 0,
+        Ground = 1,
+        WayPoint = 2,
+        StartPoint = 3,
+        EndPoint = 4,
+        Wall = 5,
+        SkyWayPoint = 6,
+        Effect = 7,
+    }
+
+    /// <summary>The environment effect shown on a tile whose effect type is 1.</summary>
+    public const string EnvFxKey = "Fx_Env_1";
+
+    public IntVector2 m_GridPos;
+
+    /// <summary>The key under which the tile is pooled; set on the template.</summary>
+    public string m_TemplateKey = "";
+
+    /// <summary>The renderer of the tile's sprite; set on the template.</summary>
+    public SpriteRenderer? m_Render;
+
+    public IntVector2 gridPos
+    {
+        get => m_GridPos;
+        set => m_GridPos = value;
+    }
+
+    /// <summary>1 shows the environment effect "Fx_Env_1"; any other value none.</summary>
+    public int effectType { get; set; }
+
+    /// <summary>The environment effect object, a copy owned by the tile (not pooled).</summary>
+    public Fx_Switch? fxSwitchEnv { get; set; }
+
+    public string templateKey => m_TemplateKey;
+
+    public SpriteRenderer? render => m_Render;
+
+    public virtual EType gridBlockType => EType.None;
+
+    /// <summary>Runs each time the pool hands the tile out.</summary>
+    public virtual void Initialize()
+    {
+    }
+
+    /// <summary>Gives the tile back to the pool under its template key.</summary>
+    public virtual void Release()
+    {
+        // A tower standing on the tile is released here first once towers are built on tiles.
+        if (SpawnMaster.Instance?.objectPool == null)
+        {
+            // Outside a running game there is no pool: the tile goes away as an unregistered key would.
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        SpawnMaster.Destroy(SceneObject, m_TemplateKey);
+    }
+
+    /// <summary>The tile's cell and environment effect; the effect of the tile's previous use is dropped.</summary>
+    public virtual void SetData(IntVector2 gridPos, int effectType)
+    {
+        m_GridPos = gridPos;
+        this.effectType = effectType;
+
+        if (fxSwitchEnv != null)
+        {
+            SceneObject.Destroy(fxSwitchEnv.SceneObject);
+            fxSwitchEnv = null;
+        }
+
+        if (effectType != 1) return;
+        var resources = ResourceManager.Instance;
+        if (resources == null || !resources.TryGetTemplate(EnvFxKey, out var template) || template == null) return;
+        var copy = Host.Instantiate(template, SceneObject);
+        var fx = copy.GetComponent<Fx_Switch>();
+        if (fx == null)
+        {
+            SceneObject.Destroy(copy);
+            return;
+        }
+        fxSwitchEnv = fx;
+        copy.Transform.LocalPosition = Vector3.Zero;
+        fx.On(null);
+    }
+
+    /// <summary>Builds a tower of the record on the tile; only ground tiles can.</summary>
+    public virtual bool BuildTower(TowerData towerData) => false;
+
+    /// <summary>Told when the stage's selection picks this tile.</summary>
+    public virtual void Select()
+    {
+    }
+
+    /// <summary>Told when the stage's selection leaves this tile.</summary>
+    public virtual void Unselect()
+    {
+    }
+
+    /// <summary>Any flag of <paramref name="gridType"/> is a flag of this tile.</summary>
+    public bool IncludedGridType(EType gridType) => (gridType & gridBlockType) > 0;
+
+    /// <summary>Every flag of <paramref name="gridType"/> is a flag of this tile.</summary>
+    public bool EqualGridType(EType gridType) => (gridType & gridBlockType) == gridType;
+}
+
+/// <summary>Tower ground: the only tile a tower can stand on.</summary>
+public class GridBlock_Ground : GridBlock
+{
+    public override EType gridBlockType => EType.Ground;
+}
+
+/// <summary>The cell where enemies enter the field.</summary>
+public class GridBlock_StartPoint : GridBlock
+{
+    public override EType gridBlockType => EType.StartPoint;
+}
+
+/// <summary>The cell where enemies leave the field and cost lives.</summary>
+public class GridBlock_EndPoint : GridBlock
+{
+    public override EType gridBlockType => EType.EndPoint;
+}
+
+/// <summary>A way tile of the ground way: a straight or curved path turned to follow the way.</summary>
+public class GridBlock_WayPoint : GridBlock
+{
+    /// <summary>The last direction in.</summary>
+    public Vector2 debugDir;
+
+    /// <summary>The last direction out.</summary>
+    public Vector2 cur2NxtDir;
+
+    public override EType gridBlockType => EType.WayPoint;
+
+    public void UpdateWayPointDir(Vector2 pre2CurDir, Vector2 cur2NxtDir)
+    {
+        debugDir = pre2CurDir;
+        this.cur2NxtDir = cur2NxtDir;
+        WayPointSprites.Apply(m_Render, pre2CurDir, cur2NxtDir);
+    }
+}
+
+/// <summary>A way tile of the sky way that flying enemies follow.</summary>
+public class GridBlock_SkyWayPoint : GridBlock
+{
+    public Vector2 debugDir;
+    public Vector2 cur2NxtDir;
+
+    public override EType gridBlockType => EType.SkyWayPoint;
+
+    public void UpdateWayPointDir(Vector2 pre2CurDir, Vector2 cur2NxtDir)
+    {
+        debugDir = pre2CurDir;
+        this.cur2NxtDir = cur2NxtDir;
+        WayPointSprites.Apply(m_Render, pre2CurDir, cur2NxtDir);
+    }
+}
+
+/// <summary>A scene marker component with no behaviour of its own.</summary>
+public class Ingame_WayPoint : Behaviour
+{
+}
+
+/// <summary>
+/// Which way sprite and turn a way tile shows for the direction the way enters it and the direction it leaves.
+/// "WayPoint_Straight" unturned joins the left and right edges, "WayPoint_Curve" unturned joins the left and
+/// bottom edges; the turns are counter-clockwise.
+/// </summary>
+public static class WayPointSprites
+{
+    public const string Straight = "WayPoint_Straight";
+    public const string Curve = "WayPoint_Curve";
+
+    private static readonly Vector2 Right = new(1, 0), Left = new(-1, 0), Up = new(0, 1), Down = new(0, -1);
+
+    /// <summary>The sprite key and turn for a pair of unit steps; false for a reversal or anything else.</summary>
+    public static bool TryPick(Vector2 dirIn, Vector2 dirOut, out string key, out float rotation)
+    {
+        (key, rotation) = (dirIn, dirOut) switch
+        {
+            var p when p == (Right, Right) => (Straight, 0f),
+            var p when p == (Right, Down) => (Curve, 0f),
+            var p when p == (Right, Up) => (Curve, 270f),
+            var p when p == (Left, Left) => (Straight, 0f),
+            var p when p == (Left, Up) => (Curve, 180f),
+            var p when p == (Left, Down) => (Curve, 90f),
+            var p when p == (Up, Up) => (Straight, 90f),
+            var p when p == (Up, Right) => (Curve, 90f),
+            var p when p == (Up, Left) => (Curve, 0f),
+            var p when p == (Down, Down) => (Straight, 90f),
+            var p when p == (Down, Right) => (Curve, 180f),
+            var p when p == (Down, Left) => (Curve, 270f),
+            _ => ("", 0f),
+        };
+        return key.Length > 0;
+    }
+
+    /// <summary>Sets the picked sprite (none when the resource table lacks it) and turn on the renderer; a pair the table does not know changes nothing.</summary>
+    public static void Apply(SpriteRenderer? render, Vector2 dirIn, Vector2 dirOut)
+    {
+        if (render == null || !TryPick(dirIn, dirOut, out var key, out var rotation)) return;
+        render.Sprite = ResourceManager.Instance?.GetSprite(key);
+        render.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation * MathF.PI / 180f);
+    }
+}
