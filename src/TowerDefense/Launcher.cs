@@ -44,6 +44,19 @@ public static class Launcher
             Seed = options.Seed,
             DataDirectory = options.DataDir,
         });
+        if (options.Stage is int stage) ShowStageAfterStartUp(host, stage);
+    }
+
+    /// <summary>Tooling: once the start-up is done, the lobby switches to stage number <paramref name="stage"/> (1-based).</summary>
+    private static void ShowStageAfterStartUp(GameHost host, int stage)
+    {
+        bool done = false;
+        host.AddFrameHook(FramePhase.Layout, () =>
+        {
+            if (done || AppManager.Instance?.isInitialized != true) return;
+            done = true;
+            AppManager.Instance.ChangeStage(stage - 1);
+        });
     }
 }
 

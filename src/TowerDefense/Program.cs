@@ -3,17 +3,17 @@ using System.Globalization;
 namespace TowerDefense;
 
 /// <summary>Command-line options of the executable.</summary>
-public sealed record LaunchOptions(string? DataDir, bool Log, int? Seed, int? Frames, string? Screenshot)
+public sealed record LaunchOptions(string? DataDir, bool Log, int? Seed, int? Frames, string? Screenshot, int? Stage = null)
 {
     public const string Usage =
-        "usage: TowerDefense [--data-dir DIR] [--log] [--seed N] [--frames N] [--screenshot FILE]";
+        "usage: TowerDefense [--data-dir DIR] [--log] [--seed N] [--frames N] [--screenshot FILE] [--stage N (1-55, 55 the infinity stage)]";
 
     /// <summary>Parses the arguments; null (with the reason) on an unknown option or a bad value.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
         string? dataDir = null, screenshot = null;
         bool log = false;
-        int? seed = null, frames = null;
+        int? seed = null, frames = null, stage = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,10 +36,14 @@ public sealed record LaunchOptions(string? DataDir, bool Log, int? Seed, int? Fr
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 1) { error = "--frames needs a positive integer"; return null; }
                     frames = f;
                     break;
+                case "--stage":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1) { error = "--stage needs a stage number from 1"; return null; }
+                    stage = n;
+                    break;
                 default: error = $"unknown option '{a}'"; return null;
             }
         }
-        return new LaunchOptions(dataDir, log, seed, frames, screenshot);
+        return new LaunchOptions(dataDir, log, seed, frames, screenshot, stage);
     }
 }
 

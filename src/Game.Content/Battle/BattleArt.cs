@@ -24,7 +24,7 @@ public static class BattleArt
 
     /// <summary>The sky way is the path drawn in grey, tinted with this see-through sky colour.</summary>
     public const string SkyWayMaterial = "SpriteGrayScale";
-    public static readonly Engine.Color SkyWayTint = new(0.62f, 0.86f, 1f, 0.62f);
+    public static readonly Engine.Color SkyWayTint = new(0.7f, 0.9f, 1f, 0.7f);
 
     /// <summary>Colour behind the background's edges (the camera's clear colour).</summary>
     public static readonly Engine.Color FieldEdge = new(0x14 / 255f, 0x26 / 255f, 0x1E / 255f, 1f);
@@ -341,7 +341,7 @@ public static class BattleArt
                 [new SKColor(0x2F, 0x55, 0x3C), new SKColor(0x22, 0x42, 0x30), new SKColor(0x14, 0x26, 0x1E)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp),
         })
             c.DrawRect(0, 0, w, h, fill);
-        // Soft clumps of shrubs and a few flowers around the field.
+        // Soft clumps of shrubs around the field.
         var rnd = new Random(7);
         using var bush = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f) };
         for (int i = 0; i < 60; i++)
@@ -351,9 +351,6 @@ public static class BattleArt
             bush.Color = dark ? new SKColor(0x10, 0x22, 0x18, 0x70) : new SKColor(0x4A, 0x7A, 0x4C, 0x50);
             c.DrawCircle(x, y, r, bush);
         }
-        using var flower = Style.Fill(new SKColor(0xF4, 0xE6, 0xB0, 0x70));
-        for (int i = 0; i < 40; i++)
-            c.DrawCircle((float)rnd.NextDouble() * w, (float)rnd.NextDouble() * h, 0.9f, flower);
     }
 
     private static void PaintSelectGrid(SKCanvas c, float w, float h)
