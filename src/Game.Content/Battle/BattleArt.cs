@@ -24,7 +24,7 @@ public static class BattleArt
 
     /// <summary>The sky way is the path drawn in grey, tinted with this see-through sky colour.</summary>
     public const string SkyWayMaterial = "SpriteGrayScale";
-    public static readonly Engine.Color SkyWayTint = new(0.7f, 0.9f, 1f, 0.7f);
+    public static readonly Engine.Color SkyWayTint = new(0.8f, 0.93f, 1f, 0.72f);
 
     /// <summary>Colour behind the background's edges (the camera's clear colour).</summary>
     public static readonly Engine.Color FieldEdge = new(0x14 / 255f, 0x26 / 255f, 0x1E / 255f, 1f);
@@ -35,7 +35,6 @@ public static class BattleArt
     // The path band spans the middle of each edge: from Band0 to Band1 pixels.
     private const float Band0 = 13f, Band1 = 51f;
 
-    private static readonly SKColor GrassLight = new(0x7C, 0xCB, 0x55);
     private static readonly SKColor GrassBase = new(0x68, 0xBA, 0x47);
     private static readonly SKColor GrassShade = new(0x52, 0x9E, 0x3A);
     private static readonly SKColor StoneTop = new(0xEE, 0xD8, 0xAE);
@@ -69,17 +68,23 @@ public static class BattleArt
 
     private static void PaintGrass(SKCanvas c, float s)
     {
-        using (var g = Style.Gradient(new SKRect(0, 0, s, s), GrassLight, GrassBase)) c.DrawRect(0, 0, s, s, g);
+        // One flat colour, so flipped cells match their neighbours.
+        using (var g = Style.Fill(GrassBase)) c.DrawRect(0, 0, s, s, g);
         // A faint cell edge, so the player reads the cells without a hard grid.
         using (var edge = Style.Stroke(GrassShade.WithAlpha(0x50), 1.5f)) c.DrawRect(0.75f, 0.75f, s - 1.5f, s - 1.5f, edge);
-        using var blade = Style.Stroke(GrassShade.WithAlpha(0xB0), 2f);
-        using var light = Style.Stroke(new SKColor(0x9A, 0xDC, 0x6E, 0xC0), 1.6f);
-        foreach (var (x, y) in new[] { (15f, 19f), (44f, 13f), (31f, 41f), (52f, 47f), (12f, 50f) })
+        // Small clumps of blades, lit from above; the tiles are flipped at random so the clumps do not line up.
+        using var blade = Style.Stroke(GrassShade.WithAlpha(0x90), 1.6f);
+        using var light = Style.Stroke(new SKColor(0x9C, 0xDA, 0x72, 0xB0), 1.4f);
+        foreach (var (x, y, k) in new[] { (14f, 20f, 1f), (45f, 14f, 0.8f), (33f, 42f, 1f), (53f, 49f, 0.7f), (11f, 52f, 0.8f) })
         {
-            c.DrawLine(x, y, x - 3, y - 6, blade);
-            c.DrawLine(x + 1, y, x + 3, y - 7, blade);
-            c.DrawLine(x + 1, y - 1, x + 1.5f, y - 5, light);
+            c.DrawLine(x - 2.5f * k, y, x - 4f * k, y - 4.5f * k, blade);
+            c.DrawLine(x, y, x, y - 6f * k, blade);
+            c.DrawLine(x + 2.5f * k, y, x + 4f * k, y - 4.5f * k, blade);
+            c.DrawLine(x + 0.8f, y - 1, x + 0.8f, y - 5f * k, light);
         }
+        using var speck = Style.Fill(new SKColor(0x8E, 0xD2, 0x62, 0x90));
+        foreach (var (x, y) in new[] { (25f, 10f), (57f, 30f), (6f, 34f), (40f, 58f), (22f, 30f) })
+            c.DrawCircle(x, y, 1.3f, speck);
     }
 
     private static void PaintTowerGround(SKCanvas c, float s)

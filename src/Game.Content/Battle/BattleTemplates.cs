@@ -53,6 +53,22 @@ public static class BattleTemplates
 
     private static SpriteLibrary Library => GameHost.Current.GetModule<SpriteLibrary>();
 
+    /// <summary>Counts the grass bases made, so neighbouring tiles show the grass in different flips.</summary>
+    private sealed class GrassVariety : IHostModule
+    {
+        public int Made;
+        public void Attach(GameHost host) { }
+    }
+
+    private static void Vary(SpriteRenderer grass)
+    {
+        // A cheap scramble of the running count: four looks of one painted cell.
+        int n = GameHost.Current.GetModule<GrassVariety>().Made++;
+        uint h = (uint)n * 2654435761u;
+        grass.FlipX = (h & 0x10000) != 0;
+        grass.FlipY = (h & 0x20000) != 0;
+    }
+
     /// <summary>A tile: grass base (when given) and the tile's own sprite above it in <c>m_Render</c>.</summary>
     private static SceneObject Tile<T>(string key, string? baseSprite, string? spriteKey) where T : GridBlock, new()
     {
@@ -62,9 +78,10 @@ public static class BattleTemplates
         if (spriteKey == null)
         {
             block.m_Render = Sprite(root, "Render", baseSprite, OrderBase);
+            Vary(block.m_Render);
             return root;
         }
-        if (baseSprite != null) Sprite(root, "Base", baseSprite, OrderBase);
+        if (baseSprite != null) Vary(Sprite(root, "Base", baseSprite, OrderBase));
         block.m_Render = Sprite(root, "Render", spriteKey, OrderTile);
         return root;
     }
