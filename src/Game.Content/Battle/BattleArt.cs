@@ -291,29 +291,34 @@ public static class BattleArt
 
     private static void PaintCracks(SKCanvas c, float s, bool heavy)
     {
-        using var dark = Style.Stroke(new SKColor(0x24, 0x1A, 0x18, 0xE0), heavy ? 2.2f : 1.8f);
-        using var lit = Style.Stroke(new SKColor(0xFF, 0xF0, 0xE0, 0x60), 1f);
+        // Cracks are cut deep: a dark core with a pale broken edge, so they read on stone and on wood alike.
+        using var rim = Style.Stroke(new SKColor(0xF2, 0xE4, 0xD0, 0xB0), heavy ? 4.6f : 4f);
+        using var core = Style.Stroke(new SKColor(0x1C, 0x12, 0x10, 0xF0), heavy ? 2.4f : 2f);
         void Crack(params (float X, float Y)[] pts)
         {
             using var p = new SKPath();
             p.MoveTo(pts[0].X, pts[0].Y);
             for (int i = 1; i < pts.Length; i++) p.LineTo(pts[i].X, pts[i].Y);
-            c.Save();
-            c.Translate(0.8f, 0.8f);
-            c.DrawPath(p, lit);
-            c.Restore();
-            c.DrawPath(p, dark);
+            c.DrawPath(p, rim);
+            c.DrawPath(p, core);
         }
-        Crack((8, 14), (16, 19), (19, 28), (26, 31));
-        Crack((56, 40), (48, 44), (45, 52), (38, 56));
+        if (heavy)
+        {
+            // Soot and dust over the battered block.
+            using var soot = Style.Fill(new SKColor(0x20, 0x14, 0x10, 0x48));
+            using var block = Style.RoundRect(new SKRect(5, 5, s - 5, s - 5), 7);
+            c.DrawPath(block, soot);
+        }
+        Crack((7, 16), (15, 21), (19, 30), (27, 33));
+        Crack((57, 38), (49, 43), (46, 51), (39, 57));
         if (!heavy) return;
-        Crack((52, 8), (46, 16), (48, 24), (40, 30));
-        Crack((10, 50), (18, 46), (22, 38));
-        Crack((30, 6), (32, 14), (28, 20));
-        // Chipped corners.
-        using var chip = Style.Fill(new SKColor(0x3A, 0x2E, 0x2A, 0xD0));
-        using (var a = Style.Polygon(new SKPoint(5, 12), new SKPoint(5, 5), new SKPoint(13, 5), new SKPoint(10, 10))) c.DrawPath(a, chip);
-        using (var b = Style.Polygon(new SKPoint(s - 5, s - 14), new SKPoint(s - 5, s - 5), new SKPoint(s - 15, s - 5), new SKPoint(s - 11, s - 10))) c.DrawPath(b, chip);
+        Crack((52, 7), (45, 16), (47, 25), (38, 31), (32, 30));
+        Crack((8, 50), (17, 45), (21, 37));
+        Crack((29, 6), (31, 15), (26, 21));
+        // Chunks knocked out of two corners.
+        using var chip = Style.Fill(new SKColor(0x2A, 0x1E, 0x1A, 0xF0));
+        using (var a = Style.Polygon(new SKPoint(5, 16), new SKPoint(5, 5), new SKPoint(17, 5), new SKPoint(12, 12))) c.DrawPath(a, chip);
+        using (var b = Style.Polygon(new SKPoint(s - 5, s - 18), new SKPoint(s - 5, s - 5), new SKPoint(s - 19, s - 5), new SKPoint(s - 13, s - 12))) c.DrawPath(b, chip);
     }
 
     /// <summary>Broken stones left in the corners of an opened wall's cell.</summary>
