@@ -84,6 +84,14 @@ public class CameraControllerTests
         Assert.Equal(2f, rig.Controller.curDes.X, 5); // clamped
     }
 
+    [Fact]
+    public void Without_a_pan_target_the_camera_stays_where_the_scene_put_it()
+    {
+        using var rig = new Rig();
+        rig.Host.RunFor(0.5f);
+        Assert.Equal(new Vector3(0f, 0f, -10f), rig.Controller.Transform.Position);
+    }
+
     [Theory]
     [InlineData(1f, 1f / 3f)]
     [InlineData(2f, 2f / 3f)]

@@ -207,6 +207,18 @@ public class GridMapTests
     }
 
     [Fact]
+    public void A_map_without_a_start_builds_its_tiles_and_links_nothing()
+    {
+        using var f = new GridFixture();
+        var grid = f.Build("2_2_4", "0_6_0");
+        Assert.Null(grid.startGridInfo);
+        Assert.All(grid.gridInfoMap[0], c => Assert.Null(c.nxtWayGridInfo));
+        grid.ShowWayFinderFx(0f);
+        f.H.RunFrames(10);
+        Assert.Empty(f.Problems());
+    }
+
+    [Fact]
     public void A_sky_way_with_a_dead_end_logs_and_stops()
     {
         using var f = new GridFixture();
