@@ -54,7 +54,7 @@ public class LobbyPreviewTests
         Assert.True(app.ChangeStage(60));
         Assert.Equal(app.dataManager!.GetStageCount() - 1, app.curStageIdx);
         Assert.True(app.gridMap!.isShowingWayFinder);
-        Assert.False(firstStart.SceneObject.ActiveSelf && app.spawnMaster!.objectPool!.IsQueued(firstStart.SceneObject));
+        Assert.Same(firstStart, app.gridMap.startGridInfo!.gridBlock); // the pool hands the same start tile out again
         app.OpenIngame();
         Assert.False(app.gridMap.isShowingWayFinder);
         Assert.Equal(Vector3.Zero with { Z = app.cameraController!.Transform.Position.Z }, app.cameraController.curDes);
