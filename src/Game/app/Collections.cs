@@ -1,11 +1,78 @@
 using Engine;
 
+/// <summary>One keyed entry of a resource collection.</summary>
+public abstract class KeyedData
+{
+    public string key = "";
+
+    /// <summary>The first entry in list order whose key equals <paramref name="key"/> (ordinal), or null.</summary>
+    internal static TData? FindFirst<TData>(List<TData>? datas, string key) where TData : KeyedData
+    {
+        if (datas == null) return null;
+        foreach (var d in datas)
+            if (string.Equals(d.key, key, StringComparison.Ordinal)) return d;
+        return null;
+    }
+}
+
+/// <summary>
+/// What the sprite, material and generic collections share: an entry list created empty, lookups by key (the first
+/// match wins), adding, copying and filling a table.
+/// </summary>
+public abstract class KeyedDataCollection<TCollection, TData>
+    where TCollection : KeyedDataCollection<TCollection, TData>
+    where TData : KeyedData
+{
+    public List<TData> datas = new();
+
+    public TData? this[string _key] => KeyedData.FindFirst(datas, _key);
+
+    public bool TryGetData(string _spriteName, out TData? _data)
+    {
+        _data = KeyedData.FindFirst(datas, _spriteName);
+        return _data != null;
+    }
+
+    public bool ContainsKey(string _key) => KeyedData.FindFirst(datas, _key) != null;
+
+    public void AddData(TData _data) => datas.Add(_data);
+
+    /// <summary>Empties the other collection and gives it this collection's entries (shared, not copied).</summary>
+    public void CopyTo(TCollection collection)
+    {
+        collection.datas.Clear();
+        collection.datas.AddRange(datas);
+    }
+
+    /// <summary>The asset of the first entry with the key; false and default when there is none.</summary>
+    private protected bool TryGetAsset<T>(string key, Func<TData, T?> asset, out T? value)
+    {
+        var d = KeyedData.FindFirst(datas, key);
+        value = d == null ? default : asset(d);
+        return d != null;
+    }
+
+    /// <summary>Adds every entry to the table, skipping (with an error log) keys the table holds already.</summary>
+    private protected void AddEntries<T>(Dictionary<string, T?> dic, Func<TData, T?> asset, Action<TData>? added = null)
+    {
+        foreach (var d in datas)
+        {
+            if (dic.ContainsKey(d.key))
+            {
+                Log.Error($"AddToDictionary : Already contain Key({d.key})");
+                continue;
+            }
+            dic.Add(d.key, asset(d));
+            added?.Invoke(d);
+        }
+    }
+}
+
 /// <summary>A list of object templates by key, as authored for the resource tables.</summary>
 public sealed class TemplateCollection
 {
-    public sealed class Data
+    public sealed class Data : KeyedData
     {
-        public string key = "";
         public Template? value;
     }
 
@@ -18,22 +85,22 @@ public sealed class TemplateCollection
         private set => m_Datas = value;
     }
 
-    public Data? this[string key] => Find(key);
+    public Data? this[string key] => KeyedData.FindFirst(m_Datas, key);
 
     public bool TryGetData(string key, out Data? _data)
     {
-        _data = Find(key);
+        _data = KeyedData.FindFirst(m_Datas, key);
         return _data != null;
     }
 
     public bool TryGetValue(string key, out Template? template)
     {
-        var d = Find(key);
+        var d = KeyedData.FindFirst(m_Datas, key);
         template = d?.value;
         return d != null;
     }
 
-    public bool ContainsKey(string key) => Find(key) != null;
+    public bool ContainsKey(string key) => KeyedData.FindFirst(m_Datas, key) != null;
 
     public void AddData(Data _data) => (m_Datas ??= new List<Data>()).Add(_data);
 
@@ -43,22 +110,13 @@ public sealed class TemplateCollection
         AddData(new Data { key = template.Key, value = template });
         return this;
     }
-
-    private Data? Find(string key)
-    {
-        if (m_Datas == null) return null;
-        foreach (var d in m_Datas)
-            if (string.Equals(d.key, key, StringComparison.Ordinal)) return d;
-        return null;
-    }
 }
 
 /// <summary>A list of assets of any kind by key; the resource tables read those of the folder "AudioClipCollection" as audio clips.</summary>
-public sealed class GenericCollection
+public sealed class GenericCollection : KeyedDataCollection<GenericCollection, GenericCollection.Data>
 {
-    public sealed class Data
+    public sealed class Data : KeyedData
     {
-        public string key = "";
         public object? res;
 
         public Data() { }
@@ -82,63 +140,18 @@ public sealed class GenericCollection
         }
     }
 
-    public List<Data> datas = new();
-
-    public Data? this[string _key] => Find(_key);
-
-    public bool TryGetData(string _spriteName, out Data? _data)
-    {
-        _data = Find(_spriteName);
-        return _data != null;
-    }
-
     /// <summary>The first matching entry's asset taken as <typeparamref name="T"/> (null when it is of another kind).</summary>
-    public bool TryGetValue<T>(string _spriteName, out T? res) where T : class
-    {
-        var d = Find(_spriteName);
-        res = d?.res as T;
-        return d != null;
-    }
+    public bool TryGetValue<T>(string _spriteName, out T? res) where T : class =>
+        TryGetAsset(_spriteName, d => d.res as T, out res);
 
-    public bool ContainsKey(string _key) => Find(_key) != null;
-
-    public void AddData(Data _data) => datas.Add(_data);
-
-    /// <summary>Adds every entry to the table, skipping (with an error log) keys the table holds already.</summary>
-    public void AddToDictionary<T>(Dictionary<string, T?> dic) where T : class
-    {
-        foreach (var d in datas)
-        {
-            if (dic.ContainsKey(d.key))
-            {
-                Log.Error($"AddToDictionary : Already contain Key({d.key})");
-                continue;
-            }
-            dic.Add(d.key, d.res as T);
-        }
-    }
-
-    /// <summary>Empties the other collection and gives it this collection's entries (shared, not copied).</summary>
-    public void CopyTo(GenericCollection collection)
-    {
-        collection.datas.Clear();
-        collection.datas.AddRange(datas);
-    }
-
-    private Data? Find(string key)
-    {
-        foreach (var d in datas)
-            if (string.Equals(d.key, key, StringComparison.Ordinal)) return d;
-        return null;
-    }
+    public void AddToDictionary<T>(Dictionary<string, T?> dic) where T : class => AddEntries(dic, d => d.res as T);
 }
 
 /// <summary>A list of sprites by key.</summary>
-public sealed class SpriteCollection
+public sealed class SpriteCollection : KeyedDataCollection<SpriteCollection, SpriteCollection.Data>
 {
-    public sealed class Data
+    public sealed class Data : KeyedData
     {
-        public string key = "";
         public Sprite? sprite;
 
         public Data() { }
@@ -162,64 +175,22 @@ public sealed class SpriteCollection
         }
     }
 
-    public List<Data> datas = new();
-
-    public Data? this[string _key] => Find(_key);
-
     public int Count => datas.Count;
 
-    public bool TryGetData(string _spriteName, out Data? _data)
-    {
-        _data = Find(_spriteName);
-        return _data != null;
-    }
+    public bool TryGetValue(string _spriteName, out Sprite? sprite) => TryGetAsset(_spriteName, d => d.sprite, out sprite);
 
-    public bool TryGetValue(string _spriteName, out Sprite? sprite)
-    {
-        var d = Find(_spriteName);
-        sprite = d?.sprite;
-        return d != null;
-    }
-
-    public bool ContainsKey(string _key) => Find(_key) != null;
-
-    public void AddData(Data _data) => datas.Add(_data);
-
-    /// <summary>Adds every entry to the table, skipping (with an error log) keys the table holds already.</summary>
-    public void AddToDictionary(Dictionary<string, Sprite?> dic, bool _log)
-    {
-        foreach (var d in datas)
-        {
-            if (dic.ContainsKey(d.key))
-            {
-                Log.Error($"AddToDictionary : Already contain Key({d.key})");
-                continue;
-            }
-            dic.Add(d.key, d.sprite);
-            if (_log) Log.Info(string.Concat("AddToDictionary Key : ", d.key, " , Sprite : ", d.sprite?.ToString() ?? "null"));
-        }
-    }
-
-    public void CopyTo(SpriteCollection collection)
-    {
-        collection.datas.Clear();
-        collection.datas.AddRange(datas);
-    }
-
-    private Data? Find(string key)
-    {
-        foreach (var d in datas)
-            if (string.Equals(d.key, key, StringComparison.Ordinal)) return d;
-        return null;
-    }
+    /// <summary>As the other collections; with <paramref name="_log"/> each added entry is logged too.</summary>
+    public void AddToDictionary(Dictionary<string, Sprite?> dic, bool _log) =>
+        AddEntries(dic, d => d.sprite, _log
+            ? d => Log.Info(string.Concat("AddToDictionary Key : ", d.key, " , Sprite : ", d.sprite?.ToString() ?? "null"))
+            : null);
 }
 
 /// <summary>A list of materials by key.</summary>
-public sealed class MaterialCollection
+public sealed class MaterialCollection : KeyedDataCollection<MaterialCollection, MaterialCollection.Data>
 {
-    public sealed class Data
+    public sealed class Data : KeyedData
     {
-        public string key = "";
         public Material? res;
 
         public Data() { }
@@ -243,51 +214,7 @@ public sealed class MaterialCollection
         }
     }
 
-    public List<Data> datas = new();
+    public bool TryGetValue(string _spriteName, out Material? res) => TryGetAsset(_spriteName, d => d.res, out res);
 
-    public Data? this[string _key] => Find(_key);
-
-    public bool TryGetData(string _spriteName, out Data? _data)
-    {
-        _data = Find(_spriteName);
-        return _data != null;
-    }
-
-    public bool TryGetValue(string _spriteName, out Material? res)
-    {
-        var d = Find(_spriteName);
-        res = d?.res;
-        return d != null;
-    }
-
-    public bool ContainsKey(string _key) => Find(_key) != null;
-
-    public void AddData(Data _data) => datas.Add(_data);
-
-    /// <summary>Adds every entry to the table, skipping (with an error log) keys the table holds already.</summary>
-    public void AddToDictionary(Dictionary<string, Material?> dic)
-    {
-        foreach (var d in datas)
-        {
-            if (dic.ContainsKey(d.key))
-            {
-                Log.Error($"AddToDictionary : Already contain Key({d.key})");
-                continue;
-            }
-            dic.Add(d.key, d.res);
-        }
-    }
-
-    public void CopyTo(MaterialCollection collection)
-    {
-        collection.datas.Clear();
-        collection.datas.AddRange(datas);
-    }
-
-    private Data? Find(string key)
-    {
-        foreach (var d in datas)
-            if (string.Equals(d.key, key, StringComparison.Ordinal)) return d;
-        return null;
-    }
+    public void AddToDictionary(Dictionary<string, Material?> dic) => AddEntries(dic, d => d.res);
 }
