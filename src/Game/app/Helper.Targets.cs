@@ -38,18 +38,8 @@ public static partial class Helper
         public static bool FindAllTargets(SceneObject finder, IngameObject? excludeTarget, float range, out List<IngameObject> targets) =>
             FindAllTargets(LiveRegistry, finder, excludeTarget, range, out targets);
 
-        public static bool FindAllTargets(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, float range, out List<IngameObject> targets)
-        {
-            targets = new List<IngameObject>();
-            if (registry == null) return false;
-            foreach (var enemy in registry.Values)
-            {
-                if (!(Distance(finder, enemy) <= range)) continue;
-                if (ReferenceEquals(enemy, excludeTarget)) continue;
-                targets.Add(enemy);
-            }
-            return targets.Count > 0;
-        }
+        public static bool FindAllTargets(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, float range, out List<IngameObject> targets) =>
+            FindTarget(registry, finder, excludeTarget, int.MaxValue, range, out targets);
 
         /// <summary>The first enemy in registry order that is in range and not excluded by name (not the nearest one).</summary>
         public static bool FindNearestTarget(SceneObject finder, List<string>? excludeTargetNames, float range, out IngameObject? target) =>
