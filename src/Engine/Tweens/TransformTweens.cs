@@ -7,12 +7,7 @@ public static class TransformTweens
 {
     private static TweenModule ModuleOf(Transform t) => Tween.ModuleFor(t.SceneObject.Host);
 
-    private static T Tied<T>(Transform t, T tween) where T : Tween
-    {
-        ModuleOf(t).Add(tween);
-        tween.ApplyTarget(t);
-        return tween;
-    }
+    private static T Tied<T>(Transform t, T tween) where T : Tween => ModuleOf(t).Add(tween).SetTarget(t);
 
     /// <summary>World position to <paramref name="endValue"/>.</summary>
     public static Tweener<Vector3> DoMove(this Transform t, Vector3 endValue, float duration) =>
