@@ -256,7 +256,7 @@ public sealed class DesktopRenderer : IDisposable
             done += segWorld;
             float len = NVector2.Distance(a, b);
             if (len < 1e-4f) continue;
-            float w0 = Lerp(item.StartWidth, item.EndWidth, t0) * unit, w1 = Lerp(item.StartWidth, item.EndWidth, t1) * unit;
+            float w0 = MathUtil.LerpUnclamped(item.StartWidth, item.EndWidth, t0) * unit, w1 = MathUtil.LerpUnclamped(item.StartWidth, item.EndWidth, t1) * unit;
             // Tapering or fading segments are drawn in steps.
             int steps = (int)Math.Clamp(MathF.Ceiling(MathF.Max(MathF.Abs(w1 - w0) / 0.75f,
                 ColorDistance(item.Color, item.EndColor) * (t1 - t0) * 24f)), 1, 16);
@@ -266,9 +266,9 @@ public sealed class DesktopRenderer : IDisposable
             for (int s = 0; s < steps; s++)
             {
                 float f0 = (float)s / steps, f1 = (float)(s + 1) / steps, fm = (f0 + f1) * 0.5f;
-                float w = Lerp(w0, w1, fm);
+                float w = MathUtil.LerpUnclamped(w0, w1, fm);
                 if (w <= 0.01f) continue;
-                float tm = Lerp(t0, t1, fm);
+                float tm = MathUtil.LerpUnclamped(t0, t1, fm);
                 var c = Color.LerpUnclamped(item.Color, item.EndColor, tm);
                 // Opaque strips overlap at the joints by half a width so corners close.
                 float ext = opaque && steps == 1 ? w * 0.5f : 0f;
@@ -287,8 +287,6 @@ public sealed class DesktopRenderer : IDisposable
 
     private static float ColorDistance(Color x, Color y) =>
         MathF.Max(MathF.Max(MathF.Abs(x.r - y.r), MathF.Abs(x.g - y.g)), MathF.Max(MathF.Abs(x.b - y.b), MathF.Abs(x.a - y.a)));
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     // ---------- text ----------
 
