@@ -518,6 +518,8 @@ public class StageWavesTests
             var e = expected[i];
             Assert.Equal((e.Item1, e.Item2, e.Item3, e.Item4, e.Item5, e.Item6), (l.wave, l.spawnCount, l.spawnDelay, l.powerRatio, l.costRatio, Class(l)));
             Assert.Equal((e.Item7, e.Item8, 0), (l.ingameObjData.maxHp, l.ingameObjData.cost, l.ingameObjData.maxShield));
+            // Exactly the single-precision steps: the wave term, then the table's 0.2, then the ratio 1.
+            Assert.Equal((float)((float)((float)(l.wave - 1) * 0.02f) + 0.2f), l.ingameObjData.defense);
             Assert.Equal(e.Item9, l.ingameObjData.defense, 0.00001f);
             Assert.Equal(l.wave, l.ingameObjData.level);
         }
