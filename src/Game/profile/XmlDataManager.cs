@@ -29,7 +29,15 @@ public static class XmlDataManager
 
     // ---------- plain ----------
 
-    public static XmlDataDic? LoadXmlData(string xmlName, XmlDataDic.EType type, bool createIfNotExit)
+    /// <summary>The plain load (<see cref="LoadXmlData_NoENC"/>).</summary>
+    public static XmlDataDic? LoadXmlData(string xmlName, XmlDataDic.EType type, bool createIfNotExit) =>
+        LoadXmlData_NoENC(xmlName, type, createIfNotExit);
+
+    /// <summary>
+    /// A plain table from the per-user folder, the source-data folder or (any other type) the application's resources;
+    /// a missing one becomes a new empty table when <paramref name="createIfNotExit"/> is set, else null.
+    /// </summary>
+    public static XmlDataDic? LoadXmlData_NoENC(string xmlName, XmlDataDic.EType type, bool createIfNotExit)
     {
         var dic = type switch
         {

@@ -196,6 +196,9 @@ public sealed class XmlTableTests : IDisposable
         File.WriteAllText(XmlDataManager.OriginalAssetPath + "/o1.xml", Table);
         var t = XmlDataManager.LoadXmlData("o1", XmlDataDic.EType.ORIGINAL_RESOURCES, false)!;
         Assert.Equal(XmlDataDic.EType.ORIGINAL_RESOURCES, t.type);
+        var direct = XmlDataManager.LoadXmlData_NoENC("o1", XmlDataDic.EType.ORIGINAL_RESOURCES, false)!;
+        Assert.Equal(t.count, direct.count);
+        Assert.Equal(0, XmlDataManager.LoadXmlData_NoENC("o2", XmlDataDic.EType.ORIGINAL_RESOURCES, true)!.count);
         Assert.EndsWith("/~NotBuild/XMLOriginalData", XmlDataManager.OriginalAssetPath);
         Assert.EndsWith("/Resources", XmlDataManager.AppResourcesPath);
 
