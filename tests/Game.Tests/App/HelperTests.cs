@@ -15,6 +15,7 @@ public class HelperTests
     [InlineData(-1, "")]
     public void Roman_numerals_are_single_characters(int n, string expected)
     {
+        using var culture_ = new CultureScope("de-DE");
         var text = Helper.ConvertToRomanNumeral(n);
         Assert.Equal(expected, text);
         Assert.True(text.Length <= 1);
@@ -39,6 +40,7 @@ public class HelperTests
     [InlineData(12, 0, 0, false, -1, -1)]  // no division by a zero width
     public void Flat_index_to_grid_cell(int idxLength, int idx, int xLength, bool ok, int x, int y)
     {
+        using var culture_ = new CultureScope("de-DE");
         Assert.Equal(ok, Helper.Grid.TryConvertIndexToGridPos(idxLength, idx, xLength, out var pos));
         Assert.Equal(new IntVector2(x, y), pos);
     }
@@ -58,6 +60,7 @@ public class HelperTests
     [MemberData(nameof(Angles))]
     public void ContAngle_gives_zero_to_360_about_world_up(Vector3 fwd, Vector3 dir, float expected)
     {
+        using var culture_ = new CultureScope("de-DE");
         Assert.Equal(expected, Helper.Ingame.ContAngle(fwd, dir), 3);
     }
 

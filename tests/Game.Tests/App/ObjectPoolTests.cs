@@ -9,7 +9,15 @@ public class ObjectPoolTests
     public sealed class Marker : Behaviour
     {
         public int Enables;
-        protected override void OnEnable() => Enables++;
+        public Vector3 PositionAtEnable;
+        public Quaternion RotationAtEnable;
+
+        protected override void OnEnable()
+        {
+            Enables++;
+            PositionAtEnable = Transform.Position;
+            RotationAtEnable = Transform.Rotation;
+        }
     }
 
     private static Template Unit(string key) => new(key, () =>
@@ -65,6 +73,9 @@ public class ObjectPoolTests
         Assert.True(first!.SceneObject.ActiveSelf);
         Assert.Equal(new Vector3(5, 5, 0), first.Transform.Position);
         Assert.Equal(2, first.Enables);
+        // Placed before it is switched on: its activation already sees the new placement.
+        Assert.Equal(new Vector3(5, 5, 0), first.PositionAtEnable);
+        Assert.True(Quaternion.Dot(rot, first.RotationAtEnable) > 0.9999f);
     }
 
     [Fact]
@@ -137,6 +148,23 @@ public class ObjectPoolTests
         Assert.False(Pool.pool.ContainsKey("Other"));
         Assert.True(Pool.templates.ContainsKey("Other"));
         Assert.False(SpawnMaster.TrySpawnComponent<Marker>("Other", Vector3.Zero, Quaternion.Identity, out _));
+    }
+
+    [Fact]
+    public void A_template_entry_without_a_template_is_not_registered_so_takes_fail_instead_of_crashing()
+    {
+        using var h = GameHarness.BootInitialized(beforeBoot: host =>
+        {
+            var c = new TemplateCollection();
+            c.AddData(new TemplateCollection.Data { key = "EmptySlot" });
+            host.GetModule<AssetStore>().Register("Pool/Empty", c);
+        });
+        Assert.True(ResourceManager.Instance!.TryGetTemplate("EmptySlot", out var none));
+        Assert.Null(none);
+        Assert.False(Pool.pool.ContainsKey("EmptySlot"));
+        Assert.True(h.Log.Contains("ResourceManager :: Template(EmptySlot) not found."));
+        Assert.False(SpawnMaster.TrySpawnComponent<Marker>("EmptySlot", Vector3.Zero, Quaternion.Identity, out var obj));
+        Assert.Null(obj);
     }
 
     [Fact]
