@@ -8,12 +8,13 @@ public class MovementTests
 {
     private sealed class Flight
     {
-        public readonly GameHost Host = new(7);
+        public readonly GameHost Host;
         public readonly SceneObject Obj;
         public int Arrivals;
 
-        public Flight()
+        public Flight(int seed = 7)
         {
+            Host = new GameHost(seed);
             Host.MakeCurrent();
             Obj = Host.CreateObject("Mover");
         }
@@ -220,5 +221,102 @@ public class MovementTests
         Assert.False(m.isArrived);
         Assert.Equal(Vector3.Zero, f.Pos);
         Assert.True(sink.Contains("StraightMovement : Move, EMovingType(7) is not implemented !"));
+    }
+
+    // The placement is start + (destination - start) x t with every step rounded to a float, as the arc and the
+    // curve build on it; the library's lerp rounds differently in the last bit.
+    [Theory]
+    [InlineData(0.1f, 0.7f, 9.3f, 3.3f, 0.37f)]
+    [InlineData(-3.3f, 1.9f, 7.7f, -2.1f, 0.29f)]
+    [InlineData(12.6f, 4.4f, 0.3f, 9.8f, 0.41f)]
+    public void Straight_and_arc_place_the_object_on_the_float_interpolation(float x0, float y0, float x1, float y1, float dt)
+    {
+        var from = new Vector3(x0, y0, 0);
+        var to = new Vector3(x1, y1, 0);
+        foreach (int kind in new[] { 0, 1 })
+        {
+            var f = new Flight();
+            var m = f.Create(Asset(kind), from, to, EMovingType.DURATION, 1.3f);
+            for (int i = 0; i < 3 && !m.isArrived; i++)
+            {
+                f.Frame(m, to, dt);
+                float t = m.elapsedTime / 1.3f;
+                var expected = from + (to - from) * Math.Clamp(t, 0f, 1f);
+                if (m is ParabolaMovement arc)
+                    expected += new Vector3(0f, arc.maxHeight * Math.Clamp(MathF.Sin(3.14f * t), 0f, 1f), 0f);
+                Assert.Equal(expected, f.Pos);
+            }
+        }
+    }
+
+    [Fact]
+    public void Curve_variants_shift_the_line_as_authored_swapped_or_reversed()
+    {
+        var asset = new CurveMovementData
+        {
+            widthRangePerDistance = 0.25f, heightRangePerDistance = 0.15f,
+            curveX = new Curve(new Keyframe(0, 1), new Keyframe(0.5f, 2)),
+            curveY = new Curve(new Keyframe(0, 1), new Keyframe(0.7f, 0.2f)),
+            speed = new Curve(new Keyframe(0, 0.8f), new Keyframe(1, 1.1f)),
+        };
+        var from = new Vector3(1.3f, -0.7f, 0);
+        var to = new Vector3(19.9f, 6.1f, 0); // long enough to keep both two-key authored curves
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed < 200 && seen.Count < 3; seed++)
+        {
+            var f = new Flight(seed);
+            var m = (CurveMovement)f.Create(asset, from, to, EMovingType.DURATION, 2f);
+            if (!seen.Add(m.variant)) continue;
+            Assert.Same(asset.curveX, m.usedCurveX);
+            float d = Vector3.Distance(from, to);
+            Assert.Equal(d * 0.25f, m.widthRange);
+            Assert.Equal(d * 0.15f, m.heightRange);
+            f.Frame(m, to, 0.45f);
+            float t = m.elapsedTime / 2f;
+            var offset = m.variant switch
+            {
+                1 => new Vector3(m.heightRange * (asset.curveY.Evaluate(t) - 1f), m.widthRange * (asset.curveX.Evaluate(t) - 1f), 0f),
+                2 => new Vector3(m.widthRange * (asset.curveX.Evaluate(1f - t) - 1f), m.heightRange * (asset.curveY.Evaluate(1f - t) - 1f), 0f),
+                _ => new Vector3(m.widthRange * (asset.curveX.Evaluate(t) - 1f), m.heightRange * (asset.curveY.Evaluate(t) - 1f), 0f),
+            };
+            float k = Math.Clamp(t * asset.speed.Evaluate(t), 0f, 1f);
+            Assert.Equal(from + offset + ((to + offset) - (from + offset)) * k, f.Pos);
+        }
+        Assert.Equal(new HashSet<int> { 0, 1, 2 }, seen);
+    }
+
+    private sealed class UnknownMovementData : ProjectileMovementBasicData
+    {
+        public override ProjectileMovement.EMovementType movementType => (ProjectileMovement.EMovementType)5;
+    }
+
+    [Fact]
+    public void A_mover_kind_the_factory_does_not_know_logs_and_gives_no_mover()
+    {
+        var f = new Flight();
+        var sink = new MemoryLogSink();
+        f.Host.Logger.AddAlwaysSink(sink);
+        var m = new UnknownMovementData().CreateMovement(new ProjectileMovementData { moveObject = f.Obj, movingValue = 1f });
+        Assert.Null(m);
+        Assert.True(sink.Contains("ProjectileMovement : CreateProjectileMover, MovementType(5) is not implemented !"));
+    }
+
+    [Fact]
+    public void Facing_the_way_looks_at_the_destination_on_a_line_and_along_the_travel_on_an_arc()
+    {
+        var to = new Vector3(10, 0, 0);
+        var f = new Flight();
+        var line = f.Create(new StraightMovementData { isLookDestinaion = true }, Vector3.Zero, to, EMovingType.DURATION, 1f);
+        f.Frame(line, to, 0.25f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, f.Obj.Transform.Forward) < 1e-4f, $"{f.Obj.Transform.Forward}");
+
+        var g = new Flight();
+        var arc = g.Create(new ParabolaMovementData { maxHeightPerDistance = 0.5f, isLookDestinaion = true }, Vector3.Zero, to, EMovingType.DURATION, 1f);
+        g.Frame(arc, to, 0.1f);
+        var before = g.Pos;
+        g.Frame(arc, to, 0.1f);
+        var way = Vector3.Normalize(g.Pos - before);
+        Assert.True(way.Y > 0.3f); // climbing
+        Assert.True(Vector3.Distance(way, g.Obj.Transform.Forward) < 1e-4f, $"{g.Obj.Transform.Forward} vs {way}");
     }
 }

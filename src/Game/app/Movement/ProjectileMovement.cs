@@ -120,6 +120,9 @@ public abstract class ProjectileMovement
     }
 
     protected Transform? MoveTransform => m_Data.moveObject is { IsAlive: true } o ? o.Transform : null;
+
+    /// <summary>from + (to - from) x f, each step rounded to a float (the library's lerp rounds differently).</summary>
+    protected static Vector3 Interpolate(Vector3 from, Vector3 to, float f) => from + (to - from) * f;
 }
 
 /// <summary>A straight flight, optionally facing the destination.</summary>
@@ -145,7 +148,7 @@ public class StraightMovement : ProjectileMovement
         var tf = MoveTransform;
         if (tf != null)
         {
-            tf.Position = Vector3.Lerp(m_Data.startPos, destination, Math.Clamp(t, 0f, 1f));
+            tf.Position = Interpolate(m_Data.startPos, destination, Math.Clamp(t, 0f, 1f));
             if (isLookDestinaion) tf.LookAt(destination, Vector3.UnitY);
         }
         Spin(isRotate, rotateDirection);
@@ -183,7 +186,7 @@ public class ParabolaMovement : ProjectileMovement
             float f = Math.Clamp(t, 0f, 1f);
             float h = maxHeight * Math.Clamp(MathF.Sin(3.14f * t), 0f, 1f);
             var previous = tf.Position;
-            var next = Vector3.Lerp(m_Data.startPos, destination, f) + new Vector3(0f, h, 0f);
+            var next = Interpolate(m_Data.startPos, destination, f) + new Vector3(0f, h, 0f);
             tf.Position = next;
             if (isLookDestinaion) tf.LookAt(next + (next - previous), Vector3.UnitY);
         }
@@ -272,7 +275,7 @@ public class CurveMovement : ProjectileMovement
             }
             float f = t * s;
             if (float.IsNaN(f)) f = 0f;
-            tf.Position = Vector3.Lerp(m_Data.startPos + offset, destination + offset, Math.Clamp(f, 0f, 1f));
+            tf.Position = Interpolate(m_Data.startPos + offset, destination + offset, Math.Clamp(f, 0f, 1f));
         }
         Spin(isRotate, rotateDirection);
     }
