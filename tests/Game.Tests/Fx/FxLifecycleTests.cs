@@ -158,6 +158,21 @@ public class FxLifecycleTests
         Assert.True(InPool(fx));
     }
 
+    [Fact]
+    public void Every_Off_of_a_switch_calls_the_stored_callback_and_Destroy_without_delay_returns_at_once()
+    {
+        using var h = Boot();
+        var fx = Spawn<Fx_Switch>(Switch);
+        int ends = 0;
+        fx.On(() => ends++);
+        fx.Off();
+        fx.Off();
+        Assert.Equal(2, ends); // the callback stays stored
+        fx.Destroy();
+        Assert.Equal(2, ends); // Destroy calls nothing
+        Assert.True(InPool(fx));
+    }
+
     [Theory]
     [InlineData(EFxMessageType.LevelUp, "LevelUp")]
     [InlineData(EFxMessageType.Double, "Double")]

@@ -67,4 +67,39 @@ public class FxTemplateTests
         if (fx is Fx_ParticleTarget) Assert.Equal(10, arrivals); // the template's own ten-particle burst
         if (fx is Fx_NonTarget) Assert.Equal(1, arrivals);
     }
+
+    // What each kind cannot do without: a flight needs a mover its asset can build, a homing effect its particle
+    // system, a message effect its four variants and its label. The arrivals of the whole-use test would hide a
+    // missing mover, since a flight without one still lands.
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_template_carries_the_parts_its_kind_requires(string key, EFxType kind)
+    {
+        using var h = GameHarness.BootInitialized();
+        Assert.True(SpawnMaster.TrySpawnFx<FxBase>(key, Vector3.Zero, Quaternion.Identity, out var fx));
+        Assert.Equal(kind, fx!.fxType);
+        switch (fx)
+        {
+            case Fx_NonTarget nt:
+                Assert.NotNull(nt.movementData);
+                Assert.NotNull(nt.movementData!.CreateMovement(new ProjectileMovementData
+                {
+                    moveObject = nt.SceneObject, destination = new Vector3(5f, 3f, 0f), movingType = nt.movingType, movingValue = nt.movingValue,
+                }));
+                Assert.True(nt.movingValue > 0f);
+                break;
+            case Fx_ParticleTarget pt:
+                Assert.NotNull(pt.mainPs);
+                Assert.True(pt.mainPs.MaxParticles > 0);
+                Assert.False(string.IsNullOrEmpty(pt.arrivePsKey));
+                Assert.True(SpawnMaster.TrySpawnFx<Fx_OneTime>(pt.arrivePsKey, Vector3.Zero, Quaternion.Identity, out _), pt.arrivePsKey);
+                break;
+            case Fx_OneTime_Message msg:
+                Assert.All(new[] { msg.levelUpPs, msg.doublePs, msg.triplePs, msg.quadruplePs }, ps => Assert.NotNull(ps));
+                Assert.Equal(4, new[] { msg.levelUpPs, msg.doublePs, msg.triplePs, msg.quadruplePs }.Select(ps => ps.SceneObject).Distinct().Count());
+                Assert.NotNull(msg.Message);
+                Assert.Same(fx.SceneObject, msg.Message.SceneObject.Transform.Parent?.SceneObject);
+                break;
+        }
+    }
 }
