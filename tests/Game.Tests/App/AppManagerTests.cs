@@ -116,6 +116,42 @@ public class AppManagerTests
     }
 
     [Fact]
+    public void A_stage_round_trip_leaves_the_stage_manager_on_and_keeps_the_stage_index()
+    {
+        using var h = GameHarness.BootInitialized();
+        var app = h.App!;
+        app.ChangeStage(5);
+        app.CloseLobby();
+        app.OpenIngame();
+        Assert.True(app.m_IngameUIManagerObject!.ActiveInHierarchy);
+
+        app.CloseIngame();
+        Assert.True(app.isPlayingIngame); // until the lobby opens again
+        Assert.False(app.m_LobbyUIManagerObject!.ActiveInHierarchy);
+        Assert.False(app.m_IngameUIManagerObject.ActiveInHierarchy);
+        Assert.True(app.m_IngameManagerObject!.ActiveInHierarchy);
+
+        app.OpenLobby(false);
+        Assert.False(app.isPlayingIngame);
+        Assert.True(app.m_LobbyUIManagerObject.ActiveInHierarchy);
+        Assert.True(app.m_IngameManagerObject.ActiveInHierarchy);
+        Assert.Equal(5, app.curStageIdx); // the lobby reopens on the stage just played
+    }
+
+    [Fact]
+    public void Opening_a_stage_without_a_record_does_nothing()
+    {
+        using var h = GameHarness.BootInitialized();
+        var app = h.App!;
+        app.CloseLobby();
+        app.curStageIdx = 99;
+        app.OpenIngame();
+        Assert.False(app.isPlayingIngame);
+        Assert.False(app.m_IngameManagerObject!.ActiveInHierarchy);
+        Assert.False(app.m_LobbyUIManagerObject!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Release_twice_and_before_the_start_up_does_nothing_more()
     {
         using var h = GameHarness.BootInitialized();
@@ -153,6 +189,26 @@ public class ChangeStageTests
         Assert.True(app.ChangeStage(3));
         Assert.Equal(expected, app.preStageIdx);
         Assert.Equal(3, app.curStageIdx);
+    }
+
+    [Fact]
+    public void Without_a_record_at_the_clamped_index_both_indices_move_and_the_preview_stays()
+    {
+        using var h = GameHarness.BootInitialized();
+        var app = h.App!;
+        app.ChangeStage(2);
+        var grid = app.gridMap!;
+        var cells = grid.gridInfoMap.Values.SelectMany(r => r).ToList();
+        (int x, int y) size = (grid.xLength, grid.yLength);
+
+        app.dataManager!.stageIdxById.Add("SN_Extra", 55); // an id without a record behind it
+        Assert.False(app.ChangeStage(60));
+        Assert.Equal(2, app.preStageIdx);
+        Assert.Equal(55, app.curStageIdx);
+        Assert.Equal("", app.curStageId);
+        Assert.Same(grid, app.gridMap);
+        Assert.Equal(size, (grid.xLength, grid.yLength));
+        Assert.Equal(cells, grid.gridInfoMap.Values.SelectMany(r => r).ToList());
     }
 
     [Fact]
