@@ -141,6 +141,25 @@ public class AudioManagerTests
         Assert.Equal(3, h.Host.FindAll<SfxPlayer>().Count); // no new objects once the pool holds enough
     }
 
+    [Fact]
+    public void A_skip_condition_is_asked_from_the_frame_after_Play_and_ends_the_sound_early()
+    {
+        using var h = GameHarness.BootInitialized();
+        Assert.True(SpawnMaster.TrySpawnObject<SfxPlayer>("SfxPlayer", Vector3.Zero, Quaternion.Identity, out var player));
+        int asks = 0;
+        bool skip = true;
+        player!.Play("Victory", p => { asks++; Assert.Same(player, p); return skip && asks > 2; });
+        Assert.Equal(0, asks);
+        h.RunFrames(2);
+        Assert.Equal(2, asks);
+        Assert.True(player.SceneObject.ActiveSelf);
+        h.RunFrames(1);
+        Assert.False(player.SceneObject.ActiveSelf); // long before the clip's end
+        Assert.Equal("", player.sfxKey);
+        h.RunFrames(2);
+        Assert.Equal(3, asks); // the condition is dropped at the return
+    }
+
     [Theory]
     [InlineData(0f, -80f)]
     [InlineData(1f, 0f)]

@@ -184,8 +184,12 @@ public class FxLifecycleTests
         using var h = Boot();
         var fx = Spawn<Fx_OneTime_Message>(Message, new Vector3(2, 1, 0));
         fx.fxMsgType = type;
-        fx.Message.Text = type switch { EFxMessageType.Double => "Double", EFxMessageType.Triple => "Triple", EFxMessageType.Quadruple => "Quadruple", _ => "LevelUp!!" };
+        string text = type switch { EFxMessageType.Double => "Double", EFxMessageType.Triple => "Triple", EFxMessageType.Quadruple => "Quadruple", _ => "LevelUp!!" };
+        fx.Message.Text = text;
         fx.On(null);
+        Assert.Equal(text, fx.Message.Text); // the caller's text stands
+        Assert.Equal(Vector3.Zero, fx.Message.Transform.LocalScale); // the label starts hidden: no scale, no alpha
+        Assert.Equal(0f, fx.Message.Color.a);
         Assert.Equal(variant, fx.onPs!.SceneObject.Name);
         Assert.True(fx.onPs.IsPlaying);
         foreach (var ps in new[] { fx.levelUpPs, fx.doublePs, fx.triplePs, fx.quadruplePs })
