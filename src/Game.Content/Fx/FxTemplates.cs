@@ -91,7 +91,10 @@ public static class FxTemplates
 
     // ---------- grid ----------
 
-    /// <summary>A bright comet that the grid moves along the way: glowing trail, chevrons and sparkles left behind.</summary>
+    /// <summary>
+    /// The guide that the grid moves along the way: a small soft head with a faint trail and a few sparkles, kept
+    /// about half a way cell wide and see-through so the way under it stays readable.
+    /// </summary>
     private static SceneObject WayFinder()
     {
         var fx = Root<Fx_Switch>("Fx_WayFinder", out var root);
@@ -100,40 +103,41 @@ public static class FxTemplates
         {
             ps.Looping = true;
             ps.Duration = 1f;
-            ps.RateOverTime = 45f;
+            ps.RateOverTime = 28f;
             ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.05f;
-            ps.StartSpeed = Range(0f, 0.15f);
-            ps.StartLifetime = Range(0.5f, 0.7f);
-            ps.StartSize = Range(0.32f, 0.42f);
-            ps.StartColor = Between(0x7FF2FF, 0xB8FFF1);
+            ps.ShapeRadius = 0.015f;
+            ps.StartSpeed = Range(0f, 0.04f);
+            ps.StartLifetime = Range(0.35f, 0.5f);
+            ps.StartSize = Range(0.11f, 0.15f);
+            ps.StartColor = new MinMaxColor(Rgb(0x7FF2FF, 0.3f), Rgb(0xB8FFF1, 0.4f));
             ps.SizeOverLifetime = Shrink;
-            ps.ColorOverLifetime = FadeOut(0.3f);
+            ps.ColorOverLifetime = FadeOut(0.2f);
         });
+        // The head is blended, not added, so it keeps its colour over the pale way instead of washing it out.
         Layer(root, "Head", FxArt.Glow, ps =>
         {
             ps.SimulationSpace = SimulationSpace.Local;
             ps.Looping = true;
             ps.Duration = 1f;
-            ps.RateOverTime = 12f;
+            ps.RateOverTime = 8f;
             ps.Shape = EmitterShape.Point;
             ps.StartLifetime = 0.25f;
-            ps.StartSize = 0.55f;
-            ps.StartColor = Rgb(0xFFFFFF, 0.8f);
+            ps.StartSize = 0.24f;
+            ps.StartColor = Rgb(0x2BC8E8, 0.8f);
             ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.3f, Color.White), (1f, new Color(1, 1, 1, 0)));
-        }, order: 2);
+        }, additive: false, order: 2);
         Layer(root, "Sparkles", FxArt.Spark, ps =>
         {
             ps.Looping = true;
             ps.Duration = 1f;
-            ps.RateOverTime = 14f;
+            ps.RateOverTime = 7f;
             ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.2f;
-            ps.StartSpeed = Range(0.1f, 0.4f);
-            ps.StartLifetime = Range(0.5f, 0.9f);
-            ps.StartSize = Range(0.1f, 0.2f);
+            ps.ShapeRadius = 0.08f;
+            ps.StartSpeed = Range(0.03f, 0.12f);
+            ps.StartLifetime = Range(0.4f, 0.7f);
+            ps.StartSize = Range(0.05f, 0.08f);
             ps.StartRotation = Range(0f, 45f);
-            ps.StartColor = Rgb(0xFFFFFF);
+            ps.StartColor = Rgb(0xFFFFFF, 0.75f);
             ps.SizeOverLifetime = Shrink;
         }, order: 3);
         return root;
