@@ -164,6 +164,24 @@ public class GridMapTests
         Assert.All(f.Grid.gridInfoMap[-1], c => Assert.Equal(new IntVector2(-1, -1), c.gridPos));
     }
 
+    [Theory]
+    [InlineData("IGBGround", "3_1_2_4", "", 1, 0)]
+    [InlineData("IGBWall", "3_2_4/0_5_0", "", 1, 1)]
+    [InlineData("IGBSkyWayPoint", "3_2_4/0_0_0", "3_0_4/6_6_6", 0, 1)]
+    public void A_tile_the_pool_cannot_give_is_logged_and_the_rest_is_built(string key, string ground, string sky, int x, int y)
+    {
+        using var f = new GridFixture();
+        var pool = f.H.App!.spawnMaster!.objectPool!;
+        pool.pool.Remove(key);
+        pool.templates.Remove(key);
+        var grid = f.Build(ground, sky);
+        Assert.Equal(key == "IGBSkyWayPoint" ? 3 : 1, f.Count(key + " Can't spawn."));
+        var cell = f.Cell(x, y);
+        Assert.Null(key == "IGBSkyWayPoint" ? cell.skyGridBlock : cell.gridBlock);
+        Assert.NotNull(grid.startGridInfo);
+        Assert.NotNull(grid.endGridInfo);
+    }
+
     [Fact]
     public void Sky_start_and_end_marks_and_an_empty_sky_place_nothing()
     {
