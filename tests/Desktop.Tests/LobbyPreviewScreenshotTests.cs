@@ -41,6 +41,33 @@ public class LobbyPreviewScreenshotTests
     }
 
     [Theory]
+    [InlineData("200")]
+    [InlineData("320")]
+    public void The_running_way_finder_leaves_the_way_under_it_readable(string frames)
+    {
+        // Stage 7 (7 by 9 cells) with both markers under way: no washed-out white patch anywhere on the field.
+        var dir = Directory.CreateTempSubdirectory("td-lobby-");
+        var shot = Path.Combine(dir.FullName, "shot.png");
+        var (code, _, err) = DesktopEnvironment.RunGame(
+            ["--frames", frames, "--stage", "7", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "3"], offscreen: true);
+        Assert.True(code == 0, $"exit code {code}\n{err}");
+        using var bmp = SKBitmap.Decode(shot);
+
+        float ppu = 960f / 10f;
+        int cx = 270, cy = (int)(480 + 0.35f * ppu);
+        int halfW = (int)(7 * 0.36f / 2 * ppu) + 20, halfH = (int)(9 * 0.36f / 2 * ppu) + 20;
+        int white = 0;
+        for (int y = cy - halfH; y < cy + halfH; y++)
+            for (int x = cx - halfW; x < cx + halfW; x++)
+            {
+                var c = bmp.GetPixel(x, y);
+                if (c.Red > 240 && c.Green > 240 && c.Blue > 240) white++;
+            }
+        // A quarter of one cell (35 pixels square) at most; a glow that hides the way covers several cells' worth.
+        Assert.True(white < 35 * 35 / 4, $"{white} white pixels on the field");
+    }
+
+    [Theory]
     [InlineData("--stage")]
     [InlineData("--stage", "0")]
     [InlineData("--stage", "x")]
