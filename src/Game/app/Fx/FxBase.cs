@@ -82,6 +82,19 @@ public abstract class FxBase : Behaviour
         else DestroySelf();
     }
 
+    /// <summary>
+    /// Start of a travelling effect's flight: waits the start delay (at least one frame), plays the particles and the
+    /// start sound. The caller builds its mover first; a missing one is logged here, and the caller then lands at once.
+    /// </summary>
+    protected IEnumerator BeginFlight(ProjectileMovement? mover, ParticleSystem? ps, string onSfxKey)
+    {
+        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        else yield return null;
+        ps?.Play();
+        PlaySfxKey(onSfxKey);
+        if (mover == null) Log.Error($"{GetType().Name} :: {fxKey} has no mover it can build; it lands at once.");
+    }
+
     /// <summary>Writes the error line for an operation this kind does not use.</summary>
     protected void LogUnusedFunction(string operation) =>
         Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, UnusedFunctionLog, GetType().Name, operation));

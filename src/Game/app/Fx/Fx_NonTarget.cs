@@ -69,14 +69,10 @@ public class Fx_NonTarget : FxBase
             rotateObject = rotateObj,
             arriveCallback = ArriveToTarget,
         });
-        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
-        else yield return null;
-        mainPs?.Play();
-        PlaySfxKey(onSfxKey);
+        yield return BeginFlight(mover, mainPs, onSfxKey);
         if (mover == null)
         {
             // Without a flight the effect still lands, so what it carries is never lost.
-            Log.Error($"{GetType().Name} :: {fxKey} has no mover it can build; it lands at once.");
             Transform.Position = destination;
             ArriveToTarget();
             yield break;
@@ -159,13 +155,9 @@ public class Fx_Target : FxBase
             rotateObject = rotateObj,
             arriveCallback = ArriveToTarget,
         });
-        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
-        else yield return null;
-        mainPs?.Play();
-        PlaySfxKey(onSfxKey);
+        yield return BeginFlight(mover, mainPs, onSfxKey);
         if (mover == null)
         {
-            Log.Error($"{GetType().Name} :: {fxKey} has no mover it can build; it lands at once.");
             ArriveToTarget();
             yield break;
         }
