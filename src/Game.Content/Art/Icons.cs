@@ -32,13 +32,14 @@ public static class Icons
     {
         float w = box.Width, o = Math.Max(2f, w / 24f);
         float x = box.Left, y = box.Top;
-        using var path = new SKPath();
-        path.MoveTo(x + w * 0.5f, y + w * 0.86f);
-        path.CubicTo(x + w * 0.1f, y + w * 0.6f, x + w * 0.04f, y + w * 0.36f, x + w * 0.16f, y + w * 0.22f);
-        path.CubicTo(x + w * 0.3f, y + w * 0.06f, x + w * 0.46f, y + w * 0.14f, x + w * 0.5f, y + w * 0.28f);
-        path.CubicTo(x + w * 0.54f, y + w * 0.14f, x + w * 0.7f, y + w * 0.06f, x + w * 0.84f, y + w * 0.22f);
-        path.CubicTo(x + w * 0.96f, y + w * 0.36f, x + w * 0.9f, y + w * 0.6f, x + w * 0.5f, y + w * 0.86f);
-        path.Close();
+        using var b = new SKPathBuilder();
+        b.MoveTo(x + w * 0.5f, y + w * 0.86f);
+        b.CubicTo(x + w * 0.1f, y + w * 0.6f, x + w * 0.04f, y + w * 0.36f, x + w * 0.16f, y + w * 0.22f);
+        b.CubicTo(x + w * 0.3f, y + w * 0.06f, x + w * 0.46f, y + w * 0.14f, x + w * 0.5f, y + w * 0.28f);
+        b.CubicTo(x + w * 0.54f, y + w * 0.14f, x + w * 0.7f, y + w * 0.06f, x + w * 0.84f, y + w * 0.22f);
+        b.CubicTo(x + w * 0.96f, y + w * 0.36f, x + w * 0.9f, y + w * 0.6f, x + w * 0.5f, y + w * 0.86f);
+        b.Close();
+        using var path = b.Detach();
         using var paint = Style.Gradient(box, Palette.Shade(Palette.Ruby, 0.3f), Palette.RubyDark);
         Style.Shape(c, path, paint, o);
         Style.Gloss(c, path);
@@ -57,9 +58,10 @@ public static class Icons
     public static void Pause(SKCanvas c, SKRect box, SKColor? fill = null)
     {
         float w = box.Width, o = Math.Max(2f, w / 24f);
-        using var path = new SKPath();
-        path.AddRoundRect(new SKRect(box.Left + w * 0.24f, box.Top + w * 0.2f, box.Left + w * 0.43f, box.Top + w * 0.8f), w * 0.05f, w * 0.05f);
-        path.AddRoundRect(new SKRect(box.Left + w * 0.57f, box.Top + w * 0.2f, box.Left + w * 0.76f, box.Top + w * 0.8f), w * 0.05f, w * 0.05f);
+        using var b = new SKPathBuilder();
+        b.AddRoundRect(new SKRect(box.Left + w * 0.24f, box.Top + w * 0.2f, box.Left + w * 0.43f, box.Top + w * 0.8f), w * 0.05f, w * 0.05f);
+        b.AddRoundRect(new SKRect(box.Left + w * 0.57f, box.Top + w * 0.2f, box.Left + w * 0.76f, box.Top + w * 0.8f), w * 0.05f, w * 0.05f);
+        using var path = b.Detach();
         using var paint = Style.Gradient(box, Palette.Shade(fill ?? Palette.Ruby, 0.3f), fill ?? Palette.RubyDark);
         Style.Shape(c, path, paint, o);
     }
@@ -82,7 +84,7 @@ public static class Icons
     public static void Gear(SKCanvas c, SKRect box)
     {
         float w = box.Width, o = Math.Max(2f, w / 24f);
-        using var path = new SKPath();
+        using var b = new SKPathBuilder();
         int teeth = 8;
         float ro = w * 0.42f, ri = w * 0.32f;
         for (int i = 0; i < teeth * 4; i++)
@@ -90,11 +92,12 @@ public static class Icons
             double a = i * Math.PI * 2 / (teeth * 4);
             float r = (i % 4 == 0 || i % 4 == 1) ? ro : ri;
             var pt = new SKPoint(box.MidX + (float)Math.Cos(a) * r, box.MidY + (float)Math.Sin(a) * r);
-            if (i == 0) path.MoveTo(pt); else path.LineTo(pt);
+            if (i == 0) b.MoveTo(pt); else b.LineTo(pt);
         }
-        path.Close();
-        path.AddCircle(box.MidX, box.MidY, w * 0.13f, SKPathDirection.CounterClockwise);
-        path.FillType = SKPathFillType.EvenOdd;
+        b.Close();
+        b.AddCircle(box.MidX, box.MidY, w * 0.13f, SKPathDirection.CounterClockwise);
+        b.FillType = SKPathFillType.EvenOdd;
+        using var path = b.Detach();
         using var paint = Style.Gradient(box, Palette.Shade(Palette.Stone, 0.3f), Palette.StoneDark);
         Style.Shape(c, path, paint, o);
     }
@@ -102,10 +105,11 @@ public static class Icons
     public static void Check(SKCanvas c, SKRect box)
     {
         float w = box.Width;
-        using var path = new SKPath();
-        path.MoveTo(box.Left + w * 0.2f, box.Top + w * 0.52f);
-        path.LineTo(box.Left + w * 0.42f, box.Top + w * 0.74f);
-        path.LineTo(box.Left + w * 0.8f, box.Top + w * 0.28f);
+        using var b = new SKPathBuilder();
+        b.MoveTo(box.Left + w * 0.2f, box.Top + w * 0.52f);
+        b.LineTo(box.Left + w * 0.42f, box.Top + w * 0.74f);
+        b.LineTo(box.Left + w * 0.8f, box.Top + w * 0.28f);
+        using var path = b.Detach();
         using (var ink = Style.Stroke(Palette.Ink, w * 0.2f)) c.DrawPath(path, ink);
         using (var fill = Style.Stroke(Palette.Emerald, w * 0.11f)) c.DrawPath(path, fill);
     }
@@ -113,11 +117,12 @@ public static class Icons
     public static void Cross(SKCanvas c, SKRect box)
     {
         float w = box.Width;
-        using var path = new SKPath();
-        path.MoveTo(box.Left + w * 0.25f, box.Top + w * 0.25f);
-        path.LineTo(box.Left + w * 0.75f, box.Top + w * 0.75f);
-        path.MoveTo(box.Left + w * 0.75f, box.Top + w * 0.25f);
-        path.LineTo(box.Left + w * 0.25f, box.Top + w * 0.75f);
+        using var b = new SKPathBuilder();
+        b.MoveTo(box.Left + w * 0.25f, box.Top + w * 0.25f);
+        b.LineTo(box.Left + w * 0.75f, box.Top + w * 0.75f);
+        b.MoveTo(box.Left + w * 0.75f, box.Top + w * 0.25f);
+        b.LineTo(box.Left + w * 0.25f, box.Top + w * 0.75f);
+        using var path = b.Detach();
         using (var ink = Style.Stroke(Palette.Ink, w * 0.2f)) c.DrawPath(path, ink);
         using (var fill = Style.Stroke(Palette.Ruby, w * 0.11f)) c.DrawPath(path, fill);
     }

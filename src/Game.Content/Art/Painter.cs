@@ -77,6 +77,6 @@ public static class Painter
         using var box = Style.Fill(SKColors.Black.WithAlpha(0xC0));
         c.DrawRect(w / 2 - tw / 2 - 3, h / 2 - font.Size * 0.55f, tw + 6, font.Size * 1.05f, box);
         using var white = Style.Fill(SKColors.White);
-        c.DrawText(letters, w / 2 - tw / 2, h / 2 + font.Size * 0.36f, font, white);
+        c.DrawText(letters, w / 2 - tw / 2, h / 2 + font.Size * 0.36f, SKTextAlign.Left, font, white);
     });
 }

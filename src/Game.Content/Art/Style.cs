@@ -118,39 +118,54 @@ public static class Style
 
     public static SKPath RoundRect(SKRect r, float radius)
     {
-        var p = new SKPath();
-        p.AddRoundRect(r, radius, radius);
-        return p;
+        using var b = new SKPathBuilder();
+        b.AddRoundRect(r, radius, radius);
+        return b.Detach();
+    }
+
+    public static SKPath Rect(SKRect r)
+    {
+        using var b = new SKPathBuilder();
+        b.AddRect(r);
+        return b.Detach();
+    }
+
+    /// <summary>An open arc along the oval of <paramref name="oval"/> (angles in degrees, clockwise from three o'clock).</summary>
+    public static SKPath Arc(SKRect oval, float startAngle, float sweepAngle)
+    {
+        using var b = new SKPathBuilder();
+        b.AddArc(oval, startAngle, sweepAngle);
+        return b.Detach();
     }
 
     public static SKPath Circle(float cx, float cy, float r)
     {
-        var p = new SKPath();
-        p.AddCircle(cx, cy, r);
-        return p;
+        using var b = new SKPathBuilder();
+        b.AddCircle(cx, cy, r);
+        return b.Detach();
     }
 
     /// <summary>A regular polygon or, with an inner radius, a star; the first point faces up.</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points)
     {
-        var p = new SKPath();
+        using var b = new SKPathBuilder();
         int n = inner > 0 ? points * 2 : points;
         for (int i = 0; i < n; i++)
         {
             float r = inner > 0 && i % 2 == 1 ? inner : outer;
             double a = -Math.PI / 2 + i * Math.PI * 2 / n;
             var pt = new SKPoint(cx + (float)Math.Cos(a) * r, cy + (float)Math.Sin(a) * r);
-            if (i == 0) p.MoveTo(pt); else p.LineTo(pt);
+            if (i == 0) b.MoveTo(pt); else b.LineTo(pt);
         }
-        p.Close();
-        return p;
+        b.Close();
+        return b.Detach();
     }
 
     public static SKPath Polygon(params SKPoint[] points)
     {
-        var p = new SKPath();
-        p.AddPoly(points, close: true);
-        return p;
+        using var b = new SKPathBuilder();
+        b.AddPoly(points, close: true);
+        return b.Detach();
     }
 
     /// <summary>A rounded panel: gradient body, darker rim, light inner edge; used for nine-sliced UI frames.</summary>

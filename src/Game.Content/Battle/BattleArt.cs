@@ -117,8 +117,7 @@ public static class BattleArt
     private static void PaintStraight(SKCanvas c, float s)
     {
         var band = new SKRect(-2, Band0, s + 2, Band1);
-        using var path = new SKPath();
-        path.AddRect(band);
+        using var path = Style.Rect(band);
         Style.SoftShadow(c, path, 3f, 0, 2.5f);
         using (var fill = Style.Gradient(band, StoneTop, StoneBottom)) c.DrawRect(band, fill);
         // Flagstones one half-cell long: joints across the band at the middle and half ones at the edges.
@@ -144,11 +143,9 @@ public static class BattleArt
     private static void PaintCurve(SKCanvas c, float s)
     {
         var centre = new SKPoint(0, s);
-        using var ring = new SKPath();
-        ring.AddCircle(centre.X, centre.Y, s - Band0);
-        using (var hole = new SKPath())
+        using var ring = Style.Circle(centre.X, centre.Y, s - Band0);
+        using (var hole = Style.Circle(centre.X, centre.Y, s - Band1))
         {
-            hole.AddCircle(centre.X, centre.Y, s - Band1);
             using var band = ring.Op(hole, SKPathOp.Difference);
             c.Save();
             c.ClipRect(new SKRect(0, 0, s, s));
@@ -167,11 +164,9 @@ public static class BattleArt
             using (var shine = Style.Stroke(new SKColor(0xFF, 0xF4, 0xDC, 0x90), 1.6f))
             {
                 float rr = s - Band0 - 4;
-                using var arc = new SKPath();
-                arc.AddArc(new SKRect(centre.X - rr, centre.Y - rr, centre.X + rr, centre.Y + rr), 275, 40);
+                using var arc = Style.Arc(new SKRect(centre.X - rr, centre.Y - rr, centre.X + rr, centre.Y + rr), 275, 40);
                 c.DrawPath(arc, shine);
-                using var arc2 = new SKPath();
-                arc2.AddArc(new SKRect(centre.X - rr, centre.Y - rr, centre.X + rr, centre.Y + rr), 325, 30);
+                using var arc2 = Style.Arc(new SKRect(centre.X - rr, centre.Y - rr, centre.X + rr, centre.Y + rr), 325, 30);
                 c.DrawPath(arc2, shine);
             }
             Pebbles(c, [(14, 30), (30, 22), (38, 40), (24, 44)]);
@@ -216,8 +211,7 @@ public static class BattleArt
             for (int i = 0; i < 3; i++)
             {
                 float rr = rad * (0.35f + 0.2f * i);
-                using var arc = new SKPath();
-                arc.AddArc(new SKRect(cx - rr, cy - rr, cx + rr, cy + rr), 200 + i * 110, 150);
+                using var arc = Style.Arc(new SKRect(cx - rr, cy - rr, cx + rr, cy + rr), 200 + i * 110, 150);
                 c.DrawPath(arc, swirl);
             }
         }
@@ -296,9 +290,10 @@ public static class BattleArt
         using var core = Style.Stroke(new SKColor(0x1C, 0x12, 0x10, 0xF0), heavy ? 2.4f : 2f);
         void Crack(params (float X, float Y)[] pts)
         {
-            using var p = new SKPath();
-            p.MoveTo(pts[0].X, pts[0].Y);
-            for (int i = 1; i < pts.Length; i++) p.LineTo(pts[i].X, pts[i].Y);
+            using var b = new SKPathBuilder();
+            b.MoveTo(pts[0].X, pts[0].Y);
+            for (int i = 1; i < pts.Length; i++) b.LineTo(pts[i].X, pts[i].Y);
+            using var p = b.Detach();
             c.DrawPath(p, rim);
             c.DrawPath(p, core);
         }
@@ -366,13 +361,14 @@ public static class BattleArt
     private static void PaintSelectGrid(SKCanvas c, float w, float h)
     {
         float m = 6, len = 22;
-        using var path = new SKPath();
+        using var b = new SKPathBuilder();
         foreach (var (x, y, dx, dy) in new[] { (m, m, 1f, 1f), (w - m, m, -1f, 1f), (m, h - m, 1f, -1f), (w - m, h - m, -1f, -1f) })
         {
-            path.MoveTo(x, y + dy * len);
-            path.LineTo(x, y);
-            path.LineTo(x + dx * len, y);
+            b.MoveTo(x, y + dy * len);
+            b.LineTo(x, y);
+            b.LineTo(x + dx * len, y);
         }
+        using var path = b.Detach();
         using (var shadow = Style.Stroke(Palette.Ink.WithAlpha(0xC0), 8f)) c.DrawPath(path, shadow);
         using (var gold = Style.Stroke(Palette.Gold, 4.5f)) c.DrawPath(path, gold);
         using (var glow = Style.Stroke(Palette.Shade(Palette.Gold, 0.6f), 1.6f)) c.DrawPath(path, glow);

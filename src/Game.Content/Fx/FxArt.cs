@@ -45,10 +45,11 @@ public static class FxArt
         }, Centre);
         Painter.Register(lib, Plus, 48, 48, (c, w, h) =>
         {
-            using var p = new SKPath();
+            using var b = new SKPathBuilder();
             float a = w * 0.18f;
-            p.AddRoundRect(new SKRect(w / 2 - a, 4, w / 2 + a, h - 4), a * 0.6f, a * 0.6f);
-            p.AddRoundRect(new SKRect(4, h / 2 - a, w - 4, h / 2 + a), a * 0.6f, a * 0.6f);
+            b.AddRoundRect(new SKRect(w / 2 - a, 4, w / 2 + a, h - 4), a * 0.6f, a * 0.6f);
+            b.AddRoundRect(new SKRect(4, h / 2 - a, w - 4, h / 2 + a), a * 0.6f, a * 0.6f);
+            using var p = b.Detach();
             GlowUnder(c, p, w * 0.08f);
             using var f = Style.Fill(SKColors.White);
             c.DrawPath(p, f);
@@ -64,11 +65,12 @@ public static class FxArt
         }, Centre);
         Painter.Register(lib, Flame, 48, 64, (c, w, h) =>
         {
-            using var p = new SKPath();
-            p.MoveTo(w / 2, 2);
-            p.CubicTo(w * 0.78f, h * 0.32f, w * 0.96f, h * 0.62f, w / 2, h - 3);
-            p.CubicTo(w * 0.04f, h * 0.62f, w * 0.22f, h * 0.32f, w / 2, 2);
-            p.Close();
+            using var b = new SKPathBuilder();
+            b.MoveTo(w / 2, 2);
+            b.CubicTo(w * 0.78f, h * 0.32f, w * 0.96f, h * 0.62f, w / 2, h - 3);
+            b.CubicTo(w * 0.04f, h * 0.62f, w * 0.22f, h * 0.32f, w / 2, 2);
+            b.Close();
+            using var p = b.Detach();
             using var f = new SKPaint
             {
                 IsAntialias = true,
@@ -105,14 +107,15 @@ public static class FxArt
     private static void SparkShape(SKCanvas c, float w, float h)
     {
         RadialDotSmall(c, w, h);
-        using var p = new SKPath();
+        using var b = new SKPathBuilder();
         float cx = w / 2, cy = h / 2, l = w / 2 - 1, t = w * 0.07f;
-        p.MoveTo(cx, cy - l);
-        p.QuadTo(cx + t, cy - t, cx + l, cy);
-        p.QuadTo(cx + t, cy + t, cx, cy + l);
-        p.QuadTo(cx - t, cy + t, cx - l, cy);
-        p.QuadTo(cx - t, cy - t, cx, cy - l);
-        p.Close();
+        b.MoveTo(cx, cy - l);
+        b.QuadTo(cx + t, cy - t, cx + l, cy);
+        b.QuadTo(cx + t, cy + t, cx, cy + l);
+        b.QuadTo(cx - t, cy + t, cx - l, cy);
+        b.QuadTo(cx - t, cy - t, cx, cy - l);
+        b.Close();
+        using var p = b.Detach();
         using var f = Style.Fill(SKColors.White);
         c.DrawPath(p, f);
     }
@@ -173,14 +176,15 @@ public static class FxArt
 
     private static void HexShape(SKCanvas c, float w, float h)
     {
-        using var hex = new SKPath();
+        using var b = new SKPathBuilder();
         for (int i = 0; i < 6; i++)
         {
             double a = Math.PI / 6 + i * Math.PI / 3;
             var pt = new SKPoint(w / 2 + (float)Math.Cos(a) * w * 0.46f, h / 2 + (float)Math.Sin(a) * h * 0.46f);
-            if (i == 0) hex.MoveTo(pt); else hex.LineTo(pt);
+            if (i == 0) b.MoveTo(pt); else b.LineTo(pt);
         }
-        hex.Close();
+        b.Close();
+        using var hex = b.Detach();
         using var fill = new SKPaint
         {
             IsAntialias = true,

@@ -61,7 +61,7 @@ public class DataManagerTests
         data.Initialize();
         Assert.Equal(55, data.GetStageCount());
         Assert.Equal(3, data.ingameObjectSkills.Count);
-        Assert.Empty(fx.Log.Entries.Where(e => e.Level == LogLevel.Error));
+        Assert.DoesNotContain(fx.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

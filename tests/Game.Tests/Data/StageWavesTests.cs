@@ -10,7 +10,7 @@ public class StageWavesTests
     /// <summary>Theory rows too wide for the typed theory data.</summary>
     public sealed class Rows : List<object[]>
     {
-        public void Add(params object[] row) => base.Add(row);
+        public new void Add(params object[] row) => base.Add(row);
     }
 
     private static readonly DataFixture Fixture = new();
