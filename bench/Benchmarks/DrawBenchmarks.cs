@@ -3,7 +3,10 @@ using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Desktop;
+using Game.Content;
 using Game.Content.Art;
+using Game.Content.Battle;
+using Game.Content.UI;
 
 namespace Benchmarks;
 
@@ -29,7 +32,7 @@ public class DrawBenchmarks
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             setenv("SDL_VIDEODRIVER", "offscreen", 1);
         _host = new GameHost(3);
-        GameArt.Install(_host);
+        GameContent.Register(_host, new ArtPack(), new UIPack(), new BattlePack());
         var lib = _host.GetModule<SpriteLibrary>();
         var keys = lib.All.Where(s => s.Key.StartsWith("Icon_", StringComparison.Ordinal)).Select(s => s.Key).ToArray();
         var rng = new Random(5);

@@ -49,7 +49,7 @@ public static class GameEntry
 
         try
         {
-            RegisterContent(host, options);
+            GameContent.Register(host);
         }
         catch (Exception ex)
         {
@@ -66,39 +66,6 @@ public static class GameEntry
     /// boot then only waits for what is left. The executable calls it first thing.
     /// </summary>
     public static Task BeginPreload() => Task.Run(() => { _ = Audio.SoundLibrary.Shared; });
-
-    /// <summary>Everything the application's resources hold, registered into the host's asset store.</summary>
-    public static void RegisterContent(GameHost host, GameOptions options)
-    {
-        var assets = host.GetModule<AssetStore>();
-
-        // Synthesized sounds: one generic collection in the audio clips' own folder.
-        var sounds = new GenericCollection();
-        foreach (var (key, clip) in Audio.SoundLibrary.Shared) sounds.AddData(new GenericCollection.Data(key, clip));
-        assets.Register(ResourceManager.AudioClipFolder + "/Sounds", sounds);
-
-        // Tuning values.
-        Data.GameSettingsData.Register(assets);
-
-        // Painted sprites and materials: the artwork installs into the host's libraries, and one collection of
-        // each kind lists them for the resource tables.
-        Art.GameArt.Install(host);
-        Fx.FxArt.Register(host.GetModule<SpriteLibrary>());
-        var sprites = new SpriteCollection();
-        foreach (var sprite in host.GetModule<SpriteLibrary>().All)
-            if (!sprite.IsPlaceholder) sprites.AddData(new SpriteCollection.Data(sprite.Key, sprite));
-        assets.Register("Art/Sprites", sprites);
-        var materials = new MaterialCollection();
-        foreach (var material in host.GetModule<MaterialLibrary>().All) materials.AddData(new MaterialCollection.Data(material.Key, material));
-        assets.Register("Art/Materials", materials);
-
-        // Template builders.
-        var effects = Fx.FxTemplates.CreateCollection();
-        effects.Add(Fx.SfxTemplates.SfxPlayerTemplate());
-        assets.Register("Fx/Templates", effects);
-        Battle.BattleTemplates.Register(assets);
-        _ = options;
-    }
 
     /// <summary>The start-up failure of a host, or null.</summary>
     public static StartupFailure? GetStartupError(GameHost host) =>

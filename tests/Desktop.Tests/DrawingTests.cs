@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
+using Game.Content;
 using Game.Content.Art;
+using Game.Content.Battle;
+using Game.Content.UI;
 using SkiaSharp;
 
 namespace Desktop.Tests;
@@ -35,7 +38,7 @@ public class DrawingTests
     public void A_row_of_painted_sprites_a_line_and_a_Korean_label_land_where_they_should()
     {
         var host = new GameHost(1);
-        GameArt.Install(host);
+        GameContent.Register(host, new ArtPack(), new UIPack(), new BattlePack());
         var lib = host.GetModule<SpriteLibrary>();
         Square(lib, "T_Red", new SKColor(230, 40, 40));
         Square(lib, "T_Green", new SKColor(40, 200, 60));

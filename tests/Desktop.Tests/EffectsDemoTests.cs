@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
+using Game.Content;
 using Game.Content.Art;
+using Game.Content.Battle;
+using Game.Content.UI;
 using SkiaSharp;
 
 namespace Desktop.Tests;
@@ -107,7 +110,7 @@ public class EffectsDemoTests
     {
         DesktopEnvironment.UseDisplayInProcess();
         var host = new GameHost(5);
-        GameArt.Install(host);
+        GameContent.Register(host, new ArtPack(), new UIPack(), new BattlePack());
         var scene = Build(host);
         var dir = Path.Combine(Path.GetTempPath(), "td-effects-demo");
         Directory.CreateDirectory(dir);

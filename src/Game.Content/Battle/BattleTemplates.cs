@@ -20,17 +20,15 @@ public static class BattleTemplates
     /// <summary>Sorting orders on the field: base, tile sprite, wall overlay, sky way.</summary>
     public const int OrderBase = 0, OrderTile = 1, OrderOverlay = 2, OrderSky = 5;
 
-    public static void Register(AssetStore assets)
+    public static void Register(ContentRegistry content)
     {
-        var collection = new TemplateCollection();
-        collection.Add(new Template(GridMap.KeyNone, () => Tile<GridBlock>(GridMap.KeyNone, BattleArt.Grass, null)));
-        collection.Add(new Template(GridMap.KeyGround, () => Tile<GridBlock_Ground>(GridMap.KeyGround, BattleArt.Grass, BattleArt.TowerGround)));
-        collection.Add(new Template(GridMap.KeyWayPoint, () => Tile<GridBlock_WayPoint>(GridMap.KeyWayPoint, BattleArt.Grass, WayPointSprites.Straight)));
-        collection.Add(new Template(GridMap.KeyStartPoint, () => Tile<GridBlock_StartPoint>(GridMap.KeyStartPoint, BattleArt.Grass, BattleArt.StartPoint)));
-        collection.Add(new Template(GridMap.KeyEndPoint, () => Tile<GridBlock_EndPoint>(GridMap.KeyEndPoint, BattleArt.Grass, BattleArt.EndPoint)));
-        collection.Add(new Template(GridMap.KeyWall, BuildWall));
-        collection.Add(new Template(GridMap.KeySkyWayPoint, BuildSkyWay));
-        assets.Register("Battle/Templates", collection);
+        content.AddTemplate(GridMap.KeyNone, () => Tile<GridBlock>(GridMap.KeyNone, BattleArt.Grass, null));
+        content.AddTemplate(GridMap.KeyGround, () => Tile<GridBlock_Ground>(GridMap.KeyGround, BattleArt.Grass, BattleArt.TowerGround));
+        content.AddTemplate(GridMap.KeyWayPoint, () => Tile<GridBlock_WayPoint>(GridMap.KeyWayPoint, BattleArt.Grass, WayPointSprites.Straight));
+        content.AddTemplate(GridMap.KeyStartPoint, () => Tile<GridBlock_StartPoint>(GridMap.KeyStartPoint, BattleArt.Grass, BattleArt.StartPoint));
+        content.AddTemplate(GridMap.KeyEndPoint, () => Tile<GridBlock_EndPoint>(GridMap.KeyEndPoint, BattleArt.Grass, BattleArt.EndPoint));
+        content.AddTemplate(GridMap.KeyWall, BuildWall);
+        content.AddTemplate(GridMap.KeySkyWayPoint, BuildSkyWay);
     }
 
     private static SceneObject Root(string key, out BoxCollider2D collider)

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Content.Data;
 
 /// <summary>The tuning values "GameSettings", a JSON data file carried inside this assembly.</summary>
@@ -14,12 +12,5 @@ public static class GameSettingsData
             ?? throw new InvalidOperationException($"The data file {ResourceName} is missing from the build.");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
-    }
-
-    /// <summary>Registers the file as the text asset "GameSettings" of the application's resources.</summary>
-    public static void Register(AssetStore assets)
-    {
-        string text = ReadText();
-        assets.RegisterText(GameSettingsManager.GameSettingsAssetName, () => text);
     }
 }

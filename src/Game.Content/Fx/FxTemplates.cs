@@ -54,20 +54,18 @@ public static class FxTemplates
         ("Fx_Result_Star_Disabled", ResultStarDisabled),
     ];
 
-    /// <summary>The templates as one collection of the application's resources.</summary>
-    public static TemplateCollection CreateCollection()
+    /// <summary>Adds every effect template, each named after its key.</summary>
+    public static void Register(ContentRegistry content)
     {
-        var c = new TemplateCollection();
         foreach (var (key, build) in s_builders)
         {
-            c.Add(new Template(key, () =>
+            content.AddTemplate(key, () =>
             {
                 var o = build();
                 o.Name = key;
                 return o;
-            }));
+            });
         }
-        return c;
     }
 
     // ---------- helpers ----------

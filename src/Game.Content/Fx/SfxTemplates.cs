@@ -5,7 +5,7 @@ namespace Game.Content.Fx;
 /// <summary>The sound-effect player template: one source on the sound-effect group, no loop, not spatial.</summary>
 public static class SfxTemplates
 {
-    public static Template SfxPlayerTemplate() => new(SfxPlayer.PoolKey, () =>
+    public static void Register(ContentRegistry content) => content.AddTemplate(SfxPlayer.PoolKey, () =>
     {
         var o = new SceneObject(SfxPlayer.PoolKey);
         var source = o.AddComponent<AudioSource>();

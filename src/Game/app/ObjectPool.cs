@@ -1,17 +1,6 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>Something that hands out scene objects by key.</summary>
-public interface IObjectSpawner
-{
-    SceneObject? Instantiate(string key, Vector3 pos, Quaternion rot);
-}
-
-/// <summary>Marker for pool key sets.</summary>
-public interface ObjectPoolKey
-{
-}
-
 /// <summary>
 /// Per key a first-in-first-out queue of inactive instances and the template a new instance is copied from.
 /// Instances are reused oldest-returned first, copied from the template when the queue is empty, and given

@@ -1,11 +1,5 @@
 using Engine;
 
-/// <summary>What stopped the start-up: the step and the error.</summary>
-public sealed record StartupFailure(string Step, Exception Error)
-{
-    public string Message => $"Start-up failed at step {Step}: {Error.Message}";
-}
-
 /// <summary>
 /// The start-up's outcome for one host. A failed step is reported here so that the window can show it,
 /// standard error can carry it and the process can exit with a non-zero code.

@@ -3,33 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using Engine;
 
-/// <summary>Where the network time comes from. One per host; the tuning data may replace the defaults.</summary>
-public sealed class NetworkTimeSettings
-{
-    /// <summary>Host name (or address) of the time server; null takes the tuning value.</summary>
-    public string? ServerName;
-
-    /// <summary>UDP port of the time server; tests point it at a local responder.</summary>
-    public int Port = 123;
-
-    public int ReceiveTimeoutMs = 3000;
-
-    /// <summary>The current host's settings (created with the defaults on first use).</summary>
-    public static NetworkTimeSettings Current
-    {
-        get
-        {
-            var s = HostLocal<NetworkTimeSettings>.Value;
-            if (s == null)
-            {
-                s = new NetworkTimeSettings();
-                if (GameHost.CurrentOrNull != null) HostLocal<NetworkTimeSettings>.Value = s;
-            }
-            return s;
-        }
-    }
-}
-
 /// <summary>The current time from a network time server (one SNTP exchange), in local time.</summary>
 public static class TimeManager
 {

@@ -1,38 +1,6 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>The result of one ram against a wall.</summary>
-public class WallAttackedInfo
-{
-    /// <summary>The damage dealt to the wall.</summary>
-    public int giveDmg;
-
-    /// <summary>The part of it the wall took: the smaller of the damage and its hit points before the ram.</summary>
-    public int recvDmg;
-
-    public GridBlock_Wall? defender;
-}
-
-/// <summary>A way cell, the wall beside it and the cell where the wall's shortcut rejoins the way.</summary>
-public class WayInfo
-{
-    public GridInfo? wayPointGridInfo;
-    public GridInfo? wallGridInfo;
-    public int wallNxtWayPointIdx;
-    public GridInfo? wallNxtGridInfo;
-
-    public WayInfo()
-    {
-    }
-
-    public WayInfo(GridInfo wayPointGridInfo, GridInfo wallGridInfo, GridInfo wallNxtGridInfo)
-    {
-        this.wayPointGridInfo = wayPointGridInfo;
-        this.wallGridInfo = wallGridInfo;
-        this.wallNxtGridInfo = wallNxtGridInfo;
-    }
-}
-
 /// <summary>
 /// A breakable wall beside the ground way. It starts closed with the hit points of the stage's wall record;
 /// rams cost it hit points and flash it; at zero it opens into a shortcut of the way and shows a way sprite

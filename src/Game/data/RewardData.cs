@@ -1,15 +1,6 @@
 using System.Globalization;
 using Engine;
 
-/// <summary>Kind of a reward.</summary>
-public enum ERewardType
-{
-    Star = 0,
-    Life = 1,
-    Coin = 2,
-    Skill = 3,
-}
-
 /// <summary>A reward: its kind and its contents (an amount as decimal text, or a skill id).</summary>
 public struct RewardData
 {

@@ -1,9 +1,3 @@
-/// <summary>How a stage is played.</summary>
-public enum EStageMode
-{
-    Normal = 0,
-    Infinity = 1,
-}
 
 /// <summary>
 /// Value record of one stage. A copy shares the spawn-line list and the wall record with the table, so the

@@ -3,18 +3,6 @@ using Engine;
 
 namespace UserInfo_;
 
-/// <summary>The highest owned level of one skill kind, as the highest-level lookup gives it.</summary>
-public struct skillIDInfo
-{
-    public string skillId;
-
-    /// <summary>"Skill_" + kind + "_" + number.</summary>
-    public string skillKey;
-
-    public int subNo;
-    public int level;
-}
-
 /// <summary>
 /// The player's research: owned skills (the profile record's saved skill map, read afresh each time) and, beside
 /// it, the runtime map from offer tier to owned skill numbers, rebuilt at start-up and never saved.

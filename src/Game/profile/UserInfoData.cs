@@ -25,15 +25,3 @@ public class UserInfoData
     /// <summary>Local time at which the lobby's timed reward was last taken ("MM/dd/yyyy HH:mm:ss"), or null.</summary>
     public string? lastRewardedTime;
 }
-
-/// <summary>The best gold score of one normal stage.</summary>
-public class StageClearInfo_NormalMode
-{
-    public int goldScore;
-}
-
-/// <summary>The kill score of the infinity mode.</summary>
-public class StageClearInfo_InfinityMode
-{
-    public int bestKillScore;
-}

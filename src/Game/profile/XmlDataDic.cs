@@ -1,18 +1,5 @@
 using System.Xml;
 
-/// <summary>One cell of a new row: the column name and its text.</summary>
-public class XmlData
-{
-    public string name;
-    public string value;
-
-    public XmlData(string name, string value)
-    {
-        this.name = name;
-        this.value = value;
-    }
-}
-
 /// <summary>
 /// One loaded row table: a document whose root element "Data" holds one "Info" element per row, each attribute
 /// a column. Row indices are positions among the children of "Data", from 0. Key comparisons are exact.

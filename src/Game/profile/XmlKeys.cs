@@ -23,17 +23,3 @@ public static class XmlKeys
     public const string c0004 = "c0004";
     public const string c0005 = "c0005";
 }
-
-/// <summary>A plain table asset and the path of its encrypted copy.</summary>
-public class XmlDataCryptoConfig
-{
-    public string XmlName = "";
-    public string? asset;
-    public string OutputPath = "";
-}
-
-/// <summary>A list of <see cref="XmlDataCryptoConfig"/> entries.</summary>
-public class XmlDataCryptoConfigAsset
-{
-    public List<XmlDataCryptoConfig> configs = new();
-}

@@ -3,7 +3,10 @@ using Engine;
 using Engine.Desktop;
 using Engine.Tests.UI;
 using Engine.UI;
+using Game.Content;
 using Game.Content.Art;
+using Game.Content.Battle;
+using Game.Content.UI;
 using Microsoft.Xna.Framework.Input;
 using SkiaSharp;
 
@@ -25,7 +28,7 @@ public class UIDemoTests
     public void Demo_screen_renders_its_panel_widgets_and_clipped_list()
     {
         var host = new GameHost(1);
-        GameArt.Install(host);
+        GameContent.Register(host, new ArtPack(), new UIPack(), new BattlePack());
         var demo = DemoScreen.Build(host);
         // a click and a scroll before the picture, through the same input the mouse writes
         var pointer = new SimulatedPointer(host);
@@ -78,7 +81,7 @@ public class UIDemoTests
     public void Canvas_wider_than_the_window_is_letterboxed_above_and_below()
     {
         var host = new GameHost(1);
-        GameArt.Install(host);
+        GameContent.Register(host, new ArtPack(), new UIPack(), new BattlePack());
         var demo = DemoScreen.Build(host);
         demo.Canvas.ReferenceResolution = new Vector2(720, 960); // a wider reference than the 540 x 960 window
         var path = ShotPath("ui-demo-letterbox.png");

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Engine;
+using Game.Content;
 using Game.Content.Data;
 
 namespace Game.Tests.Profile;
@@ -21,7 +22,7 @@ public class GameSettingsTests
         var prefs = host.GetModule<Preferences>();
         if (store != null) prefs.UseStore(store);
         if (stored != null) prefs.SetString("InAppSettings", stored);
-        if (withAsset) GameSettingsData.Register(host.GetModule<AssetStore>());
+        if (withAsset) GameContent.Register(host, new SettingsPack());
         GameSettingsManager.Load();
         return (host, log);
     }

@@ -2,17 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-/// <summary>The kind of a pooled effect.</summary>
-public enum EFxType
-{
-    ONE_TIME = 0,
-    ONE_TIME_MESSAGE = 1,
-    SWITCH = 2,
-    PARTICLE_TARGET = 3,
-    TARGET = 4,
-    NON_TARGET = 5,
-}
-
 /// <summary>
 /// Base of the pooled visual effects. A caller takes one with <see cref="SpawnMaster.TrySpawnFx{T}"/>, sets it up,
 /// starts it with <see cref="On"/>; at its end the effect gives itself back to the pool under <see cref="fxKey"/>.

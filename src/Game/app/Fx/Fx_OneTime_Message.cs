@@ -1,14 +1,5 @@
 using Engine;
 
-/// <summary>The message variants of the upgrade effect.</summary>
-public enum EFxMessageType
-{
-    LevelUp = 0,
-    Double = 1,
-    Triple = 2,
-    Quadruple = 3,
-}
-
 /// <summary>A one-shot effect with a label that pops up, rises and fades; one particle variant per message type.</summary>
 public class Fx_OneTime_Message : Fx_OneTime
 {

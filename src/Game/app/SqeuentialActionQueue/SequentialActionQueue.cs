@@ -6,63 +6,6 @@ namespace SqeuentialActionQueue;
 /// <summary>The exit condition of a queued action.</summary>
 public delegate bool ConditionAction();
 
-/// <summary>The shape of a sequential action (start, exit condition, end).</summary>
-public interface ISequentialAction
-{
-    void ActionForStart();
-    bool ExitCondition();
-    void ActionForEnd();
-}
-
-/// <summary>A queued item: an action run when it starts and a condition that ends it.</summary>
-public class SequentialAction
-{
-    protected Action? actionForStart;
-    protected ConditionAction? exitCondition;
-
-    public SequentialAction(Action? actionForStart, ConditionAction? exitCondition)
-    {
-        this.actionForStart = actionForStart;
-        this.exitCondition = exitCondition;
-    }
-
-    public Action? ActionForStart
-    {
-        get => actionForStart;
-        set => actionForStart = value;
-    }
-
-    public ConditionAction? ExitCondition
-    {
-        get => exitCondition;
-        set => exitCondition = value;
-    }
-}
-
-/// <summary>A queued item that ends after a wait in seconds of game time, counted from its first check.</summary>
-public class SequentialActionByTime : SequentialAction
-{
-    protected float waitForExitTime;
-    protected float curWaitingTime;
-
-    public SequentialActionByTime(Action? actionForStart, float waitForExitTime) : base(actionForStart, null)
-    {
-        this.waitForExitTime = waitForExitTime;
-        exitCondition = CountDown;
-    }
-
-    public void SetWaitForExitTime(float seconds) => waitForExitTime = seconds;
-
-    private bool CountDown()
-    {
-        float dt = Time.DeltaTime;
-        // The first check of a run cancels its own frame.
-        if (curWaitingTime <= 0f) curWaitingTime = waitForExitTime + dt;
-        curWaitingTime -= dt;
-        return curWaitingTime <= 0f;
-    }
-}
-
 /// <summary>
 /// Runs queued actions one after another: starts the front item, asks its exit condition once per frame from the
 /// next frame on, starts the following item when it holds, and calls the end callback when the queue runs empty.

@@ -1,52 +1,15 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Art;
 using SkiaSharp;
 
-namespace Game.Content.Art;
+namespace Game.Content.UI;
 
-/// <summary>
-/// Installs the game's artwork into a host: the placeholder painter for keys without art, the painted sprites
-/// (painted lazily, cached) and the materials. Safe to call more than once.
-/// </summary>
-public static class GameArt
+/// <summary>The painted frames of the screens (nine-sliced panels and buttons) and the common icons.</summary>
+public static class UIArt
 {
-    private sealed class Installed : IHostModule
-    {
-        public bool Done;
-        public void Attach(GameHost host) { }
-    }
-
-    /// <summary>Painters of further sprite families register here (each adds its keys to the library).</summary>
-    public static readonly List<Action<SpriteLibrary>> SpriteSets = [RegisterCommonSprites, Battle.BattleArt.Register];
-
-    public static void Install(GameHost host)
-    {
-        var mark = host.GetModule<Installed>();
-        if (mark.Done) return;
-        mark.Done = true;
-        var sprites = host.GetModule<SpriteLibrary>();
-        sprites.PlaceholderPainter = Painter.Placeholder;
-        foreach (var set in SpriteSets) set(sprites);
-        RegisterMaterials(host.GetModule<MaterialLibrary>());
-    }
-
-    /// <summary>The materials the game asks for by key.</summary>
-    public static void RegisterMaterials(MaterialLibrary materials)
-    {
-        materials.Register(new Material("SpriteGrayScale", MaterialKind.GrayScale));
-        materials.Register(new Material("SpriteSpecEffect", MaterialKind.Additive) { Color = new Color(1f, 0.93f, 0.65f, 1f) });
-        materials.Register(new Material("SkillMapLineRender") { Color = new Color(0.75f, 0.78f, 0.9f, 1f) });
-        foreach (var key in new[] { "SpriteUnit_Normal", "SpriteUnit_Hero", "SpriteUnit_Boss", "SpriteWall" })
-        {
-            var m = new Material(key);
-            m.SetColor(Material.FlashColorName, Color.Red);
-            m.SetFloat(Material.FlashAmountName, 0f);
-            materials.Register(m);
-        }
-    }
-
     /// <summary>Panels, buttons and the common icons.</summary>
-    public static void RegisterCommonSprites(SpriteLibrary lib)
+    public static void Register(SpriteLibrary lib)
     {
         var border = new SpriteBorder(36, 36, 36, 36);
         Painter.Register(lib, "UI_Panel", 112, 112, (c, w, h) =>

@@ -1,20 +1,6 @@
 using System.Text;
 using Engine;
 
-/// <summary>A key that occurs twice among the collections of one kind; it stops the start-up.</summary>
-public sealed class DuplicateAssetKeyException(string table, string key)
-    : Exception($"ResourceManager :: the key '{key}' occurs twice in the {table}.")
-{
-    public string Table { get; } = table;
-    public string Key { get; } = key;
-}
-
-/// <summary>An asset of the wrong kind in a collection that only takes one kind; it stops the start-up.</summary>
-public sealed class InvalidAssetTypeException(string table, string key, Type? found)
-    : Exception($"ResourceManager :: the entry '{key}' of the {table} is a {found?.Name ?? "null"}, not the kind the table holds.")
-{
-}
-
 /// <summary>
 /// The string-keyed asset tables, filled once at start-up from the collection assets in the application's
 /// resources and only read afterwards.

@@ -1,0 +1,4 @@
+/// <summary>Marker for pool key sets.</summary>
+public interface ObjectPoolKey
+{
+}

@@ -1,0 +1,6 @@
+/// <summary>How a stage is played.</summary>
+public enum EStageMode
+{
+    Normal = 0,
+    Infinity = 1,
+}

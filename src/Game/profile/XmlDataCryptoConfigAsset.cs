@@ -1,0 +1,5 @@
+/// <summary>A list of <see cref="XmlDataCryptoConfig"/> entries.</summary>
+public class XmlDataCryptoConfigAsset
+{
+    public List<XmlDataCryptoConfig> configs = new();
+}
