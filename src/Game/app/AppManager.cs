@@ -88,7 +88,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
                    dataManager.Initialize();
                })
             && RunStep("UserInfo", LoadUserInfo)
-            // The text table joins here as it is built.
+            && RunStep("UITextManager", CreateTextTable)
             && RunStep("ResourceManager", () =>
                {
                    resourceManager ??= new ResourceManager();
