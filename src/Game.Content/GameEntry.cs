@@ -32,9 +32,6 @@ public static class GameEntry
             platformOptions.DataDirectory = options.DataDirectory;
             platform.Configure(platformOptions);
         }
-        if (options.UsePreferencesFile)
-            host.GetModule<Preferences>().UseFileStore(platform.PersistentDataPath, platform.Clock);
-
         var report = host.GetModule<StartupReport>();
         var errors = options.ErrorOutput;
         if (errors != null)
@@ -45,6 +42,19 @@ public static class GameEntry
                 errors.WriteLine(f.Error.ToString());
                 errors.Flush();
             };
+            // Stored data kept aside is the player's business whether or not the log is on.
+            report.Noticed += message =>
+            {
+                errors.WriteLine(message);
+                errors.Flush();
+            };
+        }
+
+        if (options.UsePreferencesFile)
+        {
+            var store = host.GetModule<Preferences>().UseFileStore(platform.PersistentDataPath, platform.Clock);
+            if (store.LastBackupPath is { } kept)
+                report.Notice($"The preferences file could not be read, so the game starts fresh; it is kept as {kept}.");
         }
 
         try

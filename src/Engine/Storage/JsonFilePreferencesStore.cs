@@ -7,12 +7,19 @@ namespace Engine;
 /// Keeps stored preferences in one JSON file (an object of text values, "prefs.json") in a folder.
 /// Writes go to a temporary file that is flushed to disk and then renamed over the real one, so a crash mid-write
 /// leaves the previous file whole. A file that cannot be read is moved aside as "prefs.json.damaged-&lt;time&gt;"
-/// and loading starts empty. A folder that cannot be written is reported once; the game keeps its
+/// and loading starts empty; so is anything at that name that is not a regular file of a sane size (a folder,
+/// a named pipe, a link to a device), which is never opened. A folder that cannot be written is reported once; the game keeps its
 /// preferences in memory and <see cref="Save"/> answers false, never throws.
 /// </summary>
 public sealed class JsonFilePreferencesStore : IPreferencesStore
 {
     public const string DefaultFileName = "prefs.json";
+
+    /// <summary>
+    /// The largest file read back. The file holds a few settings and one profile (a few kilobytes); anything this
+    /// large is not ours, and reading it whole could exhaust memory.
+    /// </summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
 
     private readonly Logger? _logger;
     private readonly ILocalClock _clock;
@@ -52,17 +59,23 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
             _logger?.Info($"Preferences: ignored an unfinished write ({TempPath}).");
             TryDelete(TempPath);
         }
-        if (!File.Exists(FilePath)) return result;
-
         string? problem;
-        try
+        var kind = StoredFileProbe.Probe(FilePath, out var what);
+        if (kind == StoredFileKind.Missing) return result;
+        if (kind != StoredFileKind.Regular)
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            problem = TryParse(bytes, result);
+            problem = $"it is {what}, not a file";
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else
         {
-            problem = ex.Message;
+            try
+            {
+                problem = ReadBounded(FilePath, out var bytes) ?? TryParse(bytes, result);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                problem = ex.Message;
+            }
         }
         if (problem == null) return result;
 
@@ -116,6 +129,32 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         _logger?.Error($"Preferences: cannot write {FilePath} ({reason}); preferences are kept in memory only.");
     }
 
+    /// <summary>Reads the whole file, or answers why not: it holds more than <see cref="MaxFileBytes"/>.</summary>
+    private static string? ReadBounded(string path, out byte[] bytes)
+    {
+        bytes = [];
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        // The stated length is only a hint: a file can grow while it is read, and devices state none.
+        long stated = fs.CanSeek ? fs.Length : 0;
+        if (stated > MaxFileBytes) return $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB";
+        var buffer = new byte[Math.Max(stated + 1, 4096)];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > MaxFileBytes) return $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB";
+                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, MaxFileBytes + 1L));
+            }
+            int n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (total > MaxFileBytes) return $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB";
+        bytes = buffer.AsSpan(0, total).ToArray();
+        return null;
+    }
+
     private static string? TryParse(byte[] bytes, Dictionary<string, string> into)
     {
         try
@@ -131,6 +170,11 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         }
         catch (JsonException ex)
         {
+            return ex.Message;
+        }
+        catch (InvalidOperationException ex)
+        {
+            // A name or text that is not valid UTF-8, or an escaped lone surrogate: the document parses, its texts do not.
             return ex.Message;
         }
     }
@@ -156,20 +200,24 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         for (int i = 0; i < 100; i++)
         {
             var candidate = i == 0 ? baseName : $"{baseName}-{i}";
-            if (File.Exists(candidate)) continue;
+            if (Taken(candidate)) continue;
             try
             {
-                File.Move(FilePath, candidate);
+                // A folder moves as a folder; anything else (a pipe, a link) is renamed as it is, never opened.
+                if (Directory.Exists(FilePath) && !File.Exists(FilePath)) Directory.Move(FilePath, candidate);
+                else File.Move(FilePath, candidate);
                 return candidate;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                if (File.Exists(candidate)) continue;
+                if (Taken(candidate)) continue;
                 return null;
             }
         }
         return null;
     }
+
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path);
 
     private static void TryDelete(string path)
     {

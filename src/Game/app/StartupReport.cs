@@ -2,7 +2,9 @@ using Engine;
 
 /// <summary>
 /// The start-up's outcome for one host. A failed step is reported here so that the window can show it,
-/// standard error can carry it and the process can exit with a non-zero code.
+/// standard error can carry it and the process can exit with a non-zero code. Notices are what the player must
+/// hear of although the start-up went on (stored data that could not be read and was kept aside): they reach
+/// standard error whether or not the log is on, and the screen once it can show them.
 /// </summary>
 public sealed class StartupReport : IHostModule
 {
@@ -12,6 +14,20 @@ public sealed class StartupReport : IHostModule
 
     /// <summary>Raised once, for the first failure.</summary>
     public event Action<StartupFailure>? Failed;
+
+    private readonly List<string> _notices = new();
+
+    /// <summary>Every notice so far, in order.</summary>
+    public IReadOnlyList<string> Notices => _notices;
+
+    /// <summary>Raised for each notice as it is given.</summary>
+    public event Action<string>? Noticed;
+
+    public void Notice(string message)
+    {
+        _notices.Add(message);
+        Noticed?.Invoke(message);
+    }
 
     public void Report(string step, Exception error)
     {

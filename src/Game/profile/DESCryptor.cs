@@ -62,10 +62,16 @@ public static class DESCryptor
         WriteAllBytesAtomic(sOutputFilename, EncryptBytes(ms.ToArray(), sKey));
     }
 
-    /// <summary>Loads the document from the decrypted file; true.</summary>
+    /// <summary>
+    /// Loads the document from the decrypted file; true. The file is data, read as the tables are: a document type
+    /// (and with it any entity, which could expand without end) is refused with an <see cref="XmlException"/>.
+    /// </summary>
     public static bool TryReadDecryptFile(string sInputFilename, XmlDocument xmlDoc, string sKey)
     {
-        xmlDoc.LoadXml(ReadDecryptFile(sInputFilename, sKey));
+        using var sr = new StringReader(ReadDecryptFile(sInputFilename, sKey));
+        using var xr = XmlReader.Create(sr, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+        xmlDoc.XmlResolver = null;
+        xmlDoc.Load(xr);
         return true;
     }
 

@@ -7,6 +7,9 @@ using Engine;
 public class GameSettingsManager : BaseSingleton<GameSettingsManager>
 {
     public const string InAppSettingsKey = "InAppSettings";
+
+    /// <summary>Where an unreadable stored settings text is kept before the defaults are saved over it.</summary>
+    public const string InAppSettingsBackupKey = "InAppSettings.unreadable";
     public const string GameSettingsAssetName = "GameSettings";
 
     /// <summary>The player's settings, owned.</summary>
@@ -51,7 +54,24 @@ public class GameSettingsManager : BaseSingleton<GameSettingsManager>
         var prefs = host.GetModule<Preferences>();
         string text = prefs.GetString(InAppSettingsKey, "");
         host.Logger.Info("LOAD IN APP SETTINGS >> \n\r" + text);
-        m.inAppSettings = InAppSettings.FromJson(text) ?? new InAppSettings();
+        m.inAppSettings = LoadSettings(prefs, host.Logger, host.GetModule<StartupReport>().Notice);
+    }
+
+    /// <summary>
+    /// The stored settings, or the defaults when none are stored. An unreadable text is kept under
+    /// <see cref="InAppSettingsBackupKey"/> (written with the next flush, before the defaults replace it).
+    /// </summary>
+    internal static InAppSettings LoadSettings(Preferences prefs, Logger? logger, Action<string>? notice = null)
+    {
+        string text = prefs.GetString(InAppSettingsKey, "");
+        if (InAppSettings.FromJson(text) is { } settings) return settings;
+        if (string.IsNullOrWhiteSpace(text)) return new InAppSettings();
+        var (backupKey, already) = UnreadableEntry.Keep(prefs, InAppSettingsBackupKey, text);
+        logger?.Error(already
+            ? $"GameSettingsManager :: the stored settings ({text.Length} characters) could not be read; they are already kept under \"{backupKey}\". Using the defaults."
+            : $"GameSettingsManager :: the stored settings ({text.Length} characters) could not be read; kept them under \"{backupKey}\". Using the defaults.");
+        notice?.Invoke($"The saved settings could not be read, so the defaults are used; the old text is kept under \"{backupKey}\" in the preferences file.");
+        return new InAppSettings();
     }
 
     /// <summary>

@@ -49,9 +49,11 @@ public partial class UserInfo
     /// <see cref="BackupKeyName"/> first, so no later save loses it.
     /// </summary>
     public static bool TryLoad(out UserInfo userInfo) =>
-        TryLoad(out userInfo, GameHost.Current.GetModule<Preferences>(), sKey, GameHost.Current.Logger);
+        TryLoad(out userInfo, GameHost.Current.GetModule<Preferences>(), sKey, GameHost.Current.Logger,
+            GameHost.Current.GetModule<StartupReport>().Notice);
 
-    internal static bool TryLoad(out UserInfo userInfo, Preferences prefs, string passPhrase, Logger? logger)
+    /// <param name="notice">Told, in the player's words, when a stored profile could not be read and was kept aside.</param>
+    internal static bool TryLoad(out UserInfo userInfo, Preferences prefs, string passPhrase, Logger? logger, Action<string>? notice = null)
     {
         userInfo = new UserInfo();
         string? key = GetStorageKey(passPhrase);
@@ -80,24 +82,14 @@ public partial class UserInfo
             return true;
         }
 
-        KeepUnreadable(prefs, stored, logger);
-        return false;
-    }
-
-    /// <summary>
-    /// Keeps an unreadable stored profile under the backup key (or a numbered one when that holds another text).
-    /// The copy is written with the next flush, which is never later than the first save over the original.
-    /// </summary>
-    private static void KeepUnreadable(Preferences prefs, string stored, Logger? logger)
-    {
-        string backupKey = BackupKeyName;
-        for (int i = 2; prefs.HasKey(backupKey) && prefs.GetString(backupKey) != stored; i++)
-            backupKey = BackupKeyName + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        bool already = prefs.HasKey(backupKey);
-        prefs.SetString(backupKey, stored);
+        // Kept under the backup key (or a numbered one when that holds another text). The copy is written with the
+        // next flush, which is never later than the first save over the original.
+        var (backupKey, already) = UnreadableEntry.Keep(prefs, BackupKeyName, stored);
         logger?.Error(already
             ? $"UserInfo :: the stored profile ({stored.Length} characters) could not be read; it is already kept under \"{backupKey}\". Starting with a new profile."
             : $"UserInfo :: the stored profile ({stored.Length} characters) could not be read; kept it under \"{backupKey}\". Starting with a new profile.");
+        notice?.Invoke($"The saved game could not be read, so a new one was started; the old data is kept under \"{backupKey}\" in the preferences file.");
+        return false;
     }
 
     /// <summary>The JSON text of the current profile's record, for logging; empty when there is no profile.</summary>

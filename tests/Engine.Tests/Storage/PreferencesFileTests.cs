@@ -118,6 +118,30 @@ public sealed class PreferencesFileTests : IDisposable
         Assert.True(File.Exists(backup));
     }
 
+    public static TheoryData<string, Action<string>, string> NotReadableFiles() => new()
+    {
+        // Sparse: the size is stated, not written.
+        { "larger than any preferences", p => { using var f = File.Create(p); f.SetLength(JsonFilePreferencesStore.MaxFileBytes + 1L); }, "larger than 8 MiB" },
+        { "a link to nothing", p => File.CreateSymbolicLink(p, "/nonexistent/prefs.json"), "a link to nothing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotReadableFiles))]
+    public void What_is_not_a_readable_file_is_moved_aside_unread(string what, Action<string> make, string reason)
+    {
+        _ = what;
+        Directory.CreateDirectory(_dir);
+        make(PrefsFile);
+        var (_, prefs, log) = NewHost();
+        var store = prefs.UseFileStore(_dir, new ManualLocalClock(Noon));
+        Assert.Empty(prefs.Entries);
+        Assert.Equal(Path.Combine(_dir, "prefs.json.damaged-20260304-123015"), store.LastBackupPath);
+        Assert.False(Path.Exists(PrefsFile));
+        Assert.Contains(reason, Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message);
+        prefs.SetString("k", "v");
+        Assert.True(prefs.Flush());
+    }
+
     [Fact]
     public void A_second_damaged_file_in_the_same_second_gets_its_own_backup()
     {

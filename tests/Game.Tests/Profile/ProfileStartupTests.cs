@@ -14,12 +14,12 @@ public sealed class ProfileStartupTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    private (GameHost host, MemoryLogSink log, AppManager app) Boot()
+    private (GameHost host, MemoryLogSink log, AppManager app) Boot(TextWriter? errors = null)
     {
         var host = new GameHost(7);
         var log = new MemoryLogSink();
         host.Logger.AddAlwaysSink(log);
-        var app = GameEntry.Boot(host, new GameOptions { DataDirectory = _dir, ErrorOutput = null, LogOutput = null })!;
+        var app = GameEntry.Boot(host, new GameOptions { DataDirectory = _dir, ErrorOutput = errors, LogOutput = null })!;
         Assert.NotNull(app);
         host.RunUntil(() => app.isInitialized, 2f, "the start-up");
         return (host, log, app);
@@ -70,9 +70,15 @@ public sealed class ProfileStartupTests : IDisposable
             [UserInfo.GetStorageKey(GameSettingsAsset.DefaultProfilePassPhrase)!] = damaged,
         });
 
-        var (host, log, app) = Boot();
+        // The log is off (no --log): the player still hears of it on the error output.
+        var errors = new StringWriter();
+        var (host, log, app) = Boot(errors);
+        Assert.False(host.Logger.Enabled);
         Assert.Equal(0, app.userInfo!.starCount);
         Assert.Contains(log.Messages, m => m.Contains("could not be read") && m.Contains(UserInfo.BackupKeyName));
+        var notice = Assert.Single(host.GetModule<StartupReport>().Notices);
+        Assert.Contains(UserInfo.BackupKeyName, notice);
+        Assert.Equal(notice + Environment.NewLine, errors.ToString());
 
         app.userInfo.AddStarCount(5, false, default);
         Assert.True(app.userInfo.Save());
@@ -81,5 +87,32 @@ public sealed class ProfileStartupTests : IDisposable
         Assert.Equal(damaged, onDisk[UserInfo.BackupKeyName]);
         Assert.NotEqual(damaged, onDisk[KeyName]);
         _ = host;
+    }
+
+    [Theory]
+    [InlineData("{\"isOffBGM\":")]
+    [InlineData("{\"isOffBGM\":\"yes\"}")]
+    [InlineData("not settings")]
+    public void Unreadable_settings_give_the_defaults_and_their_text_survives_the_next_save(string damaged)
+    {
+        new JsonFilePreferencesStore(_dir).Save(new Dictionary<string, string> { [GameSettingsManager.InAppSettingsKey] = damaged });
+
+        var errors = new StringWriter();
+        var (host, log, _) = Boot(errors);
+        Assert.False(GameSettingsManager.IsOffBGM);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(GameSettingsManager.InAppSettingsBackupKey));
+        Assert.Contains(GameSettingsManager.InAppSettingsBackupKey, Assert.Single(host.GetModule<StartupReport>().Notices));
+        Assert.Contains(GameSettingsManager.InAppSettingsBackupKey, errors.ToString());
+
+        GameSettingsManager.IsOffSFX = true;
+        Assert.True(GameSettingsManager.Save());
+        var onDisk = new JsonFilePreferencesStore(_dir).Load();
+        Assert.Equal(damaged, onDisk[GameSettingsManager.InAppSettingsBackupKey]);
+        Assert.Equal(new InAppSettings { isOffSFX = true }.ToJson(), onDisk[GameSettingsManager.InAppSettingsKey]);
+
+        // The next run reads the new settings and tells of nothing.
+        var (host2, _, _) = Boot();
+        Assert.True(GameSettingsManager.IsOffSFX);
+        Assert.Empty(host2.GetModule<StartupReport>().Notices);
     }
 }

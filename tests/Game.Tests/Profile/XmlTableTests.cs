@@ -168,6 +168,26 @@ public sealed class XmlTableTests : IDisposable
         Assert.Throws<System.Security.Cryptography.CryptographicException>(() => DESCryptor.ReadDecryptFile(folder + "/u1.txt", "Other-k1"));
     }
 
+    [Theory]
+    [InlineData("<!DOCTYPE Data [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\">"
+        + "<!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;\"><!ENTITY d \"&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;\">]><Data><Info a=\"&d;\" /></Data>")]
+    [InlineData("<!DOCTYPE Data SYSTEM \"file:///etc/passwd\"><Data />")]
+    public void A_decrypted_file_with_a_document_type_is_refused(string xml)
+    {
+        Directory.CreateDirectory(_root);
+        string file = Path.Combine(_root, "doc.txt");
+        File.WriteAllBytes(file, DESCryptor.EncryptBytes(System.Text.Encoding.UTF8.GetBytes(xml), DesKey));
+        var doc = new XmlDocument();
+        Assert.Throws<XmlException>(() => DESCryptor.TryReadDecryptFile(file, doc, DesKey));
+        Assert.Null(doc.DocumentElement);
+
+        // The same file without its document type reads as it always did, comments included.
+        File.WriteAllBytes(file, DESCryptor.EncryptBytes(System.Text.Encoding.UTF8.GetBytes(Table), DesKey));
+        Assert.True(DESCryptor.TryReadDecryptFile(file, doc, DesKey));
+        Assert.Equal(6, doc.DocumentElement!.SelectNodes("Info")!.Count);
+        Assert.Single(doc.DocumentElement.ChildNodes.OfType<XmlComment>());
+    }
+
     [Fact]
     public void An_encrypted_resource_decrypts_as_the_reference_cipher_wrote_it()
     {
