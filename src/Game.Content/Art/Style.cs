@@ -124,6 +124,28 @@ public static class Style
         return b.Detach();
     }
 
+    /// <summary>
+    /// A bevelled plate in <paramref name="r"/>: soft shadow, body gradient, inset face with its rim, outline.
+    /// Returns the face's rectangle, where a piece draws its own marks.
+    /// </summary>
+    public static SKRect BevelledPlate(SKCanvas canvas, SKRect r, PlateLook look)
+    {
+        using var plate = RoundRect(r, look.Radius);
+        SoftShadow(canvas, plate, look.ShadowBlur, 0, look.ShadowDrop);
+        using (var fill = Gradient(r, look.BodyTop, look.BodyBottom)) canvas.DrawPath(plate, fill);
+        var inner = r;
+        inner.Inflate(-look.Inset, -look.Inset);
+        using (var face = RoundRect(inner, look.FaceRadius))
+        {
+            using var fill = Gradient(inner, look.FaceTop, look.FaceBottom);
+            canvas.DrawPath(face, fill);
+            using var rim = Stroke(look.Rim, look.RimWidth);
+            canvas.DrawPath(face, rim);
+        }
+        using (var ink = Stroke(look.Ink, look.Outline)) canvas.DrawPath(plate, ink);
+        return inner;
+    }
+
     /// <summary>A rounded panel: gradient body, darker rim, light inner edge; used for nine-sliced UI frames.</summary>
     public static void Panel(SKCanvas canvas, SKRect r, float radius, SKColor top, SKColor bottom, SKColor edge, float outline = Outline)
     {

@@ -42,6 +42,15 @@ public static class BattleArt
     private static readonly SKColor Joint = new(0xA8, 0x86, 0x58);
     private static readonly SKColor Curb = new(0x7A, 0x5E, 0x3C);
 
+    // Tower ground: a steel plinth. The wall: a stone block whose face reads as a course of stones.
+    private static readonly PlateLook GroundPlate = new(new SKColor(0xC9, 0xCE, 0xDA), new SKColor(0x8C, 0x93, 0xA6),
+        new SKColor(0xDD, 0xE1, 0xEA), new SKColor(0xA9, 0xAF, 0xC0), new SKColor(0x6B, 0x70, 0x82, 0xA0)) { Ink = Palette.InkSoft };
+    private static readonly PlateLook WallPlate = new(new SKColor(0xA9, 0x9A, 0x8C), new SKColor(0x6E, 0x60, 0x56),
+        new SKColor(0xBE, 0xB0, 0xA2), new SKColor(0x8A, 0x7B, 0x6E), new SKColor(0x4E, 0x42, 0x3C, 0xA0))
+    {
+        Radius = 7f, Inset = 7f, FaceRadius = 4f, RimWidth = 1.6f,
+    };
+
     public static void Register(SpriteLibrary lib)
     {
         Tile(lib, Grass, PaintGrass);
@@ -90,19 +99,7 @@ public static class BattleArt
     private static void PaintTowerGround(SKCanvas c, float s)
     {
         var r = new SKRect(7, 6, s - 7, s - 8);
-        using var plate = Style.RoundRect(r, 10);
-        Style.SoftShadow(c, plate, 5f, 0, 3.5f);
-        using (var fill = Style.Gradient(r, new SKColor(0xC9, 0xCE, 0xDA), new SKColor(0x8C, 0x93, 0xA6))) c.DrawPath(plate, fill);
-        var inner = r;
-        inner.Inflate(-6, -6);
-        using (var top = Style.RoundRect(inner, 6))
-        {
-            using var fill = Style.Gradient(inner, new SKColor(0xDD, 0xE1, 0xEA), new SKColor(0xA9, 0xAF, 0xC0));
-            c.DrawPath(top, fill);
-            using var rim = Style.Stroke(new SKColor(0x6B, 0x70, 0x82, 0xA0), 1.5f);
-            c.DrawPath(top, rim);
-        }
-        using (var ink = Style.Stroke(Palette.InkSoft, 3f)) c.DrawPath(plate, ink);
+        Style.BevelledPlate(c, r, GroundPlate);
         // Four bolts and a build mark in the middle.
         using var bolt = Style.Fill(new SKColor(0x6B, 0x70, 0x82));
         foreach (var (x, y) in new[] { (r.Left + 5, r.Top + 5), (r.Right - 5, r.Top + 5), (r.Left + 5, r.Bottom - 5), (r.Right - 5, r.Bottom - 5) })
@@ -247,21 +244,7 @@ public static class BattleArt
     /// <summary>A stone block barred with crossed planks; it reads the same in every turn.</summary>
     private static void PaintWall(SKCanvas c, float s)
     {
-        var r = new SKRect(5, 5, s - 5, s - 5);
-        using var block = Style.RoundRect(r, 7);
-        Style.SoftShadow(c, block, 5f, 0, 3.5f);
-        using (var fill = Style.Gradient(r, new SKColor(0xA9, 0x9A, 0x8C), new SKColor(0x6E, 0x60, 0x56))) c.DrawPath(block, fill);
-        // Stone courses as a bevel ring.
-        var inner = r;
-        inner.Inflate(-7, -7);
-        using (var face = Style.RoundRect(inner, 4))
-        {
-            using var f = Style.Gradient(inner, new SKColor(0xBE, 0xB0, 0xA2), new SKColor(0x8A, 0x7B, 0x6E));
-            c.DrawPath(face, f);
-            using var seam = Style.Stroke(new SKColor(0x4E, 0x42, 0x3C, 0xA0), 1.6f);
-            c.DrawPath(face, seam);
-        }
-        using (var ink = Style.Stroke(Palette.Ink, 3f)) c.DrawPath(block, ink);
+        Style.BevelledPlate(c, new SKRect(5, 5, s - 5, s - 5), WallPlate);
         // Two crossed planks with iron studs.
         foreach (var flip in new[] { false, true })
         {

@@ -45,30 +45,16 @@ internal sealed class DemoScreen
         var root = d.Canvas.SceneObject;
         UIBuilder.Stretched(root, "Background").AddImage(new Color(0.09f, 0.1f, 0.16f), "UI_White").RaycastTarget = false;
 
-        var panel = UIBuilder.Stretched(root, "Panel", new Vector2(30, 40), new Vector2(-30, -40));
-        Sliced(panel.AddImage(Color.White, "UI_Panel"));
+        var panel = UIBuilder.Panel(root, "Panel", "UI_Panel", new Vector2(30, 40), new Vector2(-30, -40)).SceneObject;
+        var top = new Vector2(0.5f, 1f);
 
-        var title = UIBuilder.Widget(panel.SceneObject, "Title", new Vector2(0, -30), new Vector2(600, 80), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
-        d.Title = title.SceneObject.AddComponent<Label>();
-        d.Title.Text = "<b>UI 데모 화면</b>";
-        d.Title.FontSize = 56;
-        d.Title.Alignment = Alignment.Center;
+        d.Title = UIBuilder.Widget(panel, "Title", new Vector2(0, -30), new Vector2(600, 80), anchor: top, pivot: top).AddLabel("<b>UI 데모 화면</b>", 56);
         d.Title.Gradient = ColorGradient.Vertical(Color.FromBytes(0xEF, 0xC0, 0xFE), Color.FromBytes(0x9B, 0xA7, 0xFF));
 
         // button with a label and a status line
-        var btn = UIBuilder.Widget(panel.SceneObject, "Button", new Vector2(-130, -150), new Vector2(300, 100), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
-        Sliced(btn.AddImage(Color.White, "UI_Button"));
-        d.Button = btn.SceneObject.AddComponent<Button>();
-        var btnLabel = UIBuilder.Stretched(btn.SceneObject, "Label", new Vector2(0, 8), Vector2.Zero);
-        d.ButtonLabel = btnLabel.SceneObject.AddComponent<Label>();
-        d.ButtonLabel.Text = "<b>눌러 보세요</b>";
-        d.ButtonLabel.FontSize = 38;
-        d.ButtonLabel.Alignment = Alignment.Center;
-        var status = UIBuilder.Widget(panel.SceneObject, "Status", new Vector2(170, -150), new Vector2(260, 100), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
-        d.Status = status.SceneObject.AddComponent<Label>();
-        d.Status.FontSize = 34;
-        d.Status.Alignment = Alignment.Left;
-        d.Status.Text = "클릭 0회";
+        d.Button = UIBuilder.LabelledButton(panel, "Button", new Vector2(-130, -150), new Vector2(300, 100), "UI_Button", "<b>눌러 보세요</b>", 38,
+            out d.ButtonLabel, anchor: top, pivot: top, labelOffset: new Vector2(0, 8));
+        d.Status = UIBuilder.Widget(panel, "Status", new Vector2(170, -150), new Vector2(260, 100), anchor: top, pivot: top).AddLabel("클릭 0회", 34, Alignment.Left);
         d.Button.OnClick += () =>
         {
             d.Clicks++;
@@ -76,7 +62,7 @@ internal sealed class DemoScreen
         };
 
         // slider: track, fill, handle, value label
-        var slider = UIBuilder.Widget(panel.SceneObject, "Slider", new Vector2(-60, -300), new Vector2(440, 36), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        var slider = UIBuilder.Widget(panel, "Slider", new Vector2(-60, -300), new Vector2(440, 36), anchor: top, pivot: top);
         Sliced(slider.AddImage(new Color(0.16f, 0.18f, 0.28f), "UI_White"));
         var fill = UIBuilder.Stretched(slider.SceneObject, "Fill");
         var fillImg = fill.AddImage(Color.FromBytes(0xFF, 0xC9, 0x00), "UI_White");
@@ -90,15 +76,12 @@ internal sealed class DemoScreen
         d.Slider.HandleRect = handle;
         d.Slider.MaxValue = 100;
         d.Slider.WholeNumbers = true;
-        var sliderValue = UIBuilder.Widget(panel.SceneObject, "SliderValue", new Vector2(240, -294), new Vector2(120, 48), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
-        d.SliderValue = sliderValue.SceneObject.AddComponent<Label>();
-        d.SliderValue.FontSize = 34;
-        d.SliderValue.Alignment = Alignment.Right;
+        d.SliderValue = UIBuilder.Widget(panel, "SliderValue", new Vector2(240, -294), new Vector2(120, 48), anchor: top, pivot: top).AddLabel("", 34, Alignment.Right);
         d.Slider.OnValueChanged = v => d.SliderValue.Text = ((int)v).ToString(CultureInfo.InvariantCulture) + "%";
         d.Slider.Value = 40;
 
         // scroll list of 30 rows
-        var scroll = UIBuilder.Widget(panel.SceneObject, "Scroll", new Vector2(0, -380), new Vector2(580, 420), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        var scroll = UIBuilder.Widget(panel, "Scroll", new Vector2(0, -380), new Vector2(580, 420), anchor: top, pivot: top);
         Sliced(scroll.AddImage(new Color(0.12f, 0.13f, 0.2f), "UI_White"));
         scroll.SceneObject.AddComponent<RectMask>();
         d.Scroll = scroll.SceneObject.AddComponent<ScrollRect>();
@@ -118,11 +101,8 @@ internal sealed class DemoScreen
             Sliced(img);
             d.Rows.Add(img);
             var rowButton = row.SceneObject.AddComponent<Button>();
-            var rowLabel = UIBuilder.Stretched(row.SceneObject, "Label", new Vector2(24, 0), new Vector2(-24, 0));
-            var l = rowLabel.SceneObject.AddComponent<Label>();
-            l.FontSize = 30;
-            l.Alignment = Alignment.Left;
-            l.Text = string.Format(CultureInfo.InvariantCulture, "항목 <b>{0}</b>  <size=80%><color=#9BA7FF>레벨 {1}</color></size>", i + 1, (i * 7) % 10 + 1);
+            UIBuilder.Stretched(row.SceneObject, "Label", new Vector2(24, 0), new Vector2(-24, 0)).AddLabel(
+                string.Format(CultureInfo.InvariantCulture, "항목 <b>{0}</b>  <size=80%><color=#9BA7FF>레벨 {1}</color></size>", i + 1, (i * 7) % 10 + 1), 30, Alignment.Left);
             rowButton.OnClick += () =>
             {
                 if (d.SelectedRow >= 0) d.Rows[d.SelectedRow].Color = RowColor(d.SelectedRow, false);
@@ -132,11 +112,8 @@ internal sealed class DemoScreen
         }
 
         // the Korean rich-text label
-        var info = UIBuilder.Widget(panel.SceneObject, "Info", new Vector2(0, 40), new Vector2(580, 300), anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
-        d.Info = info.SceneObject.AddComponent<Label>();
-        d.Info.FontSize = 36;
-        d.Info.Text = InfoText;
-        d.Info.Alignment = Alignment.TopLeft;
+        var bottom = new Vector2(0.5f, 0f);
+        d.Info = UIBuilder.Widget(panel, "Info", new Vector2(0, 40), new Vector2(580, 300), anchor: bottom, pivot: bottom).AddLabel(InfoText, 36, Alignment.TopLeft);
         return d;
     }
 

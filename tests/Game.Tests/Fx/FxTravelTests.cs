@@ -219,4 +219,31 @@ public class FxTravelTests
         Assert.True(InPool(again));
         Assert.Equal(1, ends);
     }
+
+    [Fact]
+    public void A_pooled_homing_effect_flies_its_second_use_exactly_as_its_first()
+    {
+        // The effect keeps its particle buffers between uses; speeds left from the first trip must not carry over.
+        using var h = Boot();
+        var to = new Vector3(3, -2, 0);
+        var frames = new List<int>();
+        Fx_ParticleTarget? first = null;
+        for (int use = 0; use < 2; use++)
+        {
+            var arrivals = new List<Vector3>();
+            var fx = Homer(h, Vector3.Zero, to, 5, out _, arrivals);
+            first ??= fx;
+            Assert.Same(first, fx);
+            fx.On(null);
+            int n = 0;
+            while (!InPool(fx) && n < 600)
+            {
+                h.RunFrames(1);
+                n++;
+            }
+            Assert.Equal(5, arrivals.Count);
+            frames.Add(n);
+        }
+        Assert.Equal(frames[0], frames[1]);
+    }
 }

@@ -14,7 +14,7 @@ public abstract class FxBase : Behaviour
     /// <summary>The pool key this effect returns under; equals its template's key.</summary>
     public string fxKey = "";
 
-    /// <summary>Seconds of game time between <see cref="On"/> and the start of a flight (travelling and homing kinds).</summary>
+    /// <summary>Seconds of game time between <see cref="On"/> and the start of a trip (travelling kinds).</summary>
     public float startDelay;
 
     /// <summary>Added to the world position when the effect is started.</summary>
@@ -69,19 +69,6 @@ public abstract class FxBase : Behaviour
     {
         if (destroyDelay > 0f) StartRoutine(TimerDestroySelf());
         else DestroySelf();
-    }
-
-    /// <summary>
-    /// Start of a travelling effect's flight: waits the start delay (at least one frame), plays the particles and the
-    /// start sound. The caller builds its mover first; a missing one is logged here, and the caller then lands at once.
-    /// </summary>
-    protected IEnumerator BeginFlight(ProjectileMovement? mover, ParticleSystem? ps, string onSfxKey)
-    {
-        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
-        else yield return null;
-        ps?.Play();
-        PlaySfxKey(onSfxKey);
-        if (mover == null) Log.Error($"{GetType().Name} :: {fxKey} has no mover it can build; it lands at once.");
     }
 
     /// <summary>Writes the error line for an operation this kind does not use.</summary>

@@ -9,24 +9,22 @@ using Engine;
 /// effect waits while its system still emits, and particles that were never emitted or died on the way are
 /// reported when the effect ends, so nothing a particle carries is lost.
 /// </summary>
-public class Fx_ParticleTarget : FxBase
+public class Fx_ParticleTarget : FxTravelBase
 {
     public ParticleSystem mainPs = null!;
-    public string arrivePsKey = "";
     public float secondDelay = 1.2f;
     public float particleStartSpeed = 40f;
     public float particleAccelation = 0.1f;
-    public Vector3 destination;
-    public string onSfxKey = "";
-    public string arriveSfxKey = "";
     public Func<bool>? onSkipCondition;
     public Action<Vector3>? onArriveParticle;
 
-    private Vector3 _startPos;
     private int _planned = -1;
     private int _reported;
 
-    public Vector3 startPos => _startPos;
+    // Kept from use to use (the effect is pooled), grown only when a system holds more particles.
+    private Particle[] _particles = [];
+    private float[] _particleSpeed = [];
+
     public SceneObject? target { get; set; }
     public bool isNonTargeting { get; set; }
 
@@ -44,23 +42,10 @@ public class Fx_ParticleTarget : FxBase
         destination = target.Transform.Position;
     }
 
-    public override void On(Action? endCallback)
+    protected override void ResetForUse()
     {
-        this.endCallback = endCallback;
         _reported = 0;
         _planned = -1;
-        Transform.Position += startOffset;
-        _startPos = Transform.Position;
-        StartRoutine(Move());
-    }
-
-    public override void Off() => LogUnusedFunction(nameof(Off));
-
-    public override void Destroy()
-    {
-        endCallback?.Invoke();
-        StopAllRoutines();
-        DestroyAfterDelay();
     }
 
     public override void Release()
@@ -68,8 +53,6 @@ public class Fx_ParticleTarget : FxBase
         onSkipCondition = null;
         onArriveParticle = null;
     }
-
-    protected override void OnDisable() => StopAllRoutines();
 
     /// <summary>
     /// How many particles a system set up as the callers do (bursts of a fixed count, no rate, no loop) will emit
@@ -91,15 +74,21 @@ public class Fx_ParticleTarget : FxBase
         return (int)Math.Min(sum, int.MaxValue);
     }
 
-    private IEnumerator Move()
+    protected override IEnumerator Travel()
     {
         if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
         mainPs.Play();
         PlaySfxKey(onSfxKey);
         _planned = PlannedParticleCount(mainPs);
         int max = Math.Max(1, mainPs.MaxParticles);
-        var particles = new Particle[max];
-        var particleSpeed = new float[max];
+        if (_particles.Length < max)
+        {
+            _particles = new Particle[max];
+            _particleSpeed = new float[max];
+        }
+        else Array.Clear(_particleSpeed);
+        var particles = _particles;
+        var particleSpeed = _particleSpeed;
         if (secondDelay > 0f) yield return new WaitForSeconds(secondDelay);
 
         bool flag;

@@ -1,0 +1,40 @@
+using System.Collections;
+using Engine;
+
+/// <summary>
+/// A travelling effect whose whole object flies with a mover built from <see cref="movementData"/>
+/// (<see cref="Fx_NonTarget"/>, <see cref="Fx_Target"/>).
+/// </summary>
+public abstract class FxFlightBase : FxTravelBase
+{
+    public ParticleSystem? mainPs;
+    public ProjectileMovementBasicData? movementData;
+    public EMovingType movingType = EMovingType.VELOCITY;
+    public float movingValue = 10f;
+    public SceneObject? rotateObj;
+
+    /// <summary>The mover of this use from <see cref="FxTravelBase.startPos"/> to <see cref="FxTravelBase.destination"/>; null when the template has none it can build.</summary>
+    protected ProjectileMovement? CreateMover(Action arriveCallback) => movementData?.CreateMovement(new ProjectileMovementData
+    {
+        moveObject = SceneObject,
+        startPos = startPos,
+        destination = destination,
+        movingType = movingType,
+        movingValue = movingValue,
+        rotateObject = rotateObj,
+        arriveCallback = arriveCallback,
+    });
+
+    /// <summary>
+    /// Start of the flight: waits the start delay (at least one frame), plays the particles and the start sound.
+    /// A missing mover is logged here, and the caller then lands at once.
+    /// </summary>
+    protected IEnumerator BeginFlight(ProjectileMovement? mover)
+    {
+        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        else yield return null;
+        mainPs?.Play();
+        PlaySfxKey(onSfxKey);
+        if (mover == null) Log.Error($"{GetType().Name} :: {fxKey} has no mover it can build; it lands at once.");
+    }
+}
