@@ -102,7 +102,8 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
             // Input joins here as it is built.
             && RunStep("AudioManager", InitializeAudio)
             && RunStep("CameraController", InitializeCamera)
-            // Common UI, lobby and stage manager join here as they are built.
+            && RunStep("UIManager", InitializeUI)
+            // Lobby and stage manager join here as they are built.
             && RunStep("GridMap", CreateGridMap)
             && RunStep("InitialStageIndex", PickInitialStageIdxFromProfile);
     }
