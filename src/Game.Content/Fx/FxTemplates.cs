@@ -47,7 +47,7 @@ public static class FxTemplates
         ("Fx_TakeCostParticle", TakeCost),
         ("Fx_TakeStarParticle", TakeStar),
         (TakeCostArriveKey, () => ArriveFlash(TakeCostArriveKey, 0xFFD54A, SoundKeys.Coin)),
-        (TakeStarArriveKey, () => ArriveFlash(TakeStarArriveKey, 0xFFF1A0, SoundKeys.Star)),
+        (TakeStarArriveKey, () => OverUI(ArriveFlash(TakeStarArriveKey, 0xFFF1A0, SoundKeys.Star))),
         ("Fx_AttackLifeParticle", AttackLife),
         ("Fx_AttackLifeParticle_Hit", AttackLifeHit),
         ("Fx_Result_Star_Enabled", ResultStarEnabled),
@@ -869,6 +869,14 @@ public static class FxTemplates
     {
         var fx = Homing("Fx_TakeStarParticle", FxArt.Star, TakeStarArriveKey, out var root);
         fx.mainPs.StartRotation = Range(-20f, 20f);
+        OverUI(root); // the stars land on the star counter, so they fly over the screens
+        return root;
+    }
+
+    /// <summary>Draws every particle layer of an effect over the camera canvases of the UI.</summary>
+    private static SceneObject OverUI(SceneObject root)
+    {
+        foreach (var ps in root.GetComponentsInChildren<ParticleSystem>(true)) ps.SortingLayer = UI.UIKit.OverUISortingLayer;
         return root;
     }
 

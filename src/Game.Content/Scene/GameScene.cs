@@ -66,6 +66,8 @@ public static class GameScene
         audioManager.m_BGMAudioSource = music;
         host.Add(audio);
 
+        var uiManager = UI.CommonUIScene.Build(host);
+
         var root = new SceneObject(RootName);
         var app = root.AddComponent<AppManager>();
         app.m_GridMapCenterTf = gridCenter.Transform;
@@ -75,6 +77,7 @@ public static class GameScene
         app.m_IngameManagerObject = ingameManager;
         app.m_IngameUIManagerObject = ingameUi;
         app.m_AudioManager = audioManager;
+        app.m_UIManager = uiManager;
         host.Add(root);
         return app;
     }

@@ -216,15 +216,6 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
 
     // ---------- review prompt ----------
 
-    /// <summary>The texts (text-table keys) and the two answers of the store-review prompt.</summary>
-    public sealed record ReviewPrompt(string TitleKey, string MessageKey, string YesLabelKey, string NoLabelKey, Action OnYes, Action OnNo);
-
-    /// <summary>
-    /// Shows the store-review prompt. The shared message box of the common UI takes this over once it exists (it
-    /// shows the four texts, and each answer closes the box); until then nothing is shown.
-    /// </summary>
-    public Action<ReviewPrompt>? ShowReviewPromptHook;
-
     /// <summary>Asks for a store review after the stages of index 7, 15 and 23, as the stored review state allows.</summary>
     private void ConsiderReviewPrompt()
     {
@@ -232,20 +223,8 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         int stageIdx = curStageIdx;
         var messageKey = GetReviewPromptMessageKey(stageIdx, GameSettingsManager.IsWrotedReview);
         if (messageKey == null) return;
-        ShowReviewPromptHook?.Invoke(new ReviewPrompt("알림", messageKey, "평가/버튼/네", "평가/버튼/아니오",
-            OnReviewYes, () => OnReviewNo(stageIdx)));
+        ShowReviewPrompt(messageKey, stageIdx);
     }
-
-    /// <summary>Yes: never ask again, open the store page, save the settings.</summary>
-    private void OnReviewYes()
-    {
-        GameSettingsManager.IsWrotedReview = 9;
-        Host.GetModule<PlatformServices>().OpenUrl(GameSettingsManager.StorePageUrl);
-        GameSettingsManager.Save();
-    }
-
-    /// <summary>No: the state moves on in memory only; it is stored with the next save of the settings.</summary>
-    private static void OnReviewNo(int stageIdx) => GameSettingsManager.IsWrotedReview = GetReviewStateAfterNo(stageIdx);
 
     /// <summary>
     /// The message key of the store-review prompt after closing the stage of <paramref name="stageIdx"/> with the

@@ -13,4 +13,29 @@ public partial class AppManager
         m_UIManager.Initialize();
         m_UIManager.Open();
     }
+
+    // ---------- review prompt ----------
+
+    /// <summary>The store-review question in the shared message box; each answer closes the box.</summary>
+    private void ShowReviewPrompt(string messageKey, int stageIdx)
+    {
+        static string Text(string key) => UITextManager.GetText(key, EUITextType.Common);
+        UIManager.ShowMessageBoxUI(Text("알림"), Text(messageKey), Text("평가/버튼/네"), OnReviewYes, Text("평가/버튼/아니오"), () => OnReviewNo(stageIdx));
+    }
+
+    /// <summary>Yes: never ask again, open the store page, close the box, save the settings.</summary>
+    private void OnReviewYes()
+    {
+        GameSettingsManager.IsWrotedReview = 9;
+        Host.GetModule<Engine.PlatformServices>().OpenUrl(GameSettingsManager.StorePageUrl);
+        UIManager.GetMessageBoxUI()?.Close();
+        GameSettingsManager.Save();
+    }
+
+    /// <summary>No: the state moves on in memory only; it is stored with the next save of the settings.</summary>
+    private static void OnReviewNo(int stageIdx)
+    {
+        GameSettingsManager.IsWrotedReview = GetReviewStateAfterNo(stageIdx);
+        UIManager.GetMessageBoxUI()?.Close();
+    }
 }

@@ -65,15 +65,17 @@ public class CommonUI_Hand : UIBase
         if (_followField) FollowField();
     }
 
+    // Placed in the home layer's own units (it spans its canvas, origin at the centre), not through world space: a
+    // camera canvas is moved to the camera only in the layout step, after this, so its world placement lags a frame.
     private void FollowField()
     {
         var canvas = rtf.RootCanvas;
         var cam = Host.GetModule<RenderWorld>().MainCamera;
-        if (canvas == null || cam == null) return;
+        if (canvas == null || cam == null || canvas.ScaleFactor <= 0f) return;
         var screen = cam.WorldToScreenPoint(_fieldPoint);
-        if (!canvas.TryScreenToWorld(new Vector2(screen.X, screen.Y), out var onCanvas)) return;
+        var local = (new Vector2(screen.X, screen.Y) - canvas.ScreenRect.Center) / canvas.ScaleFactor;
         var t = Transform;
-        t.Position = new Vector3(onCanvas.X, onCanvas.Y, t.Position.Z);
+        t.LocalPosition = new Vector3(local.X, local.Y, t.LocalPosition.Z);
     }
 
     private void PlaceUnder(Transform? parent)

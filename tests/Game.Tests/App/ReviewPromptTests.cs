@@ -5,23 +5,32 @@ namespace Game.Tests.App;
 
 public class ReviewPromptTests
 {
-    private static (GameHarness H, List<AppManager.ReviewPrompt> Shown, RecordingProcessLauncher Browser) Boot(string? dataDir = null)
+    private const string Buttons = "UIManager/ForeCanvas/MessageBoxUI/Window/Buttons/";
+
+    /// <summary>The booted game, the message texts of every prompt the shared box showed, and the browser.</summary>
+    private static (GameHarness H, List<string> Shown, RecordingProcessLauncher Browser) Boot(string? dataDir = null)
     {
         var h = GameHarness.BootInitialized(dataDirectory: dataDir);
-        var shown = new List<AppManager.ReviewPrompt>();
-        h.App!.ShowReviewPromptHook = shown.Add;
+        var shown = new List<string>();
         var browser = new RecordingProcessLauncher();
         h.Host.GetModule<PlatformServices>().Launcher = browser;
         return (h, shown, browser);
     }
 
-    private static void PlayAndClose(AppManager app, int stageIdx)
+    /// <summary>Plays and closes a stage; a prompt shown meanwhile is recorded by its message.</summary>
+    private static void PlayAndClose(GameHarness h, List<string> shown, int stageIdx)
     {
+        var app = h.App!;
+        var box = UIManager.GetMessageBoxUI()!;
+        bool wasOpen = box.isOpened;
         app.ChangeStage(stageIdx);
         app.CloseLobby();
         app.OpenIngame();
         app.CloseIngame();
+        if (!wasOpen && box.isOpened) shown.Add(box.messageTxt!.Text);
     }
+
+    private static void Answer(GameHarness h, string button) => new SimulatedPointer(h.Host).Click(Buttons + button);
 
     [Theory]
     [InlineData(7, 0, "평가/메시지/1")]
@@ -36,31 +45,37 @@ public class ReviewPromptTests
         var (h, shown, _) = Boot();
         using var _h = h;
         GameSettingsManager.IsWrotedReview = state;
-        PlayAndClose(h.App!, stageIdx);
+        PlayAndClose(h, shown, stageIdx);
+        var box = UIManager.GetMessageBoxUI()!;
         if (messageKey == null)
         {
             Assert.Empty(shown);
+            Assert.False(box.isOpened);
             return;
         }
-        var p = Assert.Single(shown);
-        Assert.Equal(("알림", messageKey, "평가/버튼/네", "평가/버튼/아니오"), (p.TitleKey, p.MessageKey, p.YesLabelKey, p.NoLabelKey));
+        Assert.Equal(UITextManager.GetText(messageKey, EUITextType.Common), Assert.Single(shown));
+        Assert.Equal(UITextManager.GetText("알림", EUITextType.Common), box.titleTxt!.Text);
+        Assert.Equal(UITextManager.GetText("평가/버튼/네", EUITextType.Common), box.yesBtn!.label!.Text);
+        Assert.Equal(UITextManager.GetText("평가/버튼/아니오", EUITextType.Common), box.noBtn!.label!.Text);
+        Assert.True(box.yesBtn.SceneObject.ActiveSelf && box.noBtn.SceneObject.ActiveSelf);
         Assert.False(h.App!.m_LobbyUIManagerObject!.ActiveInHierarchy); // closing a stage does not reopen the lobby
     }
 
     [Fact]
-    public void Yes_stores_state_nine_opens_the_store_page_and_saves()
+    public void Yes_stores_state_nine_opens_the_store_page_closes_the_box_and_saves()
     {
         var (h, shown, browser) = Boot();
         using var _h = h;
-        PlayAndClose(h.App!, 7);
-        shown[0].OnYes();
+        PlayAndClose(h, shown, 7);
+        Answer(h, "YesBtn");
+        Assert.False(UIManager.GetMessageBoxUI()!.isOpened);
         Assert.Equal(9, GameSettingsManager.IsWrotedReview);
         var (program, args) = Assert.Single(browser.Started);
         Assert.Equal(GameSettingsManager.StorePageUrl, args[0]);
         Assert.Contains("\"IsWrotedReview\":9", h.Host.GetModule<Preferences>().GetString(GameSettingsManager.InAppSettingsKey));
 
-        PlayAndClose(h.App!, 7);
-        PlayAndClose(h.App!, 15);
+        PlayAndClose(h, shown, 7);
+        PlayAndClose(h, shown, 15);
         Assert.Single(shown); // never asked again
     }
 
@@ -73,11 +88,12 @@ public class ReviewPromptTests
             var (h, shown, browser) = Boot(dir);
             using (h)
             {
-                PlayAndClose(h.App!, 7);
-                shown[0].OnNo();
+                PlayAndClose(h, shown, 7);
+                Answer(h, "NoBtn");
+                Assert.False(UIManager.GetMessageBoxUI()!.isOpened);
                 Assert.Equal(1, GameSettingsManager.IsWrotedReview);
                 Assert.Empty(browser.Started);
-                PlayAndClose(h.App!, 7);
+                PlayAndClose(h, shown, 7);
                 Assert.Single(shown);
             }
 
@@ -85,7 +101,7 @@ public class ReviewPromptTests
             using (again)
             {
                 Assert.Equal(0, GameSettingsManager.IsWrotedReview);
-                PlayAndClose(again.App!, 7);
+                PlayAndClose(again, shownAgain, 7);
                 Assert.Single(shownAgain);
             }
         }
