@@ -89,10 +89,7 @@ public sealed class DesktopHost : IDisposable
         _game.Run();
         // Without a frame limit the screenshot is the last frame drawn before the window closed or the game quit.
         if (Options.ScreenshotPath != null && !_screenshotWritten && _lastFrame != null)
-        {
-            PngWriter.Write(Options.ScreenshotPath, _lastFrameWidth, _lastFrameHeight, _lastFrame);
-            Options.Notices?.WriteLine($"Screenshot written: {Options.ScreenshotPath} ({_lastFrameWidth}x{_lastFrameHeight})");
-        }
+            WriteScreenshot(Options.ScreenshotPath, _lastFrameWidth, _lastFrameHeight, _lastFrame);
         return ExitCode;
     }
 
@@ -198,7 +195,8 @@ public sealed class DesktopHost : IDisposable
         {
             if (Options.ScreenshotPath != null)
             {
-                SaveScreenshot(Options.ScreenshotPath);
+                var (w, h, bytes) = ReadBackBuffer();
+                WriteScreenshot(Options.ScreenshotPath, w, h, bytes);
                 _screenshotWritten = true;
             }
             _game.Exit();
@@ -289,12 +287,27 @@ public sealed class DesktopHost : IDisposable
         return (w, h);
     }
 
-    /// <summary>Writes the current back buffer as a PNG.</summary>
+    /// <summary>Writes the current back buffer as a PNG (throws when the file cannot be written).</summary>
     public void SaveScreenshot(string path)
     {
         var (w, h, bytes) = ReadBackBuffer();
         PngWriter.Write(path, w, h, bytes);
         Options.Notices?.WriteLine($"Screenshot written: {path} ({w}x{h})");
+    }
+
+    /// <summary>The run's own screenshot: a place that cannot take it is one line and a failed run, not a crash.</summary>
+    private void WriteScreenshot(string path, int w, int h, byte[] rgba)
+    {
+        try
+        {
+            PngWriter.Write(path, w, h, rgba);
+            Options.Notices?.WriteLine($"Screenshot written: {path} ({w}x{h})");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Options.Notices?.WriteLine($"Cannot write the screenshot to {path}: {ex.Message}");
+            if (ExitCode == 0) ExitCode = 1;
+        }
     }
 
     /// <summary>Raised after each frame is drawn, before it is shown.</summary>

@@ -5,12 +5,68 @@ namespace Engine.Desktop;
 /// <summary>Writes RGBA8 pixels (rows from the top) as a PNG file.</summary>
 public static class PngWriter
 {
+    /// <summary>
+    /// Writes the file whole or not at all: into a temporary file beside it, then renamed over it. Throws
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the place cannot take it.
+    /// </summary>
     public static void Write(string path, int width, int height, byte[] rgba)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) throw new IOException("it is a folder");
+        var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var fs = File.Create(path);
-        Write(fs, width, height, rgba);
+        var temp = full + ".tmp";
+        try
+        {
+            using (var fs = File.Create(temp)) Write(fs, width, height, rgba);
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Why a PNG could not be written at <paramref name="path"/>, or null when it can: checked before a run, so a
+    /// long run does not end without its picture. Leaves nothing behind but the folder the file will go into.
+    /// </summary>
+    public static string? CheckWritable(string path)
+    {
+        string full, dir;
+        try
+        {
+            full = Path.GetFullPath(path);
+            dir = Path.GetDirectoryName(full) ?? "/";
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return ex.Message;
+        }
+        if (Directory.Exists(full)) return "it is a folder";
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"its folder {dir} cannot be made ({ex.Message})";
+        }
+        try
+        {
+            // The file itself is staged beside its name; so is this probe, gone when closed.
+            using (File.Create(full + ".tmp", 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return $"no permission to write in {dir}";
+        }
+        catch (IOException)
+        {
+            return $"no file can be made in {dir}";
+        }
     }
 
     public static void Write(Stream output, int width, int height, byte[] rgba)

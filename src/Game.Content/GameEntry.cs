@@ -68,7 +68,30 @@ public static class GameEntry
             return null;
         }
 
-        return GameScene.Build(host);
+        var app = GameScene.Build(host);
+        if (options.HasAfterStartUp) AfterStartUp(host, options);
+        return app;
+    }
+
+    /// <summary>
+    /// Applies the options that wait for the finished start-up, once, on the first frame that sees it finished;
+    /// the hook is gone after that, or as soon as the start-up has failed.
+    /// </summary>
+    private static void AfterStartUp(GameHost host, GameOptions options)
+    {
+        Action? hook = null;
+        hook = () =>
+        {
+            if (GetStartupError(host) != null)
+            {
+                host.RemoveFrameHook(FramePhase.Layout, hook!);
+                return;
+            }
+            if (AppManager.Instance is not { isInitialized: true } app) return;
+            host.RemoveFrameHook(FramePhase.Layout, hook!);
+            if (options.Stage is int stage) app.ChangeStage(stage - 1);
+        };
+        host.AddFrameHook(FramePhase.Layout, hook);
     }
 
     /// <summary>

@@ -20,4 +20,15 @@ public sealed class GameOptions
 
     /// <summary>Where a failed start-up is written (standard error by default; null for none).</summary>
     public TextWriter? ErrorOutput { get; set; } = Console.Error;
+
+    // ---------- what to show once the start-up is done (tooling; applied in this order) ----------
+
+    /// <summary>The number of the last stage: the 54 normal stages, then the infinity stage.</summary>
+    public const int LastStageNumber = 55;
+
+    /// <summary>The lobby shows stage number N (1 to <see cref="LastStageNumber"/>) once the start-up is done.</summary>
+    public int? Stage { get; set; }
+
+    /// <summary>True when some option asks for something once the start-up is done.</summary>
+    internal bool HasAfterStartUp => Stage != null;
 }

@@ -9,6 +9,12 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        // A screenshot that cannot be written is known before the window opens, not after the run.
+        if (options.Screenshot != null && PngWriter.CheckWritable(options.Screenshot) is { } problem)
+        {
+            Console.Error.WriteLine($"Cannot write the screenshot to {options.Screenshot}: {problem}");
+            return 1;
+        }
         var preload = GameEntry.BeginPreload();
         var host = new GameHost(options.Seed ?? Environment.TickCount);
         // Without --log, warnings and errors still reach standard error while the logger is on: that covers what the
@@ -36,28 +42,7 @@ public static class Launcher
     }
 
     /// <summary>The one place where the game is attached to the host.</summary>
-    private static void AttachGame(GameHost host, LaunchOptions options)
-    {
-        GameEntry.Boot(host, new GameOptions
-        {
-            Log = options.Log,
-            Seed = options.Seed,
-            DataDirectory = options.DataDir,
-        });
-        if (options.Stage is int stage) ShowStageAfterStartUp(host, stage);
-    }
-
-    /// <summary>Tooling: once the start-up is done, the lobby switches to stage number <paramref name="stage"/> (1-based).</summary>
-    private static void ShowStageAfterStartUp(GameHost host, int stage)
-    {
-        bool done = false;
-        host.AddFrameHook(FramePhase.Layout, () =>
-        {
-            if (done || AppManager.Instance?.isInitialized != true) return;
-            done = true;
-            AppManager.Instance.ChangeStage(stage - 1);
-        });
-    }
+    private static void AttachGame(GameHost host, LaunchOptions options) => GameEntry.Boot(host, options.ToGameOptions());
 }
 
 /// <summary>Keeps a resource of the window's lifetime and disposes it when the window closes.</summary>

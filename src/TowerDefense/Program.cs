@@ -1,49 +1,83 @@
 using System.Globalization;
+using Game.Content;
 
 namespace TowerDefense;
 
-/// <summary>Command-line options of the executable.</summary>
-public sealed record LaunchOptions(string? DataDir, bool Log, int? Seed, int? Frames, string? Screenshot, int? Stage = null)
+/// <summary>Command-line options of the executable. Each option is one row of <see cref="Table"/>.</summary>
+public sealed class LaunchOptions
 {
-    public const string Usage =
-        "usage: TowerDefense [--data-dir DIR] [--log] [--seed N] [--frames N] [--screenshot FILE] [--stage N (1-55, 55 the infinity stage)]";
+    public string? DataDir { get; private set; }
+    public bool Log { get; private set; }
+    public int? Seed { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+
+    /// <summary>Tooling: the lobby shows stage number N (1-based) once the start-up is done.</summary>
+    public int? Stage { get; private set; }
+
+    /// <summary>
+    /// An option: its name, the name of its value for the usage line (null for a switch) and how it is taken; the
+    /// taker answers why a value is bad, or null.
+    /// </summary>
+    private sealed record Option(string Name, string? Value, Func<LaunchOptions, string?, string?> Take, string? Note = null);
+
+    private static readonly Option[] Table =
+    [
+        new("--data-dir", "DIR", (o, v) => Text(v, "--data-dir needs a folder", t => o.DataDir = t)),
+        new("--log", null, (o, _) => { o.Log = true; return null; }),
+        new("--seed", "N", (o, v) => Number(v, int.MinValue, int.MaxValue, "--seed needs an integer", n => o.Seed = n)),
+        new("--frames", "N", (o, v) => Number(v, 1, int.MaxValue, "--frames needs a positive integer", n => o.Frames = n)),
+        new("--screenshot", "FILE", (o, v) => Text(v, "--screenshot needs a file", t => o.Screenshot = t)),
+        new("--stage", "N", (o, v) => Number(v, 1, GameOptions.LastStageNumber,
+                $"--stage needs a stage number from 1 to {GameOptions.LastStageNumber}", n => o.Stage = n),
+            $"1-{GameOptions.LastStageNumber}, {GameOptions.LastStageNumber} the infinity stage"),
+    ];
+
+    public static string Usage { get; } = "usage: TowerDefense " + string.Join(" ", Table.Select(o =>
+        "[" + o.Name + (o.Value != null ? " " + o.Value : "") + (o.Note != null ? " (" + o.Note + ")" : "") + "]"));
 
     /// <summary>Parses the arguments; null (with the reason) on an unknown option or a bad value.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
-        string? dataDir = null, screenshot = null;
-        bool log = false;
-        int? seed = null, frames = null, stage = null;
+        var options = new LaunchOptions();
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
-            string a = args[i];
-            string? Value()
+            var option = Array.Find(Table, o => o.Name == args[i]);
+            if (option == null)
             {
-                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                error = $"unknown option '{args[i]}'";
                 return null;
             }
-            switch (a)
-            {
-                case "--log": log = true; break;
-                case "--data-dir": dataDir = Value(); if (string.IsNullOrWhiteSpace(dataDir)) { error = "--data-dir needs a folder"; return null; } break;
-                case "--screenshot": screenshot = Value(); if (string.IsNullOrWhiteSpace(screenshot)) { error = "--screenshot needs a file"; return null; } break;
-                case "--seed":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)) { error = "--seed needs an integer"; return null; }
-                    seed = s;
-                    break;
-                case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 1) { error = "--frames needs a positive integer"; return null; }
-                    frames = f;
-                    break;
-                case "--stage":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1) { error = "--stage needs a stage number from 1"; return null; }
-                    stage = n;
-                    break;
-                default: error = $"unknown option '{a}'"; return null;
-            }
+            string? value = null;
+            if (option.Value != null && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            error = option.Take(options, value);
+            if (error != null) return null;
         }
-        return new LaunchOptions(dataDir, log, seed, frames, screenshot, stage);
+        return options;
+    }
+
+    /// <summary>The game's own start-up options for these command-line options.</summary>
+    public GameOptions ToGameOptions() => new()
+    {
+        Log = Log,
+        Seed = Seed,
+        DataDirectory = DataDir,
+        Stage = Stage,
+    };
+
+    private static string? Text(string? value, string error, Action<string> set)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return error;
+        set(value);
+        return null;
+    }
+
+    private static string? Number(string? value, int min, int max, string error, Action<int> set)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max) return error;
+        set(n);
+        return null;
     }
 }
 

@@ -154,6 +154,22 @@ public class DrawingTests
 public class FatalErrorTests
 {
     [Fact]
+    public void A_screenshot_place_lost_during_the_run_fails_the_run_with_one_line()
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        var host = new GameHost(1);
+        var path = Path.Combine(Directory.CreateTempSubdirectory("td-lost-").FullName, "shot.png");
+        var notices = new StringWriter();
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = 4, ScreenshotPath = path, VSync = false, Notices = notices });
+        // Someone makes a folder of that name while the game runs.
+        desktop.FrameDrawn += _ => Directory.CreateDirectory(path);
+        Assert.Equal(1, desktop.Run());
+        Assert.Equal($"Cannot write the screenshot to {path}: it is a folder", notices.ToString().Trim());
+        Assert.Empty(Directory.GetFileSystemEntries(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
     public void A_failed_start_up_is_shown_in_the_window_and_ends_the_run_with_exit_code_1()
     {
         DesktopEnvironment.UseDisplayInProcess();

@@ -71,6 +71,7 @@ public class LobbyPreviewScreenshotTests
     [InlineData("--stage")]
     [InlineData("--stage", "0")]
     [InlineData("--stage", "x")]
+    [InlineData("--stage", "56")]
     public void A_bad_stage_option_prints_the_usage(params string[] args)
     {
         var (code, _, err) = DesktopEnvironment.RunGame(args, 60);

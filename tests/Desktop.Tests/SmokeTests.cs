@@ -42,4 +42,19 @@ public class SmokeTests
         Assert.Single(lines);
         Assert.StartsWith("usage:", lines[0]);
     }
+
+    [Theory]
+    [InlineData("an existing folder")]
+    [InlineData("/proc/td-shot.png")] // a place nobody may create files in
+    public void A_screenshot_that_cannot_be_written_is_one_line_and_a_failed_run(string where)
+    {
+        var dir = Directory.CreateTempSubdirectory("td-shot-");
+        string shot = where.StartsWith('/') ? where : dir.FullName;
+        var (code, _, err) = DesktopEnvironment.RunGame(
+            ["--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data")], 60, offscreen: true);
+        Assert.Equal(1, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Cannot write the screenshot to {shot}: ", line);
+        Assert.True(Directory.Exists(dir.FullName));
+    }
 }

@@ -285,8 +285,11 @@ public sealed class GameHost
         var list = _hooks[(int)phase];
         for (int i = 0; i < list.Count; i++)
         {
-            try { list[i](); }
+            var hook = list[i];
+            try { hook(); }
             catch (Exception ex) { Logger.Exception(ex, $"Frame phase {phase}"); }
+            // A hook that removed itself must not make the next one miss this frame.
+            if (i < list.Count && !ReferenceEquals(list[i], hook)) i--;
         }
     }
 

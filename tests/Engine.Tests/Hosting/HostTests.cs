@@ -14,6 +14,20 @@ public class HostTests
     }
 
     [Fact]
+    public void A_frame_hook_that_removes_itself_runs_once_and_its_neighbour_every_frame()
+    {
+        var host = new GameHost();
+        int once = 0, every = 0;
+        Action? self = null;
+        self = () => { once++; host.RemoveFrameHook(FramePhase.Layout, self!); };
+        host.AddFrameHook(FramePhase.Layout, self);
+        host.AddFrameHook(FramePhase.Layout, () => every++);
+        host.RunFrames(3);
+        Assert.Equal(1, once);
+        Assert.Equal(3, every);
+    }
+
+    [Fact]
     public void RunFor_advances_whole_frames_of_one_sixtieth()
     {
         var host = new GameHost();

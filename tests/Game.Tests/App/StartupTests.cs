@@ -96,4 +96,39 @@ public class ArtContentTests
             Assert.NotNull(ResourceManager.Instance!.GetMaterial(key));
         Assert.NotNull(ResourceManager.Instance!.GetSprite("UI_Panel"));
     }
+
+    [Fact]
+    public void A_stage_asked_for_at_start_is_shown_once_the_start_up_is_done_and_only_then()
+    {
+        var dir = GameHarness.NewDataDirectory();
+        try
+        {
+            var host = new GameHost(5);
+            var app = Game.Content.GameEntry.Boot(host, new Game.Content.GameOptions
+            {
+                DataDirectory = dir, Seed = 5, ErrorOutput = null, LogOutput = null, Stage = 7,
+            })!;
+            Assert.Equal(-1, app.curStageIdx); // a fresh profile: no stage picked yet
+            host.RunUntil(() => app.isInitialized, 2f, "the start-up");
+            host.RunFrames(1);
+            Assert.Equal(6, app.curStageIdx);
+            Assert.Equal("SN_7", app.curStageId);
+
+            // Asked once: the player's own choice afterwards stands.
+            app.ChangeStage(2);
+            host.RunFrames(30);
+            Assert.Equal(2, app.curStageIdx);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void The_last_stage_number_of_the_options_is_the_size_of_the_stage_table()
+    {
+        using var h = GameHarness.BootInitialized();
+        Assert.Equal(Game.Content.GameOptions.LastStageNumber, h.App!.dataManager!.GetStageCount());
+    }
 }
