@@ -21,7 +21,7 @@ public static class GameContent
     /// <summary>Registers every pack of the game into the host (packs registered before are skipped).</summary>
     public static void Register(GameHost host) => Register(host, Packs);
 
-    /// <summary>Registers only the given packs: for tools and tests that need a part of the content.</summary>
+    /// <summary>Registers only the given packs: for tools that need a part of the content.</summary>
     public static void Register(GameHost host, params IEnumerable<IContentPack> packs)
     {
         var registry = host.GetModule<ContentRegistry>();

@@ -4,7 +4,7 @@ using Game.Content.Scene;
 namespace Game.Content;
 
 /// <summary>
-/// The one way a game instance starts, used by the executable and by headless tests alike: register the
+/// The one way a game instance starts, used by the executable and by headless runs alike: register the
 /// content of the application's resources, then build the scene (whose root runs the start-up).
 /// </summary>
 public static class GameEntry
@@ -108,10 +108,7 @@ public static class GameEntry
     public static string? StartupError =>
         GameHost.CurrentOrNull is { } host ? GetStartupError(host)?.Message : null;
 
-    /// <summary>True once the root of the host has finished the start-up.</summary>
-    public static bool IsInitialized(GameHost host)
-    {
-        host.MakeCurrent();
-        return AppManager.Instance?.isInitialized == true;
-    }
+    /// <summary>True once the root of the host has finished the start-up. Reads only; the current host stays as it is.</summary>
+    public static bool IsInitialized(GameHost host) =>
+        host.TryGetModule<HostSlots>(out var slots) && slots.Get<AppManager>()?.isInitialized == true;
 }

@@ -1,6 +1,6 @@
 namespace Game.Content;
 
-/// <summary>How one game instance is started (the executable fills it from its command line; tests set it directly).</summary>
+/// <summary>How one game instance is started (the executable fills it from its command line; a headless run sets it directly).</summary>
 public sealed class GameOptions
 {
     /// <summary>Keeps the logger on although the start-up switches it off (the executable's --log).</summary>

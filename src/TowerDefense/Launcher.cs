@@ -28,7 +28,7 @@ public static class Launcher
         });
         using (desktop)
         {
-            foreach (var service in DesktopServices.Create(desktop)) desktop.AddService(service);
+            foreach (var service in DesktopServices.Create()) desktop.AddService(service);
             desktop.Started += d =>
             {
                 // The sound device first, so the game's start-up sets its volumes on the real device.
@@ -55,9 +55,8 @@ internal sealed class Owned(IDisposable resource) : IDesktopService, IDisposable
 /// <summary>The backend services plugged into the window before it opens (the mouse and keyboard adapter).</summary>
 public static class DesktopServices
 {
-    public static IEnumerable<IDesktopService> Create(DesktopHost desktop)
+    public static IEnumerable<IDesktopService> Create()
     {
-        _ = desktop;
         yield return new MouseInputAdapter();
     }
 }

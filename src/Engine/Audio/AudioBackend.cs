@@ -29,7 +29,7 @@ public sealed class SilentVoice(int id, AudioClip clip, float gain, float pitch,
     public bool Loop { get; internal set; } = loop;
 }
 
-/// <summary>Plays nothing but keeps track of every voice, so headless runs and tests see what would sound.</summary>
+/// <summary>Plays nothing but keeps track of every voice, so headless runs see what would sound.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, SilentVoice> _voices = new();

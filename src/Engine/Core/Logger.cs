@@ -9,7 +9,7 @@ public interface ILogSink
     void Write(in LogEntry entry);
 }
 
-/// <summary>Keeps every entry in memory; tests read it.</summary>
+/// <summary>Keeps every entry in memory, for whoever reads the log back.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<LogEntry> _entries = new();
@@ -80,7 +80,7 @@ public sealed class Logger
     /// <summary>Adds a sink that only sees entries while the logger is on.</summary>
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
-    /// <summary>Adds a sink that sees every entry, also while the logger is switched off (tests use this).</summary>
+    /// <summary>Adds a sink that sees every entry, also while the logger is switched off (for a reader that must miss nothing).</summary>
     public void AddAlwaysSink(ILogSink sink) => _alwaysSinks.Add(sink);
 
     public void RemoveSink(ILogSink sink)

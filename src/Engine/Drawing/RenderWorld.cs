@@ -113,7 +113,7 @@ public sealed class RenderFrame
 
 /// <summary>
 /// The host's drawing state: enabled cameras and renderers, the draw contributors and the text layout for labels.
-/// <see cref="BuildFrame"/> turns them into a <see cref="RenderFrame"/> that the backend draws (tests read it too).
+/// <see cref="BuildFrame"/> turns them into a <see cref="RenderFrame"/> that the backend draws (headless runs read it too).
 /// </summary>
 public sealed class RenderWorld : IHostModule
 {

@@ -45,7 +45,7 @@ public sealed class Screen
 
 /// <summary>
 /// All engine state of one game instance: scene, clock, random source, logger, routines and modules.
-/// Nothing is shared between two hosts, so tests can run many in parallel. The thread that steps a host
+/// Nothing is shared between two hosts, so one process can run many side by side. The thread that steps a host
 /// sees it as <see cref="Current"/>, which the game's static accessors use.
 /// </summary>
 public sealed class GameHost
@@ -217,7 +217,7 @@ public sealed class GameHost
         return null;
     }
 
-    /// <summary>Every alive component of a type in the scene (for tests and tooling; not for per-frame use).</summary>
+    /// <summary>Every alive component of a type in the scene (for tooling; not for per-frame use).</summary>
     public List<T> FindAll<T>(bool includeInactive = true) where T : class
     {
         var list = new List<T>();

@@ -52,7 +52,7 @@ public enum Key
 }
 
 /// <summary>
-/// The host's input model. A source (the desktop mouse adapter, or <see cref="SimulatedPointer"/> in tests)
+/// The host's input model. A source (the desktop mouse adapter, or <see cref="SimulatedPointer"/> in headless runs)
 /// writes the raw state between frames; the snapshot taken at the start of each frame turns it into touches
 /// with phases and deltas, keys that went down, the pinch-zoom delta and the wheel.
 /// A press and a release that both arrive between two frames still give one frame with the touch began

@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Engine;
 
 /// <summary>
-/// Drives a host's input model the way a finger (or the mouse) would, for tests and scripted runs.
+/// Drives a host's input model the way a finger (or the mouse) would, for scripted and headless runs.
 /// Methods that take frames (<see cref="Click()"/>, <see cref="Drag"/>, <see cref="Wheel"/>) step the host themselves;
 /// <see cref="Press"/>, <see cref="Release"/> and <see cref="MoveTo(Vector2)"/> only write the model, to be seen in the next frame.
 /// </summary>

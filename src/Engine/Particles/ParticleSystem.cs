@@ -171,14 +171,14 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private static bool AnyChild(Transform t, Func<ParticleSystem, bool> test)
+    private static bool AnyChild(Transform t, Func<ParticleSystem, bool> predicate)
     {
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             var ps = child.SceneObject.GetComponent<ParticleSystem>();
-            if (ps != null && test(ps)) return true;
-            if (AnyChild(child, test)) return true;
+            if (ps != null && predicate(ps)) return true;
+            if (AnyChild(child, predicate)) return true;
         }
         return false;
     }

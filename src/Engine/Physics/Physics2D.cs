@@ -23,7 +23,7 @@ public struct RaycastHit2D
 /// <summary>
 /// The 2D query shapes of one host. Queries allocate nothing: results go into buffers the caller owns.
 /// A query that starts inside a collider hits it at distance 0; so does a query with a zero direction,
-/// which thereby tests the start point (or the box) alone. Of hits at equal distances, the collider nearer
+/// which thereby checks the start point (or the box) alone. Of hits at equal distances, the collider nearer
 /// the viewer (smaller world z) comes first, then the one enabled last.
 /// </summary>
 public sealed class Physics2DWorld : IHostModule

@@ -33,7 +33,7 @@ public sealed class SystemLocalClock : ILocalClock
     public TimeZoneInfo TimeZone => TimeZoneInfo.Local;
 }
 
-/// <summary>A clock that shows what it is told (tests).</summary>
+/// <summary>A clock that shows what it is told (fixed times for scripted and headless runs).</summary>
 public sealed class ManualLocalClock(DateTime utcNow, TimeZoneInfo? timeZone = null) : ILocalClock
 {
     public DateTime UtcNow { get; set; } = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);

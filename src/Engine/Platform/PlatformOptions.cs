@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// What the executable tells the engine about the machine side: the game's folder name, the data folder
-/// override (<c>--data-dir</c>), the application folder and the version text. Tests fill it with temporary folders.
+/// override (<c>--data-dir</c>), the application folder and the version text. A headless run fills it with temporary folders.
 /// </summary>
 public sealed class PlatformOptions
 {
@@ -23,7 +23,7 @@ public sealed class PlatformOptions
     /// <summary>The application's version text ("1.0.0"); read from the entry assembly when not set.</summary>
     public string? Version { get; set; }
 
-    /// <summary>Environment lookup (tests replace it); the process environment by default.</summary>
+    /// <summary>Environment lookup (replaceable, for scripted runs); the process environment by default.</summary>
     public Func<string, string?> Environment { get; set; } = System.Environment.GetEnvironmentVariable;
 
     /// <summary>

@@ -27,7 +27,7 @@ public sealed class PlatformServices : IHostModule
         _version = null;
     }
 
-    /// <summary>Starts the browser; replace it in tests so nothing is opened.</summary>
+    /// <summary>Starts the browser; replace it in headless runs so nothing is opened.</summary>
     public IProcessLauncher Launcher { get; set; } = SystemProcessLauncher.Instance;
 
     public ILocalClock Clock { get; set; } = SystemLocalClock.Instance;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Engine;
 
-/// <summary>Starts an external program with a list of arguments (no shell). Tests replace it.</summary>
+/// <summary>Starts an external program with a list of arguments (no shell). Headless runs replace it.</summary>
 public interface IProcessLauncher
 {
     /// <summary>Starts the program and does not wait for it; false when it could not be started.</summary>
@@ -30,7 +30,7 @@ public sealed class SystemProcessLauncher : IProcessLauncher
     }
 }
 
-/// <summary>Records what would have been started (tests, headless runs).</summary>
+/// <summary>Records what would have been started (headless runs).</summary>
 public sealed class RecordingProcessLauncher : IProcessLauncher
 {
     public List<(string Program, string[] Arguments)> Started { get; } = new();

@@ -178,7 +178,7 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    /// <summary>The object's path of names from its root, as used by tests ("Canvas/Panel/Button").</summary>
+    /// <summary>The object's path of names from its root, as scripted input addresses objects ("Canvas/Panel/Button").</summary>
     public string Path
     {
         get

@@ -45,7 +45,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     /// <summary>The backup made by the last <see cref="Load"/> of a damaged file, or null.</summary>
     public string? LastBackupPath { get; private set; }
 
-    /// <summary>Runs after the temporary file is complete and before it replaces the real file (tests break writes here).</summary>
+    /// <summary>Runs after the temporary file is complete and before it replaces the real file (a hook to interrupt a write on purpose).</summary>
     internal Action<string>? BeforeCommit { get; set; }
 
     public Dictionary<string, string> Load()

@@ -64,7 +64,7 @@ public sealed class RichTextLayoutResult
 
     public int TotalLineCount { get; }
 
-    /// <summary>The text of each shown line, sprites as U+FFFC (for tests and tooling).</summary>
+    /// <summary>The text of each shown line, sprites as U+FFFC (for tooling).</summary>
     public string[] LineTexts()
     {
         var parts = new string[Lines.Count];

@@ -188,7 +188,8 @@ public sealed class Canvas : Component
 
     internal override void EngineEnable()
     {
-        _ = RectTransform;
+        // A canvas is laid out through its rect transform: one made in code without it gets it here.
+        if (SceneObject.GetComponent<RectTransform>() == null) SceneObject.AddComponent<RectTransform>();
         Host.GetModule<UISystem>().Register(this);
     }
 

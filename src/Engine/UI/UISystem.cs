@@ -72,7 +72,7 @@ public sealed class UISystem : IHostModule
         get { SortCanvases(); return _canvases; }
     }
 
-    /// <summary>The pointer state of a finger (for tests and tooling).</summary>
+    /// <summary>The pointer state of a finger (for tooling and scripted input).</summary>
     public PointerEventData GetPointer(int fingerId) => _pointers[fingerId];
 
     internal void Register(Canvas c)

@@ -60,7 +60,7 @@ public static class SoundLibrary
 
     /// <summary>
     /// Every clip, made once per process and shared: clips never change after they are made, so every game
-    /// instance (and every test host) can use the same ones instead of synthesizing them again.
+    /// instance (and every headless host) can use the same ones instead of synthesizing them again.
     /// </summary>
     public static IReadOnlyList<(string Key, AudioClip Clip)> Shared => s_shared.Value;
 

@@ -10,7 +10,7 @@ namespace Game.Content.Battle;
 public static class BattleTemplates
 {
     /// <summary>The layer of the tiles (the tap ray's mask bit 512).</summary>
-    public const int GridBlockLayer = 9;
+    public const int GridBlockLayer = GameLayers.GridBlock;
 
     public const string GridBlockTag = "GridBlock";
 

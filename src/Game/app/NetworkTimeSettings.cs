@@ -9,7 +9,7 @@ public sealed class NetworkTimeSettings
     /// <summary>Host name (or address) of the time server; null takes the tuning value.</summary>
     public string? ServerName;
 
-    /// <summary>UDP port of the time server; tests point it at a local responder.</summary>
+    /// <summary>UDP port of the time server; a setting, so a local responder can stand in for it.</summary>
     public int Port = 123;
 
     public int ReceiveTimeoutMs = 3000;

@@ -106,6 +106,6 @@ public class ObjectPool : IObjectSpawner
         pool.Remove(key);
     }
 
-    /// <summary>Whether the object is queued under some key (for tests and checks).</summary>
+    /// <summary>Whether the object is queued under some key (for checks and tooling).</summary>
     public bool IsQueued(SceneObject obj) => _queued.Contains(obj);
 }

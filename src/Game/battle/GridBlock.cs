@@ -7,7 +7,7 @@ using Engine;
 /// </summary>
 public class GridBlock : Behaviour
 {
-    /// <summary>One flag per tile kind; tests combine them as a bit set (way or end: 20).</summary>
+    /// <summary>One flag per tile kind; callers combine them as a bit set (way or end: 20).</summary>
     [Flags]
     public enum EType
     {

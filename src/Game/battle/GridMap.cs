@@ -414,7 +414,7 @@ public class GridMap
         return false;
     }
 
-    /// <summary>The first cell, rows in order and each row from the left, that passes the test.</summary>
+    /// <summary>The first cell, rows in order and each row from the left, that matches the condition.</summary>
     public bool TryFindGridInfo(Func<GridInfo, bool> findCondition, out GridInfo? gridInfo)
     {
         foreach (var row in m_GridInfoMap.Values)

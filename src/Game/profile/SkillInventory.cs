@@ -81,7 +81,7 @@ public class SkillInventory
         else UnregistTierByActiveSkillType(skillID);
     }
 
-    /// <summary>Prerequisites and exclusions only; the star price and the needed stage are the skill map's to test.</summary>
+    /// <summary>Prerequisites and exclusions only; the star price and the needed stage are the skill map's to check.</summary>
     public bool CheckCanActiveSkill(SkillData skillData) =>
         skillInventory != null && CheckNeedSkillCondition(skillData) && CheckNoNeedSkillCondition(skillData);
 

@@ -5,6 +5,9 @@ namespace Engine.Tests.Drawing;
 
 public class DrawOrderTests
 {
+    /// <summary>A layer the camera is told not to draw.</summary>
+    private const int HiddenLayer = 5;
+
     private static (GameHost Host, Sprite Sprite) Setup()
     {
         var host = new GameHost();
@@ -67,8 +70,8 @@ public class DrawOrderTests
         var d = Add(host, sprite, "dddd", 0, 0, 0);
         b.Enabled = false;
         c.SceneObject.SetActive(false);
-        d.SceneObject.Layer = 5;
-        host.GetModule<RenderWorld>().MainCamera!.CullingMask = ~(1 << 5);
+        d.SceneObject.Layer = HiddenLayer;
+        host.GetModule<RenderWorld>().MainCamera!.CullingMask = ~(1 << HiddenLayer);
         Assert.Equal(new[] { "a" }, DrawnNames(host, a, b, c, d));
         b.Enabled = true;
         c.SceneObject.SetActive(true);

@@ -5,6 +5,9 @@ namespace Engine.Tests.Particles;
 
 public class ParticleDrawingTests
 {
+    /// <summary>A layer the camera is told not to draw.</summary>
+    private const int HiddenLayer = 5;
+
     private static (GameHost host, ParticleSystem ps) Setup()
     {
         var host = new GameHost();
@@ -101,8 +104,8 @@ public class ParticleDrawingTests
         var (host, ps) = Setup();
         ps.Play();
         host.Step();
-        host.FindAll<Camera>()[0].CullingMask = ~(1 << 5);
-        ps.SceneObject.Layer = 5;
+        host.FindAll<Camera>()[0].CullingMask = ~(1 << HiddenLayer);
+        ps.SceneObject.Layer = HiddenLayer;
         Assert.Empty(Quads(host));
         ps.SceneObject.Layer = 0;
         ps.Stop(behavior: ParticleStopBehavior.StopEmittingAndClear);

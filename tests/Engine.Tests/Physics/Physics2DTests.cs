@@ -5,6 +5,10 @@ namespace Engine.Tests.Physics;
 
 public class Physics2DTests
 {
+    // The game's field layers and the masks its tap ray uses; 3 and 10 are layers nothing here looks for.
+    private const int EnemyLayer = 8, TileLayer = 9, OtherLayer = 10, UnusedLayer = 3;
+    private const int EnemyMask = 1 << EnemyLayer, TileMask = 1 << TileLayer, TapMask = EnemyMask | TileMask;
+
     private static BoxCollider2D Box(GameHost host, string name, Vector3 pos, Vector2 size, int layer = 0, string tag = "Untagged", float angle = 0f)
     {
         var o = host.CreateObject(name);
@@ -34,11 +38,11 @@ public class Physics2DTests
         var host = new GameHost();
         var world = host.GetModule<Physics2DWorld>();
         Box(host, "default", new Vector3(1, 0, 0), Vector2.One, layer: 0);
-        Box(host, "other", new Vector3(2, 0, 0), Vector2.One, layer: 10);
-        Box(host, "tile", new Vector3(4, 0, 0), Vector2.One, layer: 9, tag: "GridBlock");
-        Circle(host, "enemy", new Vector3(6, 0, 0), 0.5f, layer: 8, tag: "IngameObject");
+        Box(host, "other", new Vector3(2, 0, 0), Vector2.One, layer: OtherLayer);
+        Box(host, "tile", new Vector3(4, 0, 0), Vector2.One, layer: TileLayer, tag: "GridBlock");
+        Circle(host, "enemy", new Vector3(6, 0, 0), 0.5f, layer: EnemyLayer, tag: "IngameObject");
 
-        var hit = world.Raycast(Vector2.Zero, Vector2.UnitX, 100f, 768);
+        var hit = world.Raycast(Vector2.Zero, Vector2.UnitX, 100f, TapMask);
         Assert.True(hit);
         Assert.Equal("tile", hit.SceneObject!.Name);
         Assert.Equal("GridBlock", hit.Tag);
@@ -46,15 +50,15 @@ public class Physics2DTests
         Assert.Equal(new Vector2(3.5f, 0f), hit.Point);
         Assert.Equal(new Vector2(-1f, 0f), hit.Normal);
 
-        var enemy = world.Raycast(Vector2.Zero, Vector2.UnitX, 100f, 256);
+        var enemy = world.Raycast(Vector2.Zero, Vector2.UnitX, 100f, EnemyMask);
         Assert.Equal("enemy", enemy.SceneObject!.Name);
         Assert.Equal(5.5f, enemy.Distance, 5);
         Assert.True(enemy.CompareTag("IngameObject"));
 
         Assert.Equal("default", world.Raycast(Vector2.Zero, Vector2.UnitX).SceneObject!.Name);
-        Assert.False(world.Raycast(Vector2.Zero, Vector2.UnitX, 100f, 1 << 3));
-        Assert.False(world.Raycast(Vector2.Zero, Vector2.UnitX, 3.4f, 768)); // beyond the maximum distance
-        Assert.False(world.Raycast(Vector2.Zero, -Vector2.UnitX, 100f, 768)); // behind the start
+        Assert.False(world.Raycast(Vector2.Zero, Vector2.UnitX, 100f, 1 << UnusedLayer));
+        Assert.False(world.Raycast(Vector2.Zero, Vector2.UnitX, 3.4f, TapMask)); // beyond the maximum distance
+        Assert.False(world.Raycast(Vector2.Zero, -Vector2.UnitX, 100f, TapMask)); // behind the start
     }
 
     [Fact]
@@ -62,18 +66,18 @@ public class Physics2DTests
     {
         var host = new GameHost();
         var world = host.GetModule<Physics2DWorld>();
-        Box(host, "tile", new Vector3(0, 0, 0), Vector2.One, layer: 9, tag: "GridBlock");
-        Box(host, "enemy", new Vector3(0.2f, 0, -0.1f), new Vector2(0.4f, 0.4f), layer: 8, tag: "IngameObject");
+        Box(host, "tile", new Vector3(0, 0, 0), Vector2.One, layer: TileLayer, tag: "GridBlock");
+        Box(host, "enemy", new Vector3(0.2f, 0, -0.1f), new Vector2(0.4f, 0.4f), layer: EnemyLayer, tag: "IngameObject");
         // An orthographic camera's ray points along z: its (x, y) direction is zero.
-        var onEnemy = world.Raycast(new Vector2(0.1f, 0.1f), Vector2.Zero, 100f, 768);
+        var onEnemy = world.Raycast(new Vector2(0.1f, 0.1f), Vector2.Zero, 100f, TapMask);
         Assert.Equal("enemy", onEnemy.SceneObject!.Name);
         Assert.Equal(0f, onEnemy.Distance);
         Assert.Equal(new Vector2(0.1f, 0.1f), onEnemy.Point);
-        Assert.Equal("tile", world.Raycast(new Vector2(-0.4f, 0.4f), Vector2.Zero, 100f, 768).SceneObject!.Name);
-        Assert.False(world.Raycast(new Vector2(2f, 0f), Vector2.Zero, 100f, 768));
+        Assert.Equal("tile", world.Raycast(new Vector2(-0.4f, 0.4f), Vector2.Zero, 100f, TapMask).SceneObject!.Name);
+        Assert.False(world.Raycast(new Vector2(2f, 0f), Vector2.Zero, 100f, TapMask));
         Assert.Equal("tile", world.OverlapPoint(new Vector2(-0.4f, 0f))!.Name);
         Assert.Equal("enemy", world.OverlapPoint(new Vector2(0.3f, 0f))!.Name);
-        Assert.Null(world.OverlapPoint(new Vector2(0.3f, 0f), 512 & ~512));
+        Assert.Null(world.OverlapPoint(new Vector2(0.3f, 0f), TileMask & ~TileMask));
     }
 
     [Fact]
@@ -135,11 +139,11 @@ public class Physics2DTests
         var host = new GameHost();
         var world = host.GetModule<Physics2DWorld>();
         // Registered out of order along the line y = x.
-        Circle(host, "far", new Vector3(9, 9, 0), 0.3f, layer: 8, tag: "IngameObject");
-        Box(host, "near", new Vector3(2, 2, 0), new Vector2(0.5f, 0.5f), layer: 9, tag: "GridBlock");
-        Circle(host, "mid", new Vector3(5.1f, 4.9f, 0), 0.3f, layer: 8, tag: "IngameObject");
-        Circle(host, "aside", new Vector3(5, 3, 0), 0.3f, layer: 8, tag: "IngameObject");
-        Circle(host, "behind", new Vector3(-3, -3, 0), 0.3f, layer: 8, tag: "IngameObject");
+        Circle(host, "far", new Vector3(9, 9, 0), 0.3f, layer: EnemyLayer, tag: "IngameObject");
+        Box(host, "near", new Vector3(2, 2, 0), new Vector2(0.5f, 0.5f), layer: TileLayer, tag: "GridBlock");
+        Circle(host, "mid", new Vector3(5.1f, 4.9f, 0), 0.3f, layer: EnemyLayer, tag: "IngameObject");
+        Circle(host, "aside", new Vector3(5, 3, 0), 0.3f, layer: EnemyLayer, tag: "IngameObject");
+        Circle(host, "behind", new Vector3(-3, -3, 0), 0.3f, layer: EnemyLayer, tag: "IngameObject");
         Box(host, "ignored", new Vector3(3, 3, 0), Vector2.One, layer: Physics2D.IgnoreRaycastLayer);
 
         var results = new RaycastHit2D[8];
@@ -159,7 +163,7 @@ public class Physics2DTests
         Assert.Equal(2, world.BoxCast(Vector2.Zero, new Vector2(0.2f, 0.2f), 45f, Vector2.One, two));
         Assert.Equal(new[] { "near", "mid" }, two.Select(h => h.SceneObject!.Name));
         Assert.Equal(1, world.BoxCast(Vector2.Zero, new Vector2(0.2f, 0.2f), 45f, Vector2.One, results, distance: 4f));
-        Assert.Equal(2, world.BoxCast(Vector2.Zero, new Vector2(0.2f, 0.2f), 45f, Vector2.One, results, layerMask: 256));
+        Assert.Equal(2, world.BoxCast(Vector2.Zero, new Vector2(0.2f, 0.2f), 45f, Vector2.One, results, layerMask: EnemyMask));
     }
 
     [Theory]

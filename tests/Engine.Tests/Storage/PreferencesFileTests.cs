@@ -129,14 +129,13 @@ public sealed class PreferencesFileTests : IDisposable
     [MemberData(nameof(NotReadableFiles))]
     public void What_is_not_a_readable_file_is_moved_aside_unread(string what, Action<string> make, string reason)
     {
-        _ = what;
         Directory.CreateDirectory(_dir);
         make(PrefsFile);
         var (_, prefs, log) = NewHost();
         var store = prefs.UseFileStore(_dir, new ManualLocalClock(Noon));
         Assert.Empty(prefs.Entries);
         Assert.Equal(Path.Combine(_dir, "prefs.json.damaged-20260304-123015"), store.LastBackupPath);
-        Assert.False(Path.Exists(PrefsFile));
+        Assert.False(Path.Exists(PrefsFile), $"{what}: still in place");
         Assert.Contains(reason, Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message);
         prefs.SetString("k", "v");
         Assert.True(prefs.Flush());

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Content;
 using Game.Content.Scene;
 using Game.Tests.Harness;
 
@@ -69,6 +70,24 @@ public class StartupTests
         Assert.True(extra.IsDestroyed);
         Assert.Same(h.App, AppManager.Instance);
         Assert.Equal(AppManager.EStatus.None, second.appStatus);
+    }
+
+    [Fact]
+    public void Asking_whether_a_host_is_initialized_leaves_the_current_host_alone()
+    {
+        using var a = GameHarness.BootInitialized();
+        using var b = GameHarness.Boot(seed: 7);
+        var bare = new GameHost();
+        a.Host.MakeCurrent();
+
+        Assert.False(GameEntry.IsInitialized(b.Host)); // b has not run its second step yet
+        Assert.False(GameEntry.IsInitialized(bare));
+        Assert.Same(a.Host, GameHost.Current);
+        Assert.True(GameEntry.IsInitialized(a.Host));
+        b.RunFrames(1);
+        a.Host.MakeCurrent();
+        Assert.True(GameEntry.IsInitialized(b.Host));
+        Assert.Same(a.Host, GameHost.Current);
     }
 }
 

@@ -92,10 +92,10 @@ public class GridMapTests
         using var f = new GridFixture();
         f.Build("3_2_4", "3_6_4");
         var physics = f.H.Host.GetModule<Physics2DWorld>();
-        var hit = physics.Raycast(new Vector2(0f, 0f), Vector2.Zero, 0f, 768);
+        var hit = physics.Raycast(new Vector2(0f, 0f), Vector2.Zero, 0f, GameLayers.TapMask);
         Assert.True(hit);
         Assert.Equal("GridBlock", hit.Tag);
-        Assert.Equal(512, 1 << hit.SceneObject!.Layer);
+        Assert.Equal(GameLayers.GridBlockMask, 1 << hit.SceneObject!.Layer);
         Assert.Same(f.Cell(1, 0).gridBlock, hit.SceneObject.GetComponent<GridBlock>());
     }
 

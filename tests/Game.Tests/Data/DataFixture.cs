@@ -16,11 +16,10 @@ internal sealed class DataFixture
     {
         Host = new GameHost(seed);
         Host.Logger.AddAlwaysSink(Log);
-        var root = Host.CreateObject("AppManagerStandIn");
+        Host.CreateObject("AppManagerStandIn");
         var app = new AppManager();
         AppManager.Instance = app;
         app.dataManager = Data = new DataManager();
-        _ = root;
         if (initialize) Data.Initialize();
     }
 }

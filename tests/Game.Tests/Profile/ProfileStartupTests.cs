@@ -86,7 +86,6 @@ public sealed class ProfileStartupTests : IDisposable
         var onDisk = new JsonFilePreferencesStore(_dir).Load();
         Assert.Equal(damaged, onDisk[UserInfo.BackupKeyName]);
         Assert.NotEqual(damaged, onDisk[KeyName]);
-        _ = host;
     }
 
     [Theory]

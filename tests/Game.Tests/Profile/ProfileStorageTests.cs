@@ -95,12 +95,11 @@ public class ProfileStorageTests
     [MemberData(nameof(UnreadableValues))]
     public void An_unreadable_profile_is_kept_under_the_backup_key_before_a_new_one_is_saved(string what, string stored)
     {
-        _ = what;
         var store = new MemoryPreferencesStore();
         store.Save(new Dictionary<string, string> { [KeyName] = stored });
         var (prefs, log, logger) = NewPrefs(store);
 
-        Assert.False(UserInfo.TryLoad(out var profile, prefs, Pass, logger));
+        Assert.False(UserInfo.TryLoad(out var profile, prefs, Pass, logger), $"{what}: read as a profile");
         Assert.Equal(ProfileJsonTests.NewRecordJson, UserInfoDataJson.Write(profile.data));
         Assert.Equal(stored, prefs.GetString(UserInfo.BackupKeyName));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(UserInfo.BackupKeyName));
