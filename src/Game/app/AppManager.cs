@@ -99,11 +99,12 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
                    spawnMaster ??= new SpawnMaster();
                    spawnMaster.Initialize();
                })
-            // Input joins here as it is built.
+            && RunStep("InputManager", InitializeInput)
             && RunStep("AudioManager", InitializeAudio)
             && RunStep("CameraController", InitializeCamera)
             && RunStep("UIManager", InitializeUI)
-            // Lobby and stage manager join here as they are built.
+            // The lobby joins here as it is built.
+            && RunStep("IngameManager", InitializeIngame)
             && RunStep("GridMap", CreateGridMap)
             && RunStep("InitialStageIndex", PickInitialStageIdxFromProfile);
     }
@@ -167,11 +168,12 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     /// <summary>Starts the stage at <see cref="curStageIdx"/>.</summary>
     public void OpenIngame()
     {
-        if (dataManager == null || !dataManager.TryStageData(curStageIdx, out _)) return;
+        if (dataManager == null || !dataManager.TryStageData(curStageIdx, out var stage)) return;
         gridMap?.HideWayFinderFx();
         m_CameraController?.SetDes(Vector3.Zero, false);
         m_IngameManagerObject?.SetActive(true);
         m_IngameUIManagerObject?.SetActive(true);
+        m_IngameManager?.StartStage(stage);
         isPlayingIngame = true;
     }
 
@@ -209,8 +211,9 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     /// <summary>Ends the running stage and may ask for a store review. It does not reopen the lobby.</summary>
     public void CloseIngame()
     {
-        // Ending the stage through the stage manager joins with it; its screen closes and switches itself off.
-        m_IngameUIManagerObject?.SetActive(false);
+        // The stage manager's own object stays active; its screen closes and switches itself off.
+        if (m_IngameManager != null) m_IngameManager.EndStage();
+        else m_IngameUIManagerObject?.SetActive(false);
         ConsiderReviewPrompt();
     }
 
@@ -253,7 +256,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     {
         if (appStatus != EStatus.Initialized) return;
         float dt = Time.DeltaTime;
-        // The input reader ticks here, before the grid, once it is built.
+        inputManager?.Update(dt);
         gridMap?.Update(dt);
         OnUpdate?.Invoke(dt);
     }
@@ -265,6 +268,8 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     {
         if (appStatus is EStatus.None or EStatus.Releasing) return;
         appStatus = EStatus.Releasing;
+        ReleaseIngame();
+        ReleaseInput();
         spawnMaster?.Release();
         resourceManager?.Release();
         if (userInfo != null) UserInfo.Save(userInfo);

@@ -7,11 +7,8 @@ public static partial class Helper
     {
         private const float NoBound = 999999f;
 
-        /// <summary>
-        /// The live-enemy registry the searches walk. The stage manager owns it; until one is running the
-        /// current host's registry slot is read (null means no enemy at all).
-        /// </summary>
-        public static IngameObjectRegistry? LiveRegistry => HostLocal<IngameObjectRegistry>.Value;
+        /// <summary>The live-enemy registry the searches walk: the stage manager's (null means no enemy at all).</summary>
+        public static IngameObjectRegistry? LiveRegistry => IngameManager.Instance?.ingameObjects;
 
         private static float Distance(SceneObject finder, IngameObject target) =>
             Vector3.Distance(finder.Transform.Position, target.Transform.Position);

@@ -107,6 +107,15 @@ public class GridBlock : Behaviour
         fx.On(null);
     }
 
+    /// <summary>Whether a tower stands on the tile; only ground tiles carry one.</summary>
+    public virtual bool isBuildTower => false;
+
+    /// <summary>The tower standing on the tile, or none.</summary>
+    public virtual GridBlock_Tower? tower => null;
+
+    /// <summary>The attack range of the tower on the tile, 0 without one (the selection frame's ring).</summary>
+    public virtual float towerAttackRange => 0f;
+
     /// <summary>Builds a tower of the record on the tile; only ground tiles can.</summary>
     public virtual bool BuildTower(TowerData towerData) => false;
 

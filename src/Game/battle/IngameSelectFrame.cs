@@ -44,8 +44,8 @@ public class IngameSelectFrame : Behaviour
     /// <summary>The frame with the arrow over an enemy, following it.</summary>
     public void SetIngameObjectFrame(IngameObject target)
     {
-        // The root takes the enemy's body size here once the enemy unit has one; until then it keeps unit scale.
-        if (m_RootGObj != null) m_RootGObj.Transform.LocalScale = Vector3.One;
+        float s = target.bodySize;
+        if (m_RootGObj != null) m_RootGObj.Transform.LocalScale = new Vector3(s, s, s);
         attackRange = 0f;
         this.target = target;
         m_AttackRangeObj?.SetActive(false);
@@ -61,7 +61,11 @@ public class IngameSelectFrame : Behaviour
     {
         var t = target;
         if (t == null || t.SceneObject == null || !t.SceneObject.IsAlive) return;
-        // A followed enemy whose hit points reached 0 closes the frame here once the enemy unit has hit points.
+        if (t.nowHp <= 0)
+        {
+            Close();
+            return;
+        }
         Transform.Position = t.Transform.Position;
     }
 }

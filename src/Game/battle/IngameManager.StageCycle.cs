@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The normal stage cycle: a lead-in, then for each wave the top label, the wave-start lock, the banner countdown,
+/// the spawn passes and the wave delay (cut short once no enemy on the field is alive); after the last wave the win.
+/// </summary>
+public partial class IngameManager
+{
+    public const string StartGridMissingLog = "Start Grid Info not found.";
+    public const string EndGridMissingLog = "End Grid Info not found.";
+
+    private static readonly WaitForSeconds s_oneSecond = new(1f);
+
+    public IEnumerator StageCycle()
+    {
+        var grid = AppManager.Instance?.gridMap;
+        GridInfo? start = null, end = null;
+        if (grid == null || !grid.TryFindGridInfo(static g => g.gridBlock?.gridBlockType == GridBlock.EType.StartPoint, out start) || start == null)
+        {
+            Log.Error(StartGridMissingLog);
+            yield break;
+        }
+        if (!grid.TryFindGridInfo(static g => g.gridBlock?.gridBlockType == GridBlock.EType.EndPoint, out end) || end == null)
+        {
+            Log.Error(EndGridMissingLog);
+            yield break;
+        }
+
+        var screen = UIManager_Ingame.Instance;
+        yield return s_oneSecond;
+        curWave = 0;
+
+        while (true)
+        {
+            screen?.SetStageTxt(AppManager.Instance?.curStageIdx ?? 0, curWave + 1);
+            curWave += 1;
+            // Tested once per frame; a lock that is not held costs no frame.
+            while (isLockWaveStart) yield return null;
+
+            foreach (var step in s_bannerTexts)
+            {
+                screen?.ShowBanner(step == null ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "WAVE {0}", curWave) : step);
+                yield return s_oneSecond;
+            }
+            screen?.CloseBanner();
+            yield return null;
+
+            if (waveInfos != null && waveInfos.TryGetValue(curWave, out var wave))
+            {
+                var counters = new int[wave.spawnInfos.Count];
+                // The pass that finds every line done still ends its frame; the wait begins on the next one.
+                bool allSent;
+                do
+                {
+                    allSent = SpawnPass(wave, counters, start, end);
+                    yield return null;
+                } while (!allSent);
+                yield return s_oneSecond;
+            }
+            else
+            {
+                yield return s_oneSecond;
+            }
+
+            // The wave delay, cut short as soon as no registered enemy is alive.
+            float countdown = GameSettingsManager.NextWaveDelayTime;
+            yield return null;
+            while (true)
+            {
+                if (countdown > 0f)
+                {
+                    countdown -= Time.DeltaTime;
+                    if (HasLivingIngameObject())
+                    {
+                        yield return null;
+                        continue;
+                    }
+                }
+                break;
+            }
+
+            if (curWave < (waveInfos?.Count ?? 0)) continue;
+            yield return s_oneSecond;
+            break;
+        }
+
+        while (HasLivingIngameObject()) yield return null;
+        ReadyEndStage(true, false);
+    }
+
+    // "WAVE {0}" (null here), then the countdown, one second each.
+    private static readonly string?[] s_bannerTexts = [null, "3", "2", "1", "START!!"];
+
+    /// <summary>
+    /// One spawn pass over the wave's lines in list order; each line sends at most one enemy. True when every line
+    /// had sent all its enemies before this pass.
+    /// </summary>
+    private bool SpawnPass(IngameWaveInfo wave, int[] counters, GridInfo start, GridInfo end)
+    {
+        bool allSent = true;
+        float dt = Time.DeltaTime;
+        var lines = wave.spawnInfos;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (counters[i] >= line.spawnCount) continue;
+            allSent = false;
+            if (line.startSpawnDelayTimer > 0f) line.startSpawnDelayTimer -= dt;
+            else if (line.spawnDelayTimer > 0f) line.spawnDelayTimer -= dt;
+            else SpawnOne(line, ref counters[i], start, end);
+        }
+        return allSent;
+    }
+
+    public const string SpawnFailedLog = "IngameManager :: Can't spawned enemy({0}) or hpUI({1})";
+
+    private void SpawnOne(IngameObjectSpawnInfo line, ref int counter, GridInfo start, GridInfo end)
+    {
+        var startBlock = start.gridBlock!;
+        IngameUI_UnitHp? hpBar = null;
+        bool taken = SpawnMaster.TrySpawnIngameObject<IngameObject>(line.templateKey, startBlock.Transform.Position, Quaternion.Identity, out var enemy)
+            && enemy != null;
+        var middle = UIManager_Ingame.Instance?.middleUI;
+        if (taken && (!SpawnMaster.TrySpawnUI(IngameUI_UnitHp.TemplateKey, middle?.Transform, out hpBar) || hpBar == null))
+            hpBar = null;
+        if (!taken || hpBar == null)
+        {
+            counter = line.spawnCount;
+            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, SpawnFailedLog, line.templateKey,
+                hpBar?.ToString() ?? "null"));
+            // An enemy taken without its bar goes back at once: no unregistered enemy is left on the field.
+            if (taken) SpawnMaster.Destroy(enemy!.SceneObject, enemy.m_TemplateKey);
+            return;
+        }
+
+        hpBar.target = enemy;
+        hpBar.Open();
+        var record = line.ingameObjData;
+        record.level = line.wave;
+        enemy!.SetData(record, hpBar);
+        enemy.curWayPointGridPos = startBlock.gridPos;
+        enemy.startBlock = startBlock;
+        enemy.endBlock = end.gridBlock;
+        enemy.SceneObject.Name = "IngameObject" + OBJECT_ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        OBJECT_ID += 1;
+        RegistObject(enemy);
+        line.spawnDelayTimer = line.spawnDelay;
+        counter += 1;
+        hpBar.FollowTarget();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The enemy's idle motion (a bob, a sway and a breath of its body root) and its hit flash.</summary>
+public partial class IngameObject
+{
+    private Tween? _flash;
+
+    private static Quaternion EulerZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+
+    /// <summary>Ends what an earlier use left and makes the three endless yoyo tweens of the body root, paused.</summary>
+    public void CreateAnimator()
+    {
+        DestroyAnimator();
+        if (m_Root == null) return;
+        var t = m_Root.Transform;
+        t.LocalPosition = Vector3.Zero;
+        t.LocalRotation = EulerZ(-5f);
+        t.LocalScale = originBodyLocalScale;
+        posAnimator = t.DoLocalMoveY(0.05f, 0.3f).SetEase(Ease.InFlash).SetLoops(-1, LoopType.Yoyo);
+        rotAnimator = t.DoLocalRotate(new Vector3(0f, 0f, 5f), 0.3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        scaleAnimator = t.DoScale(originBodyLocalScale + originBodyLocalScaleOneTenth, 0.4f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        posAnimator.Pause();
+        rotAnimator.Pause();
+        scaleAnimator.Pause();
+    }
+
+    public void PlayAnimator()
+    {
+        posAnimator?.Play();
+        rotAnimator?.Play();
+        scaleAnimator?.Play();
+    }
+
+    public void StopAnimator()
+    {
+        posAnimator?.Pause();
+        rotAnimator?.Pause();
+        scaleAnimator?.Pause();
+    }
+
+    public void DestroyAnimator()
+    {
+        if (posAnimator is { IsActive: true }) posAnimator.Kill();
+        if (rotAnimator is { IsActive: true }) rotAnimator.Kill();
+        if (scaleAnimator is { IsActive: true }) scaleAnimator.Kill();
+        posAnimator = null;
+        rotAnimator = null;
+        scaleAnimator = null;
+    }
+
+    /// <summary>Flashes the body in the colour of the hit: burning and poison in their number colours, everything else red.</summary>
+    public void PlayAttackedAnimator(EDamageType dmgType)
+    {
+        if (m_BodyRender == null) return;
+        var material = m_BodyRender.Material;
+        var color = dmgType is EDamageType.Burning or EDamageType.Poison ? Global.GetDamageColor(dmgType, false) : Color.Red;
+        material.SetColor(Material.FlashColorName, color);
+        _flash?.Kill();
+        material.SetFloat(Material.FlashAmountName, 1f);
+        _flash = material.DoFloat(Material.FlashAmountName, 0f, 0.2f).SetEase(Ease.OutSine);
+    }
+}
