@@ -16,6 +16,7 @@ public static class GameContent
         new Data.SettingsPack(),
         new Fx.FxPack(),
         new Battle.BattlePack(),
+        new Combat.CombatPack(),
     ];
 
     /// <summary>Registers every pack of the game into the host (packs registered before are skipped).</summary>

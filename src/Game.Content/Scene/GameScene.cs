@@ -48,7 +48,9 @@ public static class GameScene
         var ingameUi = new SceneObject("UIManager_Ingame");
         ingameManager.SetParent(ingame, false);
         ingameUi.SetParent(ingame, false);
-        Battle.BattleScene.BuildSelectFrame(ingameManager);
+        var selectFrame = Battle.BattleScene.BuildSelectFrame(ingameManager);
+        var stageManager = StageScreenScene.BuildManager(ingameManager, selectFrame);
+        var stageScreen = StageScreenScene.BuildScreen(ingameUi);
         ingameManager.SetActive(false);
         ingameUi.SetActive(false);
         host.Add(ingame);
@@ -76,6 +78,8 @@ public static class GameScene
         app.m_LobbyUIManagerObject = lobbyUi;
         app.m_IngameManagerObject = ingameManager;
         app.m_IngameUIManagerObject = ingameUi;
+        app.m_IngameManager = stageManager;
+        app.m_IngameUIManager = stageScreen;
         app.m_AudioManager = audioManager;
         app.m_UIManager = uiManager;
         host.Add(root);

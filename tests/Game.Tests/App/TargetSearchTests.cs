@@ -198,12 +198,19 @@ public class TargetSearchTests
     }
 
     [Fact]
-    public void The_host_wide_registry_is_what_the_plain_searches_walk()
+    public void The_plain_searches_walk_the_stage_managers_registry()
     {
-        HostLocal<IngameObjectRegistry>.Value = _reg;
-        var outsider = SetupABCD();
-        Assert.True(Helper.Ingame.FindAllTargets(_finder, outsider, 6f, out var all));
-        Assert.Equal(4, all.Count);
-        Assert.Same(_reg, Helper.Ingame.LiveRegistry);
+        using var h = Harness.GameHarness.BootInitialized();
+        var registry = h.App!.ingameManager!.ingameObjects!;
+        Assert.Same(registry, Helper.Ingame.LiveRegistry);
+        var finder = h.Host.CreateObject("Finder");
+        foreach (var (name, x) in new[] { ("Far", 3f), ("Near", 1f) })
+        {
+            var o = h.Host.CreateObject(name);
+            o.Transform.Position = new Vector3(x, 0f, 0f);
+            registry.TryAdd(name, o.AddComponent<IngameObject>());
+        }
+        Assert.True(Helper.Ingame.FindAllTargets(finder, null, 6f, out var all));
+        Assert.Equal(new[] { "Far", "Near" }, Names(all));
     }
 }

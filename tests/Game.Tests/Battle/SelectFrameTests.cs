@@ -40,6 +40,7 @@ public class SelectFrameTests
         frame.Open();
         var enemyObj = new SceneObject("IngameObject1");
         var enemy = enemyObj.AddComponent<IngameObject>();
+        enemy.nowHp = 10;
         h.Host.Add(enemyObj);
 
         frame.SetIngameObjectFrame(enemy);
@@ -58,6 +59,33 @@ public class SelectFrameTests
         Assert.Equal(new Vector3(1f, 2f, 0f), frame.Transform.Position);
 
         frame.Close();
+        Assert.False(frame.SceneObject.ActiveSelf);
+    }
+}
+
+public class SelectFrameEnemyTests
+{
+    [Fact]
+    public void An_enemy_frame_fits_the_body_size_and_closes_itself_when_the_enemy_dies()
+    {
+        using var h = Harness.GameHarness.BootInitialized();
+        var frame = h.App!.ingameManager!.ingameSelectFrame!;
+        h.App.m_IngameManagerObject!.Parent!.SetActive(true);
+        h.App.m_IngameManagerObject.SetActive(true);
+        var enemyObj = new SceneObject("IngameObject1");
+        var enemy = enemyObj.AddComponent<IngameObject>();
+        enemy.m_BodySize = 1.4f;
+        enemy.nowHp = 5;
+        h.Host.Add(enemyObj);
+
+        frame.SetIngameObjectFrame(enemy);
+        frame.Open();
+        Assert.Equal(new Vector3(1.4f), frame.rootGobj!.Transform.LocalScale);
+        h.RunFrames(1);
+        Assert.True(frame.SceneObject.ActiveSelf);
+
+        enemy.nowHp = 0;
+        h.RunFrames(1);
         Assert.False(frame.SceneObject.ActiveSelf);
     }
 }

@@ -69,6 +69,11 @@ public partial class IngameObject : Behaviour
     public SceneObject? m_Body;
     public SpriteRenderer? m_BodyRender;
 
+    /// <summary>A ring on the ground under a hero or a boss, shown in the class's sprite; set on the template, may be none.</summary>
+    public SpriteRenderer? m_ClassAuraRender;
+    public Sprite? m_HeroAuraSprite;
+    public Sprite? m_BossAuraSprite;
+
     /// <summary>Flip-book frames of the body; may be empty.</summary>
     public List<Sprite> m_BodySprites = new();
 
@@ -208,6 +213,12 @@ public partial class IngameObject : Behaviour
         originBodyLocalScale = scale;
         originBodyLocalScaleOneTenth = scale * 0.1f;
         if (m_BodyRender != null) m_BodyRender.Material = ResourceManager.Instance?.GetMaterial(materialKey)!;
+        if (m_ClassAuraRender != null)
+        {
+            var aura = data.unitClass switch { EClass.Hero => m_HeroAuraSprite, EClass.Boss => m_BossAuraSprite, _ => null };
+            m_ClassAuraRender.Sprite = aura;
+            m_ClassAuraRender.Enabled = aura != null;
+        }
 
         var skillIds = data.skillIds;
         var tables = DataManager.Instance;

@@ -21,10 +21,16 @@ public class IngameUI_Damage : UIBase
         m_DmgTxt.Text = dmg.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>How far a number rises, in world units, while it lives.</summary>
+    public const float Rise = 0.14f;
+
     public override void Open()
     {
         base.Open();
         StartRoutine(DestroyDelay());
+        // It floats up and fades over its last third; the tweens die with the number.
+        Transform.DoMoveY(Transform.Position.Y + Rise, LifeTime).SetEase(Ease.OutCubic);
+        if (m_DmgTxt != null) m_DmgTxt.DoFade(0f, LifeTime / 3f).SetDelay(LifeTime * 2f / 3f);
     }
 
     private IEnumerator DestroyDelay()
