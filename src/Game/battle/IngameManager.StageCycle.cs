@@ -123,7 +123,7 @@ public partial class IngameManager
         bool taken = SpawnMaster.TrySpawnIngameObject<IngameObject>(line.templateKey, startBlock.Transform.Position, Quaternion.Identity, out var enemy)
             && enemy != null;
         var middle = UIManager_Ingame.Instance?.middleUI;
-        if (taken && (!SpawnMaster.TrySpawnUI(IngameUI_UnitHp.TemplateKey, middle?.Transform, out hpBar) || hpBar == null))
+        if (taken && (middle == null || !SpawnMaster.TrySpawnUI(IngameUI_UnitHp.TemplateKey, middle.Transform, out hpBar) || hpBar == null))
             hpBar = null;
         if (!taken || hpBar == null)
         {

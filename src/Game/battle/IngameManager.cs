@@ -289,22 +289,20 @@ public partial class IngameManager : Behaviour
     /// <summary>The life a refill gives back: the tuned share of the start life, to the nearest integer (halves to even).</summary>
     public int lifeRefillAmount => (int)MathF.Round((float)(GameSettingsManager.LifeRefilePercOfStartLife * startLife), MidpointRounding.ToEven);
 
-    /// <summary>The offer waiting for its answer, or null (the box shows it; tests answer it).</summary>
+    /// <summary>The offer waiting for its answer in the shared message box, or null.</summary>
     public LifeRefillOffer? pendingLifeRefillOffer { get; private set; }
 
-    /// <summary>Shows the life-refill offer in the shared message box; until the box exists the offer waits here.</summary>
-    public Action<LifeRefillOffer>? ShowLifeRefillHook;
-
-    /// <summary>Closes the shared message box.</summary>
-    public Action? CloseMessageBoxHook;
-
+    /// <summary>The refill offer in the shared message box, and the pause until it is answered.</summary>
     private void OfferLifeRefill()
     {
         int amount = lifeRefillAmount;
         var offer = new LifeRefillOffer("알림", "00027", "00030", amount, "패배", AcceptLifeRefill, DeclineLifeRefill);
         pendingLifeRefillOffer = offer;
+        static string Text(string key) => UITextManager.GetText(key, EUITextType.Common);
+        UIManager.ShowMessageBoxUI(Text(offer.TitleKey), Text(offer.MessageKey),
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(offer.YesLabelKey), amount), offer.OnYes,
+            Text(offer.NoLabelKey), offer.OnNo);
         isGameStopped = true;
-        ShowLifeRefillHook?.Invoke(offer);
     }
 
     private void AcceptLifeRefill()
@@ -327,7 +325,7 @@ public partial class IngameManager : Behaviour
         _lifeRefillPending = false;
         pendingLifeRefillOffer = null;
         isGameStopped = false;
-        CloseMessageBoxHook?.Invoke();
+        UIManager.GetMessageBoxUI()?.Close();
         return true;
     }
 

@@ -83,7 +83,8 @@ public class UIManager_Ingame : UIBase
     public void ShowDamageUI(Vector3 worldPos, int damage, EDamageType damageType, bool isCritical)
     {
         if (IngameManager.Instance?.isOnIngameInfo != true) return;
-        if (!SpawnMaster.TrySpawnUI<IngameUI_Damage>(IngameUI_Damage.TemplateKey, m_MiddleUI?.Transform, out var number) || number == null)
+        IngameUI_Damage? number = null;
+        if (m_MiddleUI == null || !SpawnMaster.TrySpawnUI(IngameUI_Damage.TemplateKey, m_MiddleUI.Transform, out number) || number == null)
         {
             Log.Error(CantSpawnDamageLog);
             return;
