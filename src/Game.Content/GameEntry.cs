@@ -54,7 +54,8 @@ public static class GameEntry
         {
             var store = host.GetModule<Preferences>().UseFileStore(platform.PersistentDataPath, platform.Clock);
             if (store.LastBackupPath is { } kept)
-                report.Notice($"The preferences file could not be read, so the game starts fresh; it is kept as {kept}.");
+                report.Notice($"The preferences file could not be read, so the game starts fresh; it is kept as {kept}.",
+                    EStartupNotice.PreferencesFile, kept);
         }
 
         try

@@ -133,9 +133,9 @@ public static class CommonUIScene
         var dim = UIKit.Dim(parent, "MessageBoxUI");
         var box = dim.SceneObject.AddComponent<CommonUI_MessageBox>();
         box.m_Rtf = dim.RectTransform;
-        var window = UIKit.Window(dim.SceneObject, "Window", new Vector2(0, 40), new Vector2(620, 480), "", out var title);
+        var window = UIKit.Window(dim.SceneObject, "Window", new Vector2(0, 40), new Vector2(664, 500), "", out var title);
         box.m_TitleTxt = title;
-        box.m_MessageTxt = UIKit.Text(window.SceneObject, "MessageTxt", "", new Vector2(0, 34), new Vector2(540, 230), UIKit.BodySize);
+        box.m_MessageTxt = UIKit.Text(window.SceneObject, "MessageTxt", "", new Vector2(0, 40), new Vector2(604, 250), UIKit.MessageSize);
         var row = UIBuilder.Widget(window.SceneObject, "Buttons", new Vector2(0, 84), new Vector2(560, 100), anchor: new Vector2(0.5f, 0f));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 28;

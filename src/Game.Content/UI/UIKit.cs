@@ -20,6 +20,7 @@ public static class UIKit
     // text sizes
     public const float TitleSize = 44f;
     public const float BodySize = 34f;
+    public const float MessageSize = 30f;
     public const float ButtonSize = 36f;
     public const float SmallSize = 28f;
 

@@ -16,16 +16,23 @@ public sealed class StartupReport : IHostModule
     public event Action<StartupFailure>? Failed;
 
     private readonly List<string> _notices = new();
+    private readonly List<StartupNotice> _entries = new();
 
     /// <summary>Every notice so far, in order.</summary>
     public IReadOnlyList<string> Notices => _notices;
 
+    /// <summary>Every notice so far with its kind, in order (the screen shows these).</summary>
+    public IReadOnlyList<StartupNotice> Entries => _entries;
+
     /// <summary>Raised for each notice as it is given.</summary>
     public event Action<string>? Noticed;
 
-    public void Notice(string message)
+    public void Notice(string message) => Notice(message, EStartupNotice.Other);
+
+    public void Notice(string message, EStartupNotice kind, string? detail = null)
     {
         _notices.Add(message);
+        _entries.Add(new StartupNotice(kind, message, detail));
         Noticed?.Invoke(message);
     }
 

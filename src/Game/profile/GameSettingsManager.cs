@@ -54,7 +54,7 @@ public class GameSettingsManager : BaseSingleton<GameSettingsManager>
         var prefs = host.GetModule<Preferences>();
         string text = prefs.GetString(InAppSettingsKey, "");
         host.Logger.Info("LOAD IN APP SETTINGS >> \n\r" + text);
-        m.inAppSettings = LoadSettings(prefs, host.Logger, host.GetModule<StartupReport>().Notice);
+        m.inAppSettings = LoadSettings(prefs, host.Logger, m => host.GetModule<StartupReport>().Notice(m, EStartupNotice.Settings));
     }
 
     /// <summary>

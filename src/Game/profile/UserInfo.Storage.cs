@@ -50,7 +50,7 @@ public partial class UserInfo
     /// </summary>
     public static bool TryLoad(out UserInfo userInfo) =>
         TryLoad(out userInfo, GameHost.Current.GetModule<Preferences>(), sKey, GameHost.Current.Logger,
-            GameHost.Current.GetModule<StartupReport>().Notice);
+            m => GameHost.Current.GetModule<StartupReport>().Notice(m, EStartupNotice.Profile));
 
     /// <param name="notice">Told, in the player's words, when a stored profile could not be read and was kept aside.</param>
     internal static bool TryLoad(out UserInfo userInfo, Preferences prefs, string passPhrase, Logger? logger, Action<string>? notice = null)

@@ -12,6 +12,34 @@ public partial class AppManager
         if (m_UIManager == null) return;
         m_UIManager.Initialize();
         m_UIManager.Open();
+        ShowStartupNotices();
+    }
+
+    /// <summary>The text key that tells the player of a start-up notice of this kind, or null for none.</summary>
+    public static string? GetStartupNoticeTextNo(EStartupNotice kind) => kind switch
+    {
+        EStartupNotice.PreferencesFile => "알림/메시지/저장파일보관",
+        EStartupNotice.Settings => "알림/메시지/설정보관",
+        EStartupNotice.Profile => "알림/메시지/게임보관",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Stored data that the start-up could not read and kept aside is told to the player in the message box, one box
+    /// per notice, each waiting for the one before.
+    /// </summary>
+    private void ShowStartupNotices()
+    {
+        if (!Host.TryGetModule<StartupReport>(out var report)) return;
+        foreach (var notice in report.Entries)
+        {
+            var textNo = GetStartupNoticeTextNo(notice.Kind);
+            if (textNo == null) continue;
+            var text = UITextManager.GetText(textNo, EUITextType.Common);
+            var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, notice.Detail ?? "");
+            UIManager.ShowMessageBoxUI(UITextManager.GetText("알림", EUITextType.Common), message,
+                UITextManager.GetText("확인", EUITextType.Common), () => UIManager.GetMessageBoxUI()?.Close(), null, null);
+        }
     }
 
     // ---------- review prompt ----------

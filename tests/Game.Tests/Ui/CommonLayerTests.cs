@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.Ui;
 
 public class CommonLayerTests
 {

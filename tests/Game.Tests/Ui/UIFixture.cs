@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Content.UI;
 using Game.Tests.Harness;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.Ui;
 
 /// <summary>
 /// The booted game with a pointer, and a scratch panel on the common layer's fore canvas where a test builds the

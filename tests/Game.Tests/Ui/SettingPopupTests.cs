@@ -3,7 +3,7 @@ using Engine;
 using Game.Content.UI;
 using Game.Tests.Harness;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.Ui;
 
 public class SettingPopupTests
 {

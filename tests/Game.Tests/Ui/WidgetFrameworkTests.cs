@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.UI;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.Ui;
 
 public class WidgetFrameworkTests
 {
