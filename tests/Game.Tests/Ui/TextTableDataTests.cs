@@ -39,6 +39,7 @@ public partial class TextTableDataTests
         ["버튼/스킬초기화"] = 1, // reset price
         ["Grid_EndPoint_Exp"] = 1, // life
         ["Grid_Wall_Exp"] = 2, // hit points, maximum
+        ["알림/메시지/저장파일보관"] = 1, // where the unreadable file is kept
     };
 
     private static readonly Lazy<IReadOnlyList<(string Key, string? Text, int Row)>> s_rows = new(ReadRows);
@@ -86,6 +87,8 @@ public partial class TextTableDataTests
             keys.Add(UITextKeys.UpgradeExp(type));
         }
         foreach (var c in Enum.GetValues<IngameObject.EClass>()) keys.Add(UITextKeys.UnitClassWord(c));
+        foreach (var kind in Enum.GetValues<EStartupNotice>())
+            if (AppManager.GetStartupNoticeTextNo(kind) is { } notice) keys.Add(notice);
         return keys.Distinct(StringComparer.Ordinal);
     }
 
