@@ -11,9 +11,11 @@ using Game.Content.UI;
 namespace Benchmarks;
 
 /// <summary>
-/// One drawn frame of 2,000 sprites from painted art, 100 lines and 100 text labels in a real window:
-/// <see cref="BuildFrame"/> is the engine side (collecting and sorting draw items), <see cref="DrawFrame"/> the
-/// whole CPU cost including the sprite batches. The draw calls of the frame are printed (target: at most 20).
+/// One drawn frame of <see cref="Sprites"/> sprites from painted art (each turned by a random angle, or all
+/// upright as most of the battlefield is), 100 lines and 100 text labels in a real window: <see cref="BuildFrame"/>
+/// is the engine side (collecting and sorting draw items), <see cref="RecordFrame"/> that plus the renderer's
+/// own CPU work, <see cref="DrawFrame"/> the whole frame including presenting it. The draw calls of the frame are
+/// printed (target: at most 20).
 /// Needs a display (DISPLAY, e.g. under xvfb-run) or falls back to SDL's offscreen driver.
 /// </summary>
 [MemoryDiagnoser]
@@ -22,6 +24,12 @@ public class DrawBenchmarks
     private GameHost _host = null!;
     private DesktopHost _desktop = null!;
     private RenderWorld _world = null!;
+
+    [Params(4000)]
+    public int Sprites { get; set; }
+
+    [Params(true, false)]
+    public bool Turned { get; set; }
 
     [DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);
@@ -40,12 +48,13 @@ public class DrawBenchmarks
         cam.Tag = "MainCamera";
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 5f;
-        for (int i = 0; i < 2000; i++)
+        for (int i = 0; i < Sprites; i++)
         {
             var o = _host.CreateObject("S" + i);
             o.Transform.Position = new Vector3(rng.NextSingle() * 5.4f - 2.7f, rng.NextSingle() * 9.6f - 4.8f, rng.NextSingle());
             o.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
-            o.Transform.LocalEulerAngles = new Vector3(0, 0, rng.Next(360));
+            int angle = rng.Next(360);
+            if (Turned) o.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
             var r = o.AddComponent<SpriteRenderer>();
             r.SpriteKey = keys[i % keys.Length];
             r.FlipX = i % 3 == 0;

@@ -7,13 +7,15 @@ namespace Benchmarks;
 
 /// <summary>
 /// Start-up time. <see cref="Executable"/> runs the built game from process start until its log reports the
-/// root's status Initialized (the executable runs a few frames with --frames and exits); <see cref="Headless"/>
-/// is the in-process part alone: boot a host and run frames until Initialized.
+/// root's status Initialized (the executable runs a few frames with --frames and exits);
+/// <see cref="ExecutableToFirstLobbyFrame"/> until the first lobby frame has been drawn, the player's view of a
+/// cold start; <see cref="Headless"/> is the in-process part alone: boot a host and run frames until Initialized.
 /// </summary>
 [MemoryDiagnoser]
 public class StartupBenchmarks
 {
     private const string InitializedLine = "AppManager :: Initialized";
+    private const string FirstLobbyFrameLine = "Launcher :: first lobby frame drawn";
     private string _exe = "";
     private string _dataDir = "";
 
@@ -32,11 +34,17 @@ public class StartupBenchmarks
     }
 
     private Process? _process;
-    private volatile bool _initialized;
+    private volatile bool _seenLine;
 
     /// <summary>Process start until the game's log says Initialized; the exit is awaited outside the measurement.</summary>
     [Benchmark]
-    public void Executable()
+    public void Executable() => StartAndWaitFor(InitializedLine);
+
+    /// <summary>Process start until the first lobby frame is drawn; the exit is awaited outside the measurement.</summary>
+    [Benchmark]
+    public void ExecutableToFirstLobbyFrame() => StartAndWaitFor(FirstLobbyFrameLine);
+
+    private void StartAndWaitFor(string line)
     {
         var psi = new ProcessStartInfo(_exe)
         {
@@ -44,7 +52,7 @@ public class StartupBenchmarks
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "--frames", "3", "--log", "--data-dir", _dataDir }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--frames", "5", "--log", "--data-dir", _dataDir }) psi.ArgumentList.Add(a);
         psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
 
@@ -52,24 +60,24 @@ public class StartupBenchmarks
         var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
         DataReceivedEventHandler onLine = (_, e) =>
         {
-            if (e.Data != null && e.Data.Contains(InitializedLine, StringComparison.Ordinal))
+            if (e.Data != null && e.Data.Contains(line, StringComparison.Ordinal))
             {
-                _initialized = true;
+                _seenLine = true;
                 seen.Set();
             }
         };
         p.OutputDataReceived += onLine;
         p.ErrorDataReceived += onLine;
         p.Exited += (_, _) => seen.Set();
+        _seenLine = false;
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         _process = p;
-        _initialized = false;
-        if (!seen.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("The game never reported Initialized.");
+        if (!seen.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException($"The game never logged '{line}'.");
     }
 
-    [IterationCleanup(Target = nameof(Executable))]
+    [IterationCleanup(Targets = [nameof(Executable), nameof(ExecutableToFirstLobbyFrame)])]
     public void WaitForExit()
     {
         var p = _process;
@@ -84,7 +92,7 @@ public class StartupBenchmarks
             }
             p.WaitForExit();
             if (p.ExitCode != 0) throw new InvalidOperationException($"The game exited with code {p.ExitCode}.");
-            if (!_initialized) throw new InvalidOperationException("The game exited without reporting Initialized.");
+            if (!_seenLine) throw new InvalidOperationException("The game exited before the line it was timed to.");
         }
     }
 

@@ -100,6 +100,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs one frame (for tools and benchmarks that drive the loop themselves).</summary>
     public void RunOneFrame() => _game.RunOneFrame();
 
+    /// <summary>
+    /// The work of one frame without the window loop's pacing: the services, the step and the drawing (for tools
+    /// and benchmarks that time or count a frame on its own). Nothing is shown.
+    /// </summary>
+    public void StepAndDraw()
+    {
+        OnUpdate();
+        OnDraw();
+    }
+
     public int ExitCode { get; private set; }
 
     private string? _fatal;

@@ -37,8 +37,27 @@ public static class Launcher
                 AttachGame(d.Host, options);
             };
             desktop.FatalError = () => GameEntry.GetStartupError(host)?.Message;
+            ReportFirstLobbyFrame(desktop);
             return desktop.Run();
         }
+    }
+
+    /// <summary>
+    /// Logs once how long the process took to draw its first lobby frame (shown with --log; the start-up
+    /// benchmark waits for this line).
+    /// </summary>
+    private static void ReportFirstLobbyFrame(DesktopHost desktop)
+    {
+        Action<DesktopHost>? onDrawn = null;
+        onDrawn = d =>
+        {
+            if (AppManager.Instance?.isInitialized != true) return;
+            d.FrameDrawn -= onDrawn;
+            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            d.Host.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Launcher :: first lobby frame drawn {sinceStart.TotalMilliseconds:0} ms after process start"));
+        };
+        desktop.FrameDrawn += onDrawn;
     }
 
     /// <summary>The one place where the game is attached to the host.</summary>
