@@ -24,11 +24,21 @@ public sealed class MouseInputAdapter : IDesktopService
     {
         var mouse = Mouse.GetState();
         var keyboard = Keyboard.GetState();
-        Apply(host, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, mouse.ScrollWheelValue, keyboard.IsKeyDown);
+        ApplyPointer(host, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, mouse.ScrollWheelValue);
+        // The keyboard state is read in place: a method-group delegate over it would box the struct every frame.
+        var input = host.GetModule<InputModel>();
+        foreach (var (from, to) in s_keys) input.SetKey(to, keyboard.IsKeyDown(from));
     }
 
     /// <summary>Writes one poll of the devices into the host's input model (window pixels, y down as the devices give them).</summary>
     public void Apply(GameHost host, int x, int y, bool leftDown, int wheelValue, Func<Keys, bool> isKeyDown)
+    {
+        ApplyPointer(host, x, y, leftDown, wheelValue);
+        var input = host.GetModule<InputModel>();
+        foreach (var (from, to) in s_keys) input.SetKey(to, isKeyDown(from));
+    }
+
+    private void ApplyPointer(GameHost host, int x, int y, bool leftDown, int wheelValue)
     {
         var input = host.GetModule<InputModel>();
         var screen = new Vector2(x + 0.5f, host.Screen.Height - y - 0.5f);
@@ -41,8 +51,6 @@ public sealed class MouseInputAdapter : IDesktopService
             input.AddPinch(notches * PinchPixelsPerNotch);
         }
         _lastWheel = wheelValue;
-
-        foreach (var (from, to) in s_keys) input.SetKey(to, isKeyDown(from));
     }
 
     private static (Keys, Key)[] BuildKeyMap()

@@ -85,7 +85,8 @@ public sealed class DesktopRenderer : IDisposable
         var vp = _device.Viewport;
         _screenHeight = vp.Height;
         _device.Clear(Background);
-        foreach (var pass in frame.Passes) DrawPass(pass);
+        var passes = frame.Passes;
+        for (int i = 0; i < passes.Count; i++) DrawPass(passes[i]);
         var used = _device.Metrics - before;
         LastDrawCalls = (int)used.DrawCount;
         LastSpriteCount = used.SpriteCount;

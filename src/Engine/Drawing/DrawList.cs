@@ -80,8 +80,9 @@ public sealed class DrawList
     private Vector2[] _points = new Vector2[256];
     private readonly List<Vector4> _clips = new();
     private int[] _order = new int[256];
-    private SortEntry[] _sortKeys = new SortEntry[256];
-    private int _count, _pointCount, _currentClip = -1;
+    private UInt128[] _keys = new UInt128[256];
+    private UInt128[] _sortedKeys = new UInt128[256];
+    private int _count, _pointCount, _currentClip = -1, _orderCount;
     private bool _sorted;
 
     public int Count => _count;
@@ -313,27 +314,54 @@ public sealed class DrawList
 
     private void Sort()
     {
-        if (_order.Length < _count) { _order = new int[_items.Length]; _sortKeys = new SortEntry[_items.Length]; }
-        for (int i = 0; i < _count; i++)
+        if (_order.Length < _count)
         {
-            ref var it = ref _items[i];
-            _sortKeys[i] = new SortEntry(it.SortingLayer, it.Order, it.Depth, it.Sequence, i);
+            _order = new int[_items.Length];
+            _keys = new UInt128[_items.Length];
+            _sortedKeys = new UInt128[_items.Length];
+            _orderCount = 0;
         }
-        _sortKeys.AsSpan(0, _count).Sort(new SortComparer());
-        for (int i = 0; i < _count; i++) _order[i] = _sortKeys[i].Index;
+        for (int i = 0; i < _count; i++) _keys[i] = SortKey(in _items[i], i);
         _sorted = true;
+        // A scene whose items keep their order from frame to frame (the usual case) keeps last frame's order:
+        // checking it is one pass, sorting is n log n.
+        if (_orderCount == _count && StillSorted()) return;
+        var sorted = _sortedKeys.AsSpan(0, _count);
+        _keys.AsSpan(0, _count).CopyTo(sorted);
+        sorted.Sort();
+        for (int i = 0; i < _count; i++) _order[i] = (int)(uint)sorted[i];
+        _orderCount = _count;
     }
 
-    private readonly record struct SortEntry(int Layer, int Order, float Depth, int Sequence, int Index);
-
-    private readonly struct SortComparer : IComparer<SortEntry>
+    private bool StillSorted()
     {
-        public int Compare(SortEntry a, SortEntry b)
-        {
-            if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
-            if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
-            if (a.Depth != b.Depth) return a.Depth > b.Depth ? -1 : 1; // farther first
-            return a.Sequence.CompareTo(b.Sequence);
-        }
+        var order = _order;
+        var keys = _keys;
+        for (int n = 1; n < _count; n++)
+            if (keys[order[n - 1]] >= keys[order[n]]) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// One number per item that orders like (layer, order, depth far first, addition order): each part mapped to
+    /// an unsigned field whose integer order is the part's order. The low field is the item's index (its addition
+    /// order), so keys are unique and the sort is stable.
+    /// </summary>
+    private static UInt128 SortKey(in DrawItem it, int index)
+    {
+        uint layer = (uint)it.SortingLayer ^ 0x8000_0000u;
+        uint order = (uint)it.Order ^ 0x8000_0000u;
+        uint depth = ~OrderedBits(it.Depth); // farther (greater depth) first
+        ulong high = ((ulong)layer << 32) | order;
+        ulong low = ((ulong)depth << 32) | (uint)index;
+        return new UInt128(high, low);
+    }
+
+    /// <summary>Float bits whose unsigned order is the numeric order (-0 as +0; NaN above every number, so drawn farthest).</summary>
+    private static uint OrderedBits(float f)
+    {
+        if (float.IsNaN(f)) return uint.MaxValue;
+        uint bits = BitConverter.SingleToUInt32Bits(f + 0f);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
     }
 }

@@ -99,16 +99,23 @@ public sealed class RenderFrame
 
     internal void SortScreenPasses(int firstScreen)
     {
-        if (_passes.Count - firstScreen < 2) return;
-        _passes.Sort(firstScreen, _passes.Count - firstScreen, PassComparer.Instance);
+        // A stable insertion sort: a frame has a handful of canvases, and the library sorts allocate a comparison
+        // delegate per call.
+        for (int i = firstScreen + 1; i < _passes.Count; i++)
+        {
+            var p = _passes[i];
+            int j = i - 1;
+            while (j >= firstScreen && Before(p, _passes[j]))
+            {
+                _passes[j + 1] = _passes[j];
+                j--;
+            }
+            _passes[j + 1] = p;
+        }
     }
 
-    private sealed class PassComparer : IComparer<DrawPass>
-    {
-        public static readonly PassComparer Instance = new();
-        public int Compare(DrawPass? a, DrawPass? b) =>
-            a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
-    }
+    private static bool Before(DrawPass a, DrawPass b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
 }
 
 /// <summary>
@@ -161,6 +168,9 @@ public sealed class RenderWorld : IHostModule
     internal void AddRenderer(Renderer r)
     {
         if (r.RenderSlot >= 0) return;
+        // Pooled objects leave and rejoin all the time: close the gaps before the list would grow, so a steady
+        // churn never reallocates it.
+        if (_renderers.Count == _renderers.Capacity && _freeRenderers > 0) Compact();
         r.RenderSlot = _renderers.Count;
         _renderers.Add(r);
     }

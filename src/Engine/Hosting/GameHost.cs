@@ -56,7 +56,8 @@ public sealed class GameHost
     private readonly List<Component?> _updaters = new();
     private readonly List<Component?> _lateUpdaters = new();
     private readonly List<Component> _pendingStarts = new();
-    private readonly List<SceneObject> _destroyQueue = new();
+    private List<SceneObject> _destroyQueue = new();
+    private List<SceneObject> _destroying = new();
     private readonly List<Action>[] _hooks;
     private readonly Dictionary<Type, object> _modules = new();
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
@@ -329,11 +330,12 @@ public sealed class GameHost
     {
         // Destroying can queue more destroys (OnDestroy handlers); run until the queue is empty.
         int guard = 0;
+        // The two lists swap roles, so a frame with destroys copies nothing.
         while (_destroyQueue.Count > 0 && guard++ < 16)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            (_destroying, _destroyQueue) = (_destroyQueue, _destroying);
+            for (int i = 0; i < _destroying.Count; i++) DestroyNow(_destroying[i]);
+            _destroying.Clear();
         }
         if (_listsDirty) CompactLists();
     }

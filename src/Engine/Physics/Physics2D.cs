@@ -39,6 +39,8 @@ public sealed class Physics2DWorld : IHostModule
     internal void Register(Collider2D c)
     {
         if (c.Slot >= 0) return;
+        // Close the gaps before the list would grow, so pooled colliders coming and going never reallocate it.
+        if (_colliders.Count == _colliders.Capacity && _free > 0) Compact();
         c.Slot = _colliders.Count;
         c.Order = ++_order;
         _colliders.Add(c);

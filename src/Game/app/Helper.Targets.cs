@@ -20,6 +20,19 @@ public static partial class Helper
         public static bool FindTarget(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, int targetCount, float range, out List<IngameObject> targets)
         {
             targets = new List<IngameObject>();
+            return FindTarget(registry, finder, excludeTarget, targetCount, range, targets);
+        }
+
+        /// <summary>
+        /// The search of <see cref="FindTarget(SceneObject, IngameObject?, int, float, out List{IngameObject})"/> into the
+        /// caller's list, which is emptied first: what a tower searching every frame calls, so the search allocates nothing.
+        /// </summary>
+        public static bool FindTarget(SceneObject finder, IngameObject? excludeTarget, int targetCount, float range, List<IngameObject> targets) =>
+            FindTarget(LiveRegistry, finder, excludeTarget, targetCount, range, targets);
+
+        public static bool FindTarget(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, int targetCount, float range, List<IngameObject> targets)
+        {
+            targets.Clear();
             if (registry == null) return false;
             foreach (var enemy in registry.Values)
             {
@@ -37,6 +50,13 @@ public static partial class Helper
 
         public static bool FindAllTargets(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, float range, out List<IngameObject> targets) =>
             FindTarget(registry, finder, excludeTarget, int.MaxValue, range, out targets);
+
+        /// <summary>Every enemy in range other than <paramref name="excludeTarget"/>, into the caller's list (emptied first).</summary>
+        public static bool FindAllTargets(SceneObject finder, IngameObject? excludeTarget, float range, List<IngameObject> targets) =>
+            FindTarget(LiveRegistry, finder, excludeTarget, int.MaxValue, range, targets);
+
+        public static bool FindAllTargets(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, float range, List<IngameObject> targets) =>
+            FindTarget(registry, finder, excludeTarget, int.MaxValue, range, targets);
 
         /// <summary>The first enemy in registry order that is in range and not excluded by name (not the nearest one).</summary>
         public static bool FindNearestTarget(SceneObject finder, List<string>? excludeTargetNames, float range, out IngameObject? target) =>
@@ -67,6 +87,16 @@ public static partial class Helper
         public static bool FindNearestTargets(IngameObjectRegistry? registry, SceneObject finder, List<string>? excludeTargetNames, int targetCount, float range, out List<IngameObject> targets)
         {
             targets = new List<IngameObject>();
+            return FindNearestTargets(registry, finder, excludeTargetNames, targetCount, range, targets);
+        }
+
+        /// <summary>The picks of <see cref="FindNearestTargets(SceneObject, List{string}?, int, float, out List{IngameObject})"/> into the caller's list (emptied first).</summary>
+        public static bool FindNearestTargets(SceneObject finder, List<string>? excludeTargetNames, int targetCount, float range, List<IngameObject> targets) =>
+            FindNearestTargets(LiveRegistry, finder, excludeTargetNames, targetCount, range, targets);
+
+        public static bool FindNearestTargets(IngameObjectRegistry? registry, SceneObject finder, List<string>? excludeTargetNames, int targetCount, float range, List<IngameObject> targets)
+        {
+            targets.Clear();
             if (targetCount < 1 || registry == null) return false;
             float bound = NoBound;
             for (int pick = 0; pick < targetCount; pick++)

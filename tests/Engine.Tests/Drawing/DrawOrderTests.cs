@@ -234,4 +234,34 @@ public class SpriteLibraryTests
         Assert.Equal(16, lib.GetImage(b).Width);
         Assert.Throws<ArgumentOutOfRangeException>(() => lib.Register("Empty", 0, 8, null));
     }
+
+    [Fact]
+    public void A_reused_list_orders_each_frame_by_that_frames_keys()
+    {
+        // One list refilled frame after frame, as a camera pass is: the order kept from the frame before must
+        // give way as soon as a key changes.
+        var list = new DrawList();
+        string Frame(params (int Layer, int Order, float Depth)[] items)
+        {
+            list.Clear();
+            foreach (var (layer, order, depth) in items)
+            {
+                list.SortingLayer = layer;
+                list.Order = order;
+                list.Depth = depth;
+                list.AddRect(Vector2.Zero, Vector2.One, Matrix3x2.Identity, Color.White);
+            }
+            return string.Join(",", list.DrawOrder.ToArray());
+        }
+
+        Assert.Equal("2,1,0", Frame((0, 0, 1f), (0, 0, 2f), (0, 0, 3f))); // farther first
+        Assert.Equal("2,1,0", Frame((0, 0, 1f), (0, 0, 2f), (0, 0, 3f)));
+        Assert.Equal("0,1,2", Frame((0, 0, 3f), (0, 0, 2f), (0, 0, 1f)));
+        Assert.Equal("0,2,1", Frame((0, 0, 3f), (0, 0, 1f), (0, 0, 2f)));
+        Assert.Equal("1,2,3,0", Frame((1, 0, 0f), (-1, 0, 0f), (0, -5, 0f), (0, 5, 0f)));
+        Assert.Equal("1,2,0", Frame((1, 0, 0f), (-1, 0, 0f), (0, -5, 0f)));
+        Assert.Equal("0,1", Frame((0, 0, 0f), (0, 0, -0f))); // equal depths keep the order of addition
+        Assert.Equal("0,1", Frame((0, 0, -0f), (0, 0, 0f)));
+        Assert.Equal("1,0,2", Frame((0, 0, -2.5f), (0, 0, 7f), (0, 0, -3f)));
+    }
 }

@@ -1,14 +1,61 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Engine.Tests.Tweens;
 
 public class SteadyStateAllocationTests
 {
+    /// <summary>Waits every frame on what a routine yields most: a frame, a cached timed wait, a cached condition, a nested step.</summary>
+    private sealed class Waiter : Behaviour
+    {
+        private static readonly WaitForSeconds s_short = new(0.05f);
+        private static readonly WaitForSecondsRealtime s_real = new(0.02f);
+        private WaitWhile _whileEven = null!;
+        public int Turns;
+
+        protected internal override void Awake() => _whileEven = new WaitWhile(() => Turns % 2 == 0 && Time.FrameCount % 3 != 0);
+
+        protected internal override void Start() => StartRoutine(Loop());
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return s_short;
+                Turns++;
+                yield return _whileEven;
+                yield return s_real;
+                Turns++;
+            }
+        }
+    }
+
     [Fact]
     public void Running_tweens_particles_and_queries_allocate_nothing_per_frame()
     {
         var host = new GameHost(seed: 4);
+        var cam = host.CreateObject("Camera");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        host.GetModule<SpriteLibrary>().Register("Dot", 8, 8, null);
+        // Two canvases, so the screen passes are sorted every frame too.
+        UIBuilder.Widget(UIBuilder.CreateCanvas(host, "Top", 5).SceneObject, "Panel", Vector2.Zero, new Vector2(50, 50)).AddImage(Color.White);
+        UIBuilder.Widget(UIBuilder.CreateCanvas(host, "Bottom", 1).SceneObject, "Panel", Vector2.Zero, new Vector2(50, 50)).AddImage(Color.Red);
+        var waiters = new List<Waiter>();
+        for (int i = 0; i < 30; i++) waiters.Add(host.CreateObject("w" + i).AddComponent<Waiter>());
+        // One object destroyed at the end of every frame.
+        var doomed = new List<SceneObject>();
+        for (int i = 0; i < 600; i++)
+        {
+            var d = host.CreateObject("d" + i);
+            d.Transform.Position = new Vector3(i % 7, i % 5, 0);
+            d.AddComponent<SpriteRenderer>().SpriteKey = "Dot";
+            doomed.Add(d);
+        }
+        var render = host.GetModule<RenderWorld>();
         var values = new float[20];
         for (int i = 0; i < 20; i++)
         {
@@ -36,9 +83,12 @@ public class SteadyStateAllocationTests
         }
         var results = new RaycastHit2D[8];
         var world = host.GetModule<Physics2DWorld>();
+        int frame = 0;
         void Frame()
         {
+            SceneObject.Destroy(doomed[frame++]);
             host.Step();
+            render.BuildFrame();
             world.Raycast(Vector2.Zero, Vector2.UnitX, 50f, -1);
             world.BoxCast(Vector2.Zero, Vector2.One, 30f, Vector2.UnitX, results);
         }
@@ -47,5 +97,7 @@ public class SteadyStateAllocationTests
         for (int i = 0; i < 240; i++) Frame();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
+        Assert.All(waiters, w => Assert.True(w.Turns > 10));
+        Assert.Equal(2, render.Frame.Passes.Count(p => p.Camera == null));
     }
 }

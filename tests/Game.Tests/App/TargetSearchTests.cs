@@ -198,6 +198,30 @@ public class TargetSearchTests
     }
 
     [Fact]
+    public void The_caller_list_searches_empty_the_list_then_find_what_the_returning_ones_find()
+    {
+        var outsider = SetupABCD();
+        var list = new List<IngameObject> { outsider, outsider };
+
+        Assert.True(Helper.Ingame.FindTarget(_reg, _finder, outsider, 2, 6f, list));
+        Assert.Equal(new[] { "A", "B" }, Names(list));
+        Assert.True(Helper.Ingame.FindAllTargets(_reg, _finder, outsider, 2f, list));
+        Assert.Equal(new[] { "D" }, Names(list));
+        Assert.True(Helper.Ingame.FindNearestTargets(_reg, _finder, null, 4, 6f, list));
+        Assert.Equal(new[] { "A", "B", "D" }, Names(list));
+
+        // Nothing found (a count below one, no registry, nobody in range): the list is left empty, not stale.
+        Assert.False(Helper.Ingame.FindNearestTargets(_reg, _finder, null, 0, 6f, list));
+        Assert.Empty(list);
+        list.Add(outsider);
+        Assert.False(Helper.Ingame.FindTarget(null, _finder, outsider, 1, 6f, list));
+        Assert.Empty(list);
+        list.Add(outsider);
+        Assert.False(Helper.Ingame.FindAllTargets(_reg, _finder, outsider, 0.5f, list));
+        Assert.Empty(list);
+    }
+
+    [Fact]
     public void The_plain_searches_walk_the_stage_managers_registry()
     {
         using var h = Harness.GameHarness.BootInitialized();
@@ -212,5 +236,10 @@ public class TargetSearchTests
         }
         Assert.True(Helper.Ingame.FindAllTargets(finder, null, 6f, out var all));
         Assert.Equal(new[] { "Far", "Near" }, Names(all));
+        var list = new List<IngameObject>();
+        Assert.True(Helper.Ingame.FindAllTargets(finder, null, 6f, list));
+        Assert.Equal(new[] { "Far", "Near" }, Names(list));
+        Assert.True(Helper.Ingame.FindNearestTargets(finder, null, 2, 6f, list));
+        Assert.Equal(new[] { "Far", "Near" }, Names(list));
     }
 }
