@@ -41,6 +41,9 @@ public class GridBlock : Behaviour
     /// <summary>The key under which the tile is pooled; set on the template.</summary>
     public string m_TemplateKey = "";
 
+    /// <summary>The tower standing on the tile, or none.</summary>
+    public GridBlock_Tower? tower;
+
     /// <summary>The renderer of the tile's sprite; set on the template.</summary>
     public SpriteRenderer? m_Render;
 
@@ -70,7 +73,11 @@ public class GridBlock : Behaviour
     /// <summary>Gives the tile back to the pool under its template key.</summary>
     public virtual void Release()
     {
-        // A tower standing on the tile is released here first once towers are built on tiles.
+        if (tower != null)
+        {
+            tower.Release();
+            tower = null;
+        }
         if (SpawnMaster.Instance?.objectPool == null)
         {
             // Outside a running game there is no pool: the tile goes away as an unregistered key would.
@@ -107,17 +114,24 @@ public class GridBlock : Behaviour
         fx.On(null);
     }
 
-    /// <summary>Whether a tower stands on the tile; only ground tiles carry one.</summary>
-    public virtual bool isBuildTower => false;
-
-    /// <summary>The tower standing on the tile, or none.</summary>
-    public virtual GridBlock_Tower? tower => null;
-
     /// <summary>The attack range of the tower on the tile, 0 without one (the selection frame's ring).</summary>
-    public virtual float towerAttackRange => 0f;
+    public float towerAttackRange => tower != null ? tower.attackRange : 0f;
 
     /// <summary>Builds a tower of the record on the tile; only ground tiles can.</summary>
     public virtual bool BuildTower(TowerData towerData) => false;
+
+    /// <summary>Pays the tower's sell value through the stage manager and releases the tower; false without one.</summary>
+    public virtual bool SellTower()
+    {
+        if (tower == null) return false;
+        IngameManager.Instance?.AddCost(tower.GetSellCost(), false);
+        tower.Release();
+        tower = null;
+        return true;
+    }
+
+    /// <summary>A tower stands on the tile.</summary>
+    public bool isBuildTower => tower != null;
 
     /// <summary>Told when the stage's selection picks this tile.</summary>
     public virtual void Select()
