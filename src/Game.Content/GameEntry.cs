@@ -91,6 +91,8 @@ public static class GameEntry
             if (AppManager.Instance is not { isInitialized: true } app) return;
             host.RemoveFrameHook(FramePhase.Layout, hook!);
             if (options.Stage is int stage) app.ChangeStage(stage - 1);
+            foreach (var spec in options.Towers)
+                if (TowerPlacement.Place(spec, out var why) == null) host.Logger.Warning($"GameEntry :: tower {spec} not placed: {why}");
         };
         host.AddFrameHook(FramePhase.Layout, hook);
     }

@@ -29,6 +29,9 @@ public sealed class GameOptions
     /// <summary>The lobby shows stage number N (1 to <see cref="LastStageNumber"/>) once the start-up is done.</summary>
     public int? Stage { get; set; }
 
+    /// <summary>Towers built on the shown map, each "KIND@X,Y" or "KIND@X,Y:LEVEL" (see <see cref="TowerPlacement"/>).</summary>
+    public List<string> Towers { get; } = new();
+
     /// <summary>True when some option asks for something once the start-up is done.</summary>
-    internal bool HasAfterStartUp => Stage != null;
+    internal bool HasAfterStartUp => Stage != null || Towers.Count > 0;
 }

@@ -15,6 +15,9 @@ public sealed class LaunchOptions
     /// <summary>Tooling: the lobby shows stage number N (1-based) once the start-up is done.</summary>
     public int? Stage { get; private set; }
 
+    /// <summary>Tooling: towers built on the shown map once the start-up is done ("KIND@X,Y[:LEVEL]", repeatable).</summary>
+    public List<string> Towers { get; } = new();
+
     /// <summary>
     /// An option: its name, the name of its value for the usage line (null for a switch) and how it is taken; the
     /// taker answers why a value is bad, or null.
@@ -31,6 +34,7 @@ public sealed class LaunchOptions
         new("--stage", "N", (o, v) => Number(v, 1, GameOptions.LastStageNumber,
                 $"--stage needs a stage number from 1 to {GameOptions.LastStageNumber}", n => o.Stage = n),
             $"1-{GameOptions.LastStageNumber}, {GameOptions.LastStageNumber} the infinity stage"),
+        new("--tower", "KIND@X,Y[:LEVEL]", (o, v) => Tower(o, v), "repeatable"),
     ];
 
     public static string Usage { get; } = "usage: TowerDefense " + string.Join(" ", Table.Select(o =>
@@ -58,13 +62,26 @@ public sealed class LaunchOptions
     }
 
     /// <summary>The game's own start-up options for these command-line options.</summary>
-    public GameOptions ToGameOptions() => new()
+    public GameOptions ToGameOptions()
     {
-        Log = Log,
-        Seed = Seed,
-        DataDirectory = DataDir,
-        Stage = Stage,
-    };
+        var options = new GameOptions
+        {
+            Log = Log,
+            Seed = Seed,
+            DataDirectory = DataDir,
+            Stage = Stage,
+        };
+        options.Towers.AddRange(Towers);
+        return options;
+    }
+
+    private static string? Tower(LaunchOptions o, string? value)
+    {
+        if (value == null) return "--tower needs KIND@X,Y[:LEVEL]";
+        if (!TowerPlacement.TryParse(value, out _, out _, out _, out var why)) return "--tower: " + why;
+        o.Towers.Add(value);
+        return null;
+    }
 
     private static string? Text(string? value, string error, Action<string> set)
     {
