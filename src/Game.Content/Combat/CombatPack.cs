@@ -1,6 +1,9 @@
 namespace Game.Content.Combat;
 
-/// <summary>The enemies: their painted looks, their templates, and the HP bars and damage numbers over them.</summary>
+/// <summary>
+/// The enemies (their painted looks, their templates, and the HP bars and damage numbers over them) and the
+/// towers with their shots (painted towers, turrets and shots, the laser material, their templates).
+/// </summary>
 public sealed class CombatPack : IContentPack
 {
     public string Name => "Combat";
@@ -9,5 +12,8 @@ public sealed class CombatPack : IContentPack
     {
         EnemyArt.Register(content.Sprites);
         CombatTemplates.Register(content);
+        TowerArt.Register(content.Sprites);
+        TowerTemplates.RegisterMaterials(content.Materials);
+        TowerTemplates.Register(content);
     }
 }

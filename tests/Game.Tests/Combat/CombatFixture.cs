@@ -6,8 +6,8 @@ namespace Game.Tests.Combat;
 
 /// <summary>
 /// The whole game booted on stage 1's map (ground tiles at (2, 2), (6, 2), (3, 4) and (6, 4)), with helpers that
-/// build towers on those tiles and put standing enemies (tagged, with a collider, registered) where a test
-/// wants them. Critical hits are off unless a test sets a roll.
+/// build towers on those tiles and put standing enemies (tagged, with a collider, registered with the stage
+/// manager) where a test wants them. Critical hits are off unless a test sets a roll.
 /// </summary>
 public sealed class CombatFixture : IDisposable
 {
@@ -18,23 +18,12 @@ public sealed class CombatFixture : IDisposable
     {
         H = GameHarness.BootInitialized(seed);
         H.App!.ChangeStage(0);
-        HostLocal<IngameManager>.Value ??= new IngameManager();
     }
 
     public AppManager App => H.App!;
     public GridMap Grid => App.gridMap!;
 
-    public IngameObjectRegistry Registry
-    {
-        get
-        {
-            var r = Helper.Ingame.LiveRegistry;
-            if (r != null) return r;
-            r = new IngameObjectRegistry();
-            HostLocal<IngameObjectRegistry>.Value = r;
-            return r;
-        }
-    }
+    public IngameObjectRegistry Registry => IngameManager.Instance!.ingameObjects!;
 
     public GridBlock Tile(int x, int y)
     {
@@ -65,9 +54,11 @@ public sealed class CombatFixture : IDisposable
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(0.12f, 0.12f);
         var enemy = obj.AddComponent<IngameObject>();
         H.Host.Add(obj);
-        enemy.nowHp = hp;
-        enemy.cost = cost;
-        Registry.TryAdd(obj.Name, enemy);
+        enemy.Initialize();
+        // No movement kind and no way: the enemy stands where the test puts it.
+        enemy.SetData(new IngameObjectData(0, hp, 0f, cost, 0f, 1, IngameObject.EClass.Normal, 0f, 0f, 0, null), null);
+        if (hp <= 0) enemy.nowHp = 0;
+        IngameManager.Instance!.RegistObject(enemy);
         return enemy;
     }
 

@@ -43,12 +43,12 @@ public class TowerTileTests : IDisposable
         var tile = _f.Tile(6, 2);
         Assert.False(tile.SellTower());
         var gold = IngameManager.Instance!;
-        int before = gold.cost;
+        int before = gold.curCost;
         Assert.True(tile.BuildTower(CombatFixture.Record("TD-3")));
         var t = tile.tower!;
         int value = t.GetSellCost();
         Assert.True(tile.SellTower());
-        Assert.Equal(before + value, gold.cost);
+        Assert.Equal(before + value, gold.curCost);
         Assert.Null(tile.tower);
         Assert.False(t.SceneObject.ActiveSelf);
         Assert.Null(t.SceneObject.Parent);
