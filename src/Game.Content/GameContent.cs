@@ -17,6 +17,7 @@ public static class GameContent
         new Fx.FxPack(),
         new Battle.BattlePack(),
         new Combat.CombatPack(),
+        new Services.ServicesPack(),
     ];
 
     /// <summary>Registers every pack of the game into the host (packs registered before are skipped).</summary>

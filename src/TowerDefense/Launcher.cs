@@ -61,7 +61,12 @@ public static class Launcher
     }
 
     /// <summary>The one place where the game is attached to the host.</summary>
-    private static void AttachGame(GameHost host, LaunchOptions options) => GameEntry.Boot(host, options.ToGameOptions());
+    private static void AttachGame(GameHost host, LaunchOptions options)
+    {
+        // The desktop's ad and game-services stand-ins take their behaviour from the environment.
+        host.GetModule<ServicesSettings>().ApplyEnvironment(Environment.GetEnvironmentVariable, host.Logger);
+        GameEntry.Boot(host, options.ToGameOptions());
+    }
 }
 
 /// <summary>Keeps a resource of the window's lifetime and disposes it when the window closes.</summary>

@@ -68,6 +68,7 @@ public static class GameScene
         audioManager.m_BGMAudioSource = music;
         host.Add(audio);
 
+        Services.ServicesScene.Build(host);
         var uiManager = UI.CommonUIScene.Build(host);
 
         var root = new SceneObject(RootName);

@@ -79,8 +79,8 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
 
     private bool RunStartupSteps()
     {
-        // Game services sign-in joins here as it is built.
-        return RunStep("GameSettingsManager", LoadSettings)
+        return RunStep("GameServicesManager", StartGameServices)
+            && RunStep("GameSettingsManager", LoadSettings)
             && RunStep("DataManager", () =>
                {
                    // Stored before it is filled: the stage waves reach the tables through DataManager.Instance.
