@@ -97,7 +97,7 @@ public class AuxAdsManagerTests
         f.Step();
         Assert.Equal(["req Finished"], f.Answers);
         Assert.True(f.Logged(LogLevel.Info, "HandleRewardBasedVideoRewarded event received for 1 star"));
-        Assert.Equal(1, net.Rewarded.LoadedUnits.Count); // a watched video is not requested again
+        Assert.Single(net.Rewarded.LoadedUnits); // a watched video is not requested again
     }
 
     [Fact]
