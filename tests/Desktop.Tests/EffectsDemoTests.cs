@@ -112,7 +112,8 @@ public class EffectsDemoTests
         var host = new GameHost(5);
         GameContent.Register(host, new ArtPack(), new UIPack(), new BattlePack());
         var scene = Build(host);
-        var dir = Path.Combine(Path.GetTempPath(), "td-effects-demo");
+        // One folder per test run: two worktrees running the suite at once must not delete each other's shots.
+        var dir = Path.Combine(Path.GetTempPath(), "td-effects-demo-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var paths = Moments.Select(m => Path.Combine(dir, $"effects-{m:000}.png")).ToArray();
         foreach (var p in paths) File.Delete(p);

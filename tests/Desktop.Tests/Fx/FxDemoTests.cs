@@ -202,7 +202,8 @@ public class FxDemoTests
         var driver = host.CreateObject("FxDemo").AddComponent<Driver>();
         if (Camera.Main is { } cam) cam.BackgroundColor = new Color(0.13f, 0.15f, 0.22f, 1f);
 
-        var dir = Path.Combine(Path.GetTempPath(), "td-fx-demo");
+        // One folder per test run: two worktrees running the suite at once must not delete each other's shots.
+        var dir = Path.Combine(Path.GetTempPath(), "td-fx-demo-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         // Page 0 from frame 2; the one-shots restart every 1.2 s (72 frames): shots 0.13 s and 0.4 s into a round.
         // Page 1 starts at frame 160: shots 0.6 s and 1.5 s in, and 2.3 s when the flyers have landed.
