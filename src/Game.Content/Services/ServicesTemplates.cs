@@ -27,6 +27,9 @@ public static class ServicesTemplates
 
     private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
+    // Far past the canvas on every side, so a window of another shape is covered in its letterbox too.
+    private static readonly Vector2 Bleed = new(4000f, 4000f);
+
     public static void Register(ContentRegistry content)
     {
         content.AddTemplate(LocalAdsNetwork.OverlayTemplateKey, BuildAdsOverlay);
@@ -40,7 +43,7 @@ public static class ServicesTemplates
         var ui = root.AddComponent<AdsOverlayUI>();
 
         // Black behind the video over the whole window, taking every press: nothing under an ad can be touched.
-        UIBuilder.Stretched(root, "Blocker").AddImage(new Color(0.03f, 0.02f, 0.06f, 0.96f), "UI_White");
+        UIBuilder.Stretched(root, "Blocker", -Bleed, Bleed).AddImage(new Color(0.03f, 0.02f, 0.06f, 0.96f), "UI_White");
 
         var video = UIBuilder.Widget(root, "Video", new Vector2(0, 40), new Vector2(ServicesArt.VideoWidth, ServicesArt.VideoHeight));
         video.AddImage(Color.White, ServicesArt.AdsVideo).RaycastTarget = false;
@@ -88,7 +91,7 @@ public static class ServicesTemplates
         var root = canvas.SceneObject;
         var ui = root.AddComponent<LeaderboardPopupUI>();
 
-        var background = UIBuilder.Stretched(root, "Background");
+        var background = UIBuilder.Stretched(root, "Background", -Bleed, Bleed);
         background.AddImage(new Color(0.02f, 0.02f, 0.05f, 0.72f), "UI_White");
         ui.m_BackgroundBtn = background.SceneObject.AddComponent<Button>();
 

@@ -151,4 +151,16 @@ public class LocalAdsNetworkTests
         Assert.Equal(["req Failed"], f.Answers);
         Assert.True(f.Logged(LogLevel.Error, "overlay"));
     }
+
+    [Fact]
+    public void Nothing_under_the_overlay_can_be_touched()
+    {
+        var f = Started(null, withOverlay: true);
+        int width = f.Host.Screen.Width, height = f.Host.Screen.Height;
+        f.Ads.ShowRewardedVideoAds(f.Requester("req"));
+        f.Step(2);
+        var ui = f.Host.GetModule<UISystem>();
+        foreach (var (x, y) in new[] { (1f, 1f), (width - 1f, height / 2f), (width / 2f, height - 1f), (width - 1f, height - 1f) })
+            Assert.True(ui.IsScreenPointOverUI(new System.Numerics.Vector2(x, y)), $"({x}, {y}) reaches the game");
+    }
 }
