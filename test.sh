@@ -4,8 +4,8 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 
-# Debian packages the tests need: a Hangul font, and the libraries the real window needs offscreen.
-packages=(fonts-nanum fontconfig libgl1 libegl1 libgl1-mesa-dri xvfb xauth)
+# Debian packages the tests need: the libraries the real window needs offscreen (the game ships its own font).
+packages=(fontconfig libgl1 libegl1 libgl1-mesa-dri xvfb xauth)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

@@ -80,7 +80,7 @@ public class DrawBenchmarks
             t.FontSize = 0.25f;
             t.SortingOrder = 2;
         }
-        _desktop = new DesktopHost(_host, new DesktopHostOptions { VSync = false, Notices = null });
+        _desktop = new DesktopHost(_host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, VSync = false, Notices = null });
         _desktop.RunOneFrame();
         _world = _host.GetModule<RenderWorld>();
         DrawFrame();

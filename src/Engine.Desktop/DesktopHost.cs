@@ -25,8 +25,11 @@ public sealed class DesktopHostOptions
     /// <summary>Write the back buffer of the last frame here as a PNG before quitting.</summary>
     public string? ScreenshotPath { get; set; }
 
-    /// <summary>A font file to use instead of looking one up.</summary>
+    /// <summary>A font file (or "system") to use instead of the shipped typeface; wins over the TOWERDEFENSE_FONT setting.</summary>
     public string? FontFile { get; set; }
+
+    /// <summary>The typeface the application ships and draws with unless a setting names another font.</summary>
+    public Typeface? Typeface { get; set; }
 
     /// <summary>Where the backend writes its own notices (missing fonts, screenshots); standard error by default.</summary>
     public TextWriter? Notices { get; set; } = Console.Error;
@@ -48,13 +51,10 @@ public sealed class DesktopHost : IDisposable
     {
         Host = host;
         Options = options ?? new DesktopHostOptions();
-        var files = FontLocator.Locate(Options.FontFile);
-        if (files.Warning != null) Options.Notices?.WriteLine(files.Warning);
-        if (files.Regular != null)
-        {
-            Fonts = new DesktopFonts(files);
-            host.GetModule<TextServices>().Fonts = Fonts;
-        }
+        Fonts = DesktopFonts.Load(Options.FontFile, Options.Typeface);
+        var warning = Fonts == null ? "No font was found; text will not be drawn." : Fonts.Faces.Warning;
+        if (warning != null) Options.Notices?.WriteLine(warning);
+        if (Fonts != null) host.GetModule<TextServices>().Fonts = Fonts;
         host.Screen.SetSize(Options.Width, Options.Height);
         _game = new DesktopGame(this);
     }

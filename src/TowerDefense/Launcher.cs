@@ -25,6 +25,7 @@ public static class Launcher
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            Typeface = Game.Content.Fonts.GameFonts.Typeface,
         });
         using (desktop)
         {

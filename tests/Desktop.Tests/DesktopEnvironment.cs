@@ -95,12 +95,22 @@ internal static class DesktopEnvironment
     /// <summary>The built executable of the game (next to the test assembly, referenced by the test project).</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "TowerDefense.dll");
 
-    /// <summary>Runs the game executable with arguments (on SDL's offscreen driver when asked); returns the exit code and both outputs.</summary>
-    public static (int ExitCode, string Out, string Err) RunGame(IEnumerable<string> args, int timeoutSeconds = 120, bool offscreen = false)
+    /// <summary>
+    /// Runs the game executable with arguments (on SDL's offscreen driver when asked, with extra environment
+    /// variables when given); returns the exit code and both outputs.
+    /// </summary>
+    public static (int ExitCode, string Out, string Err) RunGame(IEnumerable<string> args, int timeoutSeconds = 120, bool offscreen = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // A null value removes the variable from the child's environment.
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         if (offscreen)
         {
             psi.Environment.Remove("DISPLAY");

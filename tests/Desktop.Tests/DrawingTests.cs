@@ -19,7 +19,7 @@ public class DrawingTests
     internal static SKBitmap RenderToPng(GameHost host, string path, Action<DesktopHost>? onDrawn = null, int frames = 3)
     {
         DesktopEnvironment.UseDisplayInProcess();
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = frames, ScreenshotPath = path, VSync = false, Notices = null });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = frames, ScreenshotPath = path, VSync = false, Notices = null });
         if (onDrawn != null) desktop.FrameDrawn += onDrawn;
         Assert.Equal(0, desktop.Run());
         Assert.True(File.Exists(path));
@@ -160,7 +160,7 @@ public class FatalErrorTests
         var host = new GameHost(1);
         var path = Path.Combine(Directory.CreateTempSubdirectory("td-lost-").FullName, "shot.png");
         var notices = new StringWriter();
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = 4, ScreenshotPath = path, VSync = false, Notices = notices });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 4, ScreenshotPath = path, VSync = false, Notices = notices });
         // Someone makes a folder of that name while the game runs.
         desktop.FrameDrawn += _ => Directory.CreateDirectory(path);
         Assert.Equal(1, desktop.Run());
@@ -176,7 +176,7 @@ public class FatalErrorTests
         var host = new GameHost(1);
         var path = Path.Combine(Directory.CreateTempSubdirectory("td-fatal-").FullName, "fatal.png");
         var notices = new StringWriter();
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = 4, ScreenshotPath = path, VSync = false, Notices = notices });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 4, ScreenshotPath = path, VSync = false, Notices = notices });
         desktop.FatalError = () => host.Clock.FrameCount >= 2 ? "Start-up failed: the tables could not be built." : null;
         Assert.Equal(1, desktop.Run());
         Assert.Contains("Start-up failed: the tables could not be built.", notices.ToString());
@@ -206,7 +206,7 @@ public class WindowResizeTests
         var cam = host.CreateObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         var path = Path.Combine(Directory.CreateTempSubdirectory("td-resize-").FullName, "resized.png");
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = 12, ScreenshotPath = path, VSync = false, Notices = null });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 12, ScreenshotPath = path, VSync = false, Notices = null });
         Assert.Equal((540, 960), (host.Screen.Width, host.Screen.Height));
         desktop.FrameDrawn += d => { if (d.FrameCount == 2) SDL_SetWindowSize(d.Window.Handle, 800, 600); };
         Assert.Equal(0, desktop.Run());
@@ -238,7 +238,7 @@ public class QuitScreenshotTests
         cam.BackgroundColor = new Color(0.2f, 0.6f, 0.3f);
         host.CreateObject("quit").AddComponent<QuitAfter>().Frames = 5;
         var path = Path.Combine(Directory.CreateTempSubdirectory("td-quit-").FullName, "last.png");
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { ScreenshotPath = path, VSync = false, Notices = null });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, ScreenshotPath = path, VSync = false, Notices = null });
         Assert.Equal(3, desktop.Run());
         using var bmp = SKBitmap.Decode(path);
         Assert.Equal((540, 960), (bmp.Width, bmp.Height));

@@ -119,7 +119,7 @@ public class EffectsDemoTests
         foreach (var p in paths) File.Delete(p);
 
         var facts = new List<(int live, float pulse, float moverY)>();
-        using (var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = Moments[^1], VSync = false, Notices = null }))
+        using (var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = Moments[^1], VSync = false, Notices = null }))
         {
             desktop.FrameDrawn += d =>
             {

@@ -28,6 +28,20 @@ public class SmokeTests
         Assert.True(drawnTop);
     }
 
+    [Fact]
+    public void Without_any_system_font_the_game_draws_with_its_own_typeface_and_warns_of_nothing()
+    {
+        var dir = Directory.CreateTempSubdirectory("td-nofont-");
+        // A fontconfig that knows no font at all, and no font setting.
+        var conf = Path.Combine(dir.FullName, "fonts.conf");
+        File.WriteAllText(conf, "<?xml version=\"1.0\"?>\n<fontconfig></fontconfig>\n");
+        var env = new Dictionary<string, string?> { ["FONTCONFIG_FILE"] = conf, ["TOWERDEFENSE_FONT"] = null };
+        var (code, _, err) = DesktopEnvironment.RunGame(["--frames", "5", "--data-dir", Path.Combine(dir.FullName, "data")], 60,
+            offscreen: true, environment: env);
+        Assert.True(code == 0, $"exit code {code}\n{err}");
+        Assert.DoesNotContain("font", err, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "abc")]

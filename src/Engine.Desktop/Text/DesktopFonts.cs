@@ -19,24 +19,28 @@ public sealed class DesktopFonts : IFontService, IDisposable
     private readonly Dictionary<char, bool> _hasGlyph = new();
     private readonly StringBuilder _scratch = new();
 
-    public DesktopFonts(FontFiles files)
+    public DesktopFonts(FontFaces faces)
     {
-        Files = files;
-        if (files.Regular == null) throw new InvalidOperationException(files.Warning ?? "No font file was found.");
-        _regularBytes = File.ReadAllBytes(files.Regular);
+        Faces = faces;
+        _regularBytes = faces.Regular;
         _regular = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
         _regular.AddFont(_regularBytes);
         _bold = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        _bold.AddFont(files.Bold != null ? File.ReadAllBytes(files.Bold) : _regularBytes);
+        _bold.AddFont(faces.Bold);
     }
 
-    public FontFiles Files { get; }
+    /// <summary>The faces drawn with and where they came from.</summary>
+    public FontFaces Faces { get; }
 
     internal FontSystem RegularSystem => _regular;
     internal FontSystem BoldSystem => _bold;
 
-    /// <summary>Finds the fonts (see <see cref="FontLocator"/>) and loads them; the warning, if any, is in <see cref="Files"/>.</summary>
-    public static DesktopFonts Load(string? explicitFile = null) => new(FontLocator.Locate(explicitFile));
+    /// <summary>
+    /// Chooses the fonts (see <see cref="FontLocator.Resolve"/>) and loads them; null when no font can be had. The
+    /// warning, if any, is in <see cref="Faces"/>.
+    /// </summary>
+    public static DesktopFonts? Load(string? explicitFile, Typeface? shipped) =>
+        FontLocator.Resolve(explicitFile, shipped) is { } faces ? new DesktopFonts(faces) : null;
 
     public static bool IsBoldFace(string? font, bool bold) =>
         bold || string.Equals(font, NumberFontName, StringComparison.Ordinal) ||

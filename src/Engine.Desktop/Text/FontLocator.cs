@@ -6,12 +6,22 @@ namespace Engine.Desktop;
 public sealed record FontFiles(string? Regular, string? Bold, bool HasHangul, string? Warning);
 
 /// <summary>
-/// Finds a Hangul-capable TrueType font: an explicit file (option or the TOWERDEFENSE_FONT environment setting),
-/// then fontconfig's answer for Korean, then common install paths. The bold face is the same family's bold file.
+/// The font data the game draws with: the regular and bold faces' bytes, where they came from (the shipped
+/// typeface's name or a file path), whether they cover Hangul, and the warning to give once, if any.
+/// </summary>
+public sealed record FontFaces(byte[] Regular, byte[] Bold, string Origin, bool IsShipped, bool HasHangul, string? Warning);
+
+/// <summary>
+/// Chooses the fonts: a font file named by the option or the TOWERDEFENSE_FONT setting; else the typeface the
+/// application ships; else (or when the setting is "system") the system's Hangul font, asked of fontconfig and
+/// looked for in common install paths. The bold face is the same family's bold file.
 /// </summary>
 public static class FontLocator
 {
     public const string EnvironmentSetting = "TOWERDEFENSE_FONT";
+
+    /// <summary>The setting's value that asks for the system's Hangul font instead of the shipped typeface.</summary>
+    public const string SystemFontSetting = "system";
 
     private static readonly string[] CommonPaths =
     [
@@ -34,12 +44,52 @@ public static class FontLocator
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
     ];
 
-    /// <summary>Finds the fonts. <paramref name="explicitFile"/> wins over the environment setting.</summary>
+    /// <summary>
+    /// The fonts to draw with. <paramref name="explicitFile"/> wins over the environment setting; either may name a
+    /// font file or "system". Null when no font at all can be had.
+    /// </summary>
+    public static FontFaces? Resolve(string? explicitFile, Typeface? shipped)
+    {
+        var setting = explicitFile ?? Environment.GetEnvironmentVariable(EnvironmentSetting);
+        setting = string.IsNullOrWhiteSpace(setting) ? null : setting.Trim();
+        string? note = null;
+        bool systemFirst = string.Equals(setting, SystemFontSetting, StringComparison.OrdinalIgnoreCase);
+
+        if (setting != null && !systemFirst)
+        {
+            if (IsTrueType(setting) && TrueTypeInfo.HasHangul(setting)) return FromFiles(setting, FindBold(setting), true, null);
+            note = $"The font \"{setting}\" named by {EnvironmentSetting} is no TrueType font with Hangul glyphs; it is not used.";
+        }
+
+        var shippedFaces = shipped != null && TrueTypeInfo.HasHangul(shipped.Regular)
+            ? new FontFaces(shipped.Regular, shipped.Bold, shipped.Name, true, true, note)
+            : null;
+        if (shippedFaces != null && !systemFirst) return shippedFaces;
+
+        var system = Locate();
+        if (system.HasHangul && system.Regular != null) return FromFiles(system.Regular, system.Bold, true, note);
+        if (shippedFaces != null) return shippedFaces with { Warning = Join(note, "No system font with Hangul glyphs was found; using the game's own typeface.") };
+        if (system.Regular == null) return null;
+        return FromFiles(system.Regular, system.Bold, false, Join(note, system.Warning));
+    }
+
+    private static string? Join(string? a, string? b) => a == null ? b : b == null ? a : a + " " + b;
+
+    private static FontFaces FromFiles(string regular, string? bold, bool hasHangul, string? warning)
+    {
+        var regularBytes = File.ReadAllBytes(regular);
+        var boldBytes = bold != null ? File.ReadAllBytes(bold) : regularBytes;
+        return new FontFaces(regularBytes, boldBytes, regular, false, hasHangul, warning);
+    }
+
+    /// <summary>
+    /// The system's fonts: an explicit file when it has Hangul, then fontconfig's answer for Korean, then common
+    /// install paths.
+    /// </summary>
     public static FontFiles Locate(string? explicitFile = null)
     {
         var candidates = new List<string>();
-        var setting = explicitFile ?? Environment.GetEnvironmentVariable(EnvironmentSetting);
-        if (!string.IsNullOrWhiteSpace(setting)) candidates.Add(setting);
+        if (!string.IsNullOrWhiteSpace(explicitFile)) candidates.Add(explicitFile);
         var fc = FcMatch(":lang=ko");
         if (fc != null) candidates.Add(fc);
         candidates.AddRange(CommonPaths);
@@ -51,8 +101,8 @@ public static class FontLocator
         }
         // Nothing with Hangul: draw what some font has, and say so once.
         string? any = candidates.Concat(LatinFallbacks).FirstOrDefault(IsTrueType);
-        var warning = "No font with Hangul glyphs was found (install fonts-nanum or set " + EnvironmentSetting +
-                      "); Korean text will not be readable.";
+        var warning = "No font with Hangul glyphs was found (set " + EnvironmentSetting +
+                      " to a Hangul TrueType font); Korean text will not be readable.";
         return new FontFiles(any, any == null ? null : FindBold(any), false, warning);
     }
 
@@ -122,10 +172,22 @@ internal static class TrueTypeInfo
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            return HasGlyph(bytes, 0xAC00) && HasGlyph(bytes, 0xD55C);
+            return HasHangul(File.ReadAllBytes(path));
         }
         catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>True when the font maps the Hangul syllables 가 and 한; false for bytes that are no font.</summary>
+    public static bool HasHangul(byte[] font)
+    {
+        try
+        {
+            return HasGlyph(font, 0xAC00) && HasGlyph(font, 0xD55C);
+        }
+        catch (IndexOutOfRangeException)
         {
             return false;
         }
