@@ -4,5 +4,11 @@ namespace Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // The combat frame is timed frame by frame by its own harness, not by the benchmark runner.
+        if (args.Length > 0 && args[0] == "--combat-frame") return CombatFrameHarness.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

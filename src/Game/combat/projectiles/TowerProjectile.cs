@@ -67,21 +67,26 @@ public class TowerProjectile : Behaviour
         this.onArrival = onArrival;
 
         float speed = m_MoveSpeed + attackInfo.addProjectileMoveSpeed;
-        if (TryGetResearchedSpeedFactor(out float a)) speed *= 1f + a;
+        // The research is read once per tower (it cannot change while a tower stands); a shot without a tower reads it here.
+        float? factor = attacker != null ? attacker.researchedShotSpeedFactor : ReadResearchedShotSpeedFactor();
+        if (factor is float a) speed *= 1f + a;
         calculatedMoveSpeed = speed;
     }
 
-    private static bool TryGetResearchedSpeedFactor(out float factor)
+    /// <summary>
+    /// The flight-speed factor of the player's highest researched "ALL" skill of type 1 (its first effect datum), or
+    /// none when nothing of it is researched or the datum is no number.
+    /// </summary>
+    public static float? ReadResearchedShotSpeedFactor()
     {
-        factor = 0f;
         var inventory = UserInfo.Instance?.skillInv;
         var tables = AppManager.Instance?.dataManager;
-        if (inventory == null || tables == null) return false;
+        if (inventory == null || tables == null) return null;
         string id = inventory.GetHighestLevelSkillID(1, "ALL");
-        if (string.IsNullOrEmpty(id) || !tables.TryGetSkillData(id, out var skill)) return false;
+        if (string.IsNullOrEmpty(id) || !tables.TryGetSkillData(id, out var skill)) return null;
         var datas = skill.effectDatas;
-        if (datas == null || datas.Length == 0) return false;
-        return float.TryParse(datas[0], NumberStyles.Float, CultureInfo.InvariantCulture, out factor);
+        if (datas == null || datas.Length == 0) return null;
+        return float.TryParse(datas[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float factor) ? factor : null;
     }
 
     public void Fire()

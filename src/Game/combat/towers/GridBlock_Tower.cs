@@ -65,6 +65,12 @@ public class GridBlock_Tower : Behaviour
     /// <summary>True between <see cref="Initialize"/> and <see cref="Release"/>.</summary>
     public bool isBuilt { get; private set; }
 
+    /// <summary>
+    /// The researched flight-speed factor of this tower's shots, read at <see cref="Initialize"/>: research changes only
+    /// in the lobby, never while a tower stands, and reading it for every shot would cost a walk of the skill ids.
+    /// </summary>
+    public float? researchedShotSpeedFactor { get; private set; }
+
     public string templateKey => m_TemplateKey;
     public int maxAdditionalEffectCount => MaxAdditionalEffectCount;
     public StatusController statusController => m_StatusController;
@@ -156,6 +162,7 @@ public class GridBlock_Tower : Behaviour
         m_StatusController.Initialize(this);
         m_AttackComponent?.Initialize(this);
         ApplyResearchBonus();
+        researchedShotSpeedFactor = TowerProjectile.ReadResearchedShotSpeedFactor();
     }
 
     /// <summary>
