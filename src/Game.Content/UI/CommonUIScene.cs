@@ -85,7 +85,9 @@ public static class CommonUIScene
         var dim = UIKit.Dim(parent, "SettingUI");
         var setting = dim.SceneObject.AddComponent<CommonUI_Setting>();
         setting.m_Rtf = dim.RectTransform;
-        //POPUP
+        var popup = dim.SceneObject.AddComponent<PopUpUI>();
+        popup.m_UseBackspaceClose = true;
+        popup.m_ScreenUI = setting;
 
         var window = UIKit.Window(dim.SceneObject, "Window", new Vector2(0, 20), new Vector2(620, 780), "설정", out _);
         var w = window.SceneObject;

@@ -3,7 +3,9 @@ using Engine.UI;
 
 /// <summary>
 /// Base of every widget and screen. Screens open and close only through <see cref="Open"/> and <see cref="Close"/>,
-/// so an override (saving settings, unselecting) runs whichever control closed the screen.
+/// so an override (saving settings, unselecting) runs whichever control closed the screen. Like a scene file, a
+/// builder sets a widget's m_ fields before its object is first active: the creation step (<see cref="OnCreated"/>)
+/// reads them then.
 /// </summary>
 public class UIBase : Behaviour
 {

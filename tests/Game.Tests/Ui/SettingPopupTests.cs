@@ -68,8 +68,8 @@ public class SettingPopupTests
 
     [Theory]
     [InlineData(CloseBy.CloseButton)]
-    //POPUP [InlineData(CloseBy.Background)]
-    //POPUP [InlineData(CloseBy.BackKey)]
+    [InlineData(CloseBy.Background)]
+    [InlineData(CloseBy.BackKey)]
     public void Closing_without_a_change_still_writes_the_record_however_it_closes(CloseBy how)
     {
         using var f = new UIFixture();
