@@ -91,8 +91,15 @@ public static class GameEntry
             if (AppManager.Instance is not { isInitialized: true } app) return;
             host.RemoveFrameHook(FramePhase.Layout, hook!);
             if (options.Stage is int stage) app.ChangeStage(stage - 1);
+            // The stage to play is chosen first, so the towers are built on its map; then it starts.
+            bool play = options.Play is int playNo && app.ChangeStage(playNo - 1);
             foreach (var spec in options.Towers)
                 if (TowerPlacement.Place(spec, out var why) == null) host.Logger.Warning($"GameEntry :: tower {spec} not placed: {why}");
+            if (play)
+            {
+                app.CloseLobby();
+                app.OpenIngame();
+            }
         };
         host.AddFrameHook(FramePhase.Layout, hook);
     }

@@ -32,6 +32,9 @@ public sealed class GameOptions
     /// <summary>Towers built on the shown map, each "KIND@X,Y" or "KIND@X,Y:LEVEL" (see <see cref="TowerPlacement"/>).</summary>
     public List<string> Towers { get; } = new();
 
+    /// <summary>Stage number N (1 to <see cref="LastStageNumber"/>) is played once the start-up is done, as the lobby's start button would (after the towers are built on its map).</summary>
+    public int? Play { get; set; }
+
     /// <summary>True when some option asks for something once the start-up is done.</summary>
-    internal bool HasAfterStartUp => Stage != null || Towers.Count > 0;
+    internal bool HasAfterStartUp => Stage != null || Towers.Count > 0 || Play != null;
 }

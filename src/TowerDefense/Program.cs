@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     /// <summary>Tooling: towers built on the shown map once the start-up is done ("KIND@X,Y[:LEVEL]", repeatable).</summary>
     public List<string> Towers { get; } = new();
 
+    /// <summary>Tooling: stage number N (1-based) is played once the start-up is done.</summary>
+    public int? Play { get; private set; }
+
     /// <summary>
     /// An option: its name, the name of its value for the usage line (null for a switch) and how it is taken; the
     /// taker answers why a value is bad, or null.
@@ -35,6 +38,9 @@ public sealed class LaunchOptions
                 $"--stage needs a stage number from 1 to {GameOptions.LastStageNumber}", n => o.Stage = n),
             $"1-{GameOptions.LastStageNumber}, {GameOptions.LastStageNumber} the infinity stage"),
         new("--tower", "KIND@X,Y[:LEVEL]", (o, v) => Tower(o, v), "repeatable"),
+        new("--play", "N", (o, v) => Number(v, 1, GameOptions.LastStageNumber,
+                $"--play needs a stage number from 1 to {GameOptions.LastStageNumber}", n => o.Play = n),
+            "plays stage N after the start-up"),
     ];
 
     public static string Usage { get; } = "usage: TowerDefense " + string.Join(" ", Table.Select(o =>
@@ -70,6 +76,7 @@ public sealed class LaunchOptions
             Seed = Seed,
             DataDirectory = DataDir,
             Stage = Stage,
+            Play = Play,
         };
         options.Towers.AddRange(Towers);
         return options;

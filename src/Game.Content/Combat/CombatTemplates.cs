@@ -12,7 +12,7 @@ namespace Game.Content.Combat;
 public static class CombatTemplates
 {
     /// <summary>The enemies' layer (the tap ray's mask bit 256).</summary>
-    public const int IngameObjectLayer = 8;
+    public const int IngameObjectLayer = GameLayers.IngameObject;
 
     public const string IngameObjectTag = "IngameObject";
 
@@ -20,7 +20,7 @@ public static class CombatTemplates
     public const int OrderAura = 8, OrderShadow = 9, OrderWalker = 10, OrderFlyer = 14;
 
     /// <summary>The HP bar: frame width and heights in canvas units (the middle layer draws 100 units per world unit).</summary>
-    public const float HpWidth = 34f, HpHeight = 5.5f, ShieldHeight = 3.5f;
+    public const float HpWidth = 28f, HpHeight = 5f, ShieldHeight = 3f;
 
     public static void Register(ContentRegistry content)
     {

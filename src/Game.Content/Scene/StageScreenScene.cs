@@ -60,25 +60,26 @@ public static class StageScreenScene
 
     private static IngameUI_Top BuildTop(SceneObject canvas)
     {
-        var rt = UIBuilder.Widget(canvas, "TopUI", new Vector2(0f, -12f), new Vector2(696f, 104f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        // Left of the common layer's settings button, which keeps the top right corner.
+        var rt = UIBuilder.Widget(canvas, "TopUI", new Vector2(12f, -16f), new Vector2(576f, 96f), new Vector2(0f, 1f), new Vector2(0f, 1f));
         rt.AddImage(new Color(1f, 1f, 1f, 0.92f), "UI_Panel").RaycastTarget = false;
         var top = rt.SceneObject.AddComponent<IngameUI_Top>();
         top.m_Rtf = rt;
 
-        var stage = UIBuilder.Widget(rt.SceneObject, "StageTxt", new Vector2(36f, 0f), new Vector2(300f, 84f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        var stage = UIBuilder.Widget(rt.SceneObject, "StageTxt", new Vector2(28f, 0f), new Vector2(240f, 84f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         top.m_TopStageTxt = Text(stage, 26f, Alignment.Left);
 
-        var coin = UIBuilder.Widget(rt.SceneObject, "CostIcon", new Vector2(-250f, 0f), new Vector2(52f, 52f), new Vector2(1f, 0.5f));
+        var coin = UIBuilder.Widget(rt.SceneObject, "CostIcon", new Vector2(-262f, 0f), new Vector2(52f, 52f), new Vector2(1f, 0.5f));
         coin.AddImage(Color.White, "Icon_Coin").RaycastTarget = false;
         top.m_CostIcon = coin.SceneObject;
-        var cost = UIBuilder.Widget(rt.SceneObject, "CostTxt", new Vector2(-160f, 0f), new Vector2(120f, 60f), new Vector2(1f, 0.5f));
+        var cost = UIBuilder.Widget(rt.SceneObject, "CostTxt", new Vector2(-172f, 0f), new Vector2(120f, 60f), new Vector2(1f, 0.5f));
         top.m_CostTxt = Text(cost, 32f, Alignment.Left, bold: true);
         top.m_CostTxt.Color = new Color(1f, 0.86f, 0.3f, 1f);
 
-        var heart = UIBuilder.Widget(rt.SceneObject, "LifeIcon", new Vector2(-92f, 0f), new Vector2(50f, 50f), new Vector2(1f, 0.5f));
+        var heart = UIBuilder.Widget(rt.SceneObject, "LifeIcon", new Vector2(-96f, 0f), new Vector2(50f, 50f), new Vector2(1f, 0.5f));
         heart.AddImage(Color.White, "Icon_Heart").RaycastTarget = false;
         top.m_LifeRtf = heart;
-        var life = UIBuilder.Widget(rt.SceneObject, "LifeTxt", new Vector2(-30f, 0f), new Vector2(70f, 60f), new Vector2(1f, 0.5f));
+        var life = UIBuilder.Widget(rt.SceneObject, "LifeTxt", new Vector2(-34f, 0f), new Vector2(70f, 60f), new Vector2(1f, 0.5f));
         top.m_LifeTxt = Text(life, 32f, Alignment.Left, bold: true);
         top.m_LifeTxt.Color = new Color(1f, 0.62f, 0.64f, 1f);
 

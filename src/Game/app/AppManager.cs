@@ -151,6 +151,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     /// <summary>Shows the lobby on the current stage index. The flag has no effect.</summary>
     public void OpenLobby(bool openNextStage)
     {
+        m_UIManager?.userResourcesUI?.Open();
         m_LobbyManagerObject?.SetActive(true);
         m_LobbyUIManagerObject?.SetActive(true);
         isPlayingIngame = false;
@@ -161,6 +162,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     /// <summary>Hides the lobby.</summary>
     public void CloseLobby()
     {
+        m_UIManager?.userResourcesUI?.Close();
         m_LobbyManagerObject?.SetActive(false);
         m_LobbyUIManagerObject?.SetActive(false);
     }
@@ -171,6 +173,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         if (dataManager == null || !dataManager.TryStageData(curStageIdx, out var stage)) return;
         gridMap?.HideWayFinderFx();
         m_CameraController?.SetDes(Vector3.Zero, false);
+        m_UIManager?.userResourcesUI?.Close();
         m_IngameManagerObject?.SetActive(true);
         m_IngameUIManagerObject?.SetActive(true);
         m_IngameManager?.StartStage(stage);
