@@ -36,6 +36,9 @@ public sealed class StageFixture : IDisposable
         StartFrame = H.Host.Clock.FrameCount;
     }
 
+    /// <summary>Counts frames from now (a stage started by hand).</summary>
+    public void MarkStart() => StartFrame = H.Host.Clock.FrameCount;
+
     /// <summary>Frames run since the stage opened.</summary>
     public int Frame => H.Host.Clock.FrameCount - StartFrame;
 
