@@ -48,6 +48,8 @@ public sealed class StageFixture : IDisposable
 
     public void RunFrames(int n) => H.RunFrames(n);
 
+    public void RunFor(float seconds) => H.RunFor(seconds);
+
     public void RunUntil(Func<bool> condition, float maxSeconds, string what) => H.RunUntil(condition, maxSeconds, what);
 
     /// <summary>Runs frames until the frame (counted from the stage's start) where <paramref name="condition"/> first holds.</summary>
