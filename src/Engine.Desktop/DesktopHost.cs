@@ -117,6 +117,8 @@ public sealed class DesktopHost : IDisposable
 
     internal void OnStarted()
     {
+        VideoDriver = SdlVideo.CurrentDriver();
+        DrawsToTexture = SdlVideo.IsOffscreen(VideoDriver);
         Renderer = new DesktopRenderer(_game.GraphicsDevice, Host.GetModule<SpriteLibrary>(), Fonts);
         SyncScreen();
         Host.MakeCurrent();
@@ -173,9 +175,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// True under SDL's offscreen video driver, whose drawing surface keeps the size of the first window and
     /// ignores resizes: frames are then drawn into a texture of the window's size, which screenshots read.
+    /// Known once the window exists: it is the driver SDL chose, also when it fell back to offscreen by itself.
     /// </summary>
-    public bool DrawsToTexture { get; } =
-        string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
+    public bool DrawsToTexture { get; private set; }
+
+    /// <summary>The video driver SDL runs on, once the window exists (null when SDL cannot be asked).</summary>
+    public string? VideoDriver { get; private set; }
 
     private RenderTarget2D? _target;
 

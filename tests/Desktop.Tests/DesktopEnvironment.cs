@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 /// <summary>
 /// Gives the tests a display for real windows: the one the process already has (DISPLAY, e.g. under xvfb-run),
 /// else a private Xvfb server started here, else SDL's offscreen driver (set TD_TEST_VIDEO=offscreen to force it).
-/// Under the offscreen driver the window draws into a texture of its size (see <c>DesktopHost.DrawsToTexture</c>).
+/// Under the offscreen driver the window draws into a texture of its size (see <c>DesktopHost.DrawsToTexture</c>, which asks SDL for the driver it chose).
 /// </summary>
 internal static class DesktopEnvironment
 {
@@ -100,23 +100,41 @@ internal static class DesktopEnvironment
     /// variables when given); returns the exit code and both outputs.
     /// </summary>
     public static (int ExitCode, string Out, string Err) RunGame(IEnumerable<string> args, int timeoutSeconds = 120, bool offscreen = false,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null) =>
+        RunGame(args, timeoutSeconds, psi =>
+        {
+            // A null value removes the variable from the child's environment.
+            foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            {
+                if (value == null) psi.Environment.Remove(name);
+                else psi.Environment[name] = value;
+            }
+            if (offscreen)
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
+            }
+            else Apply(psi);
+        });
+
+    /// <summary>
+    /// Runs the game executable as a newcomer on a headless machine would: no display and no video driver named,
+    /// so SDL chooses one itself.
+    /// </summary>
+    public static (int ExitCode, string Out, string Err) RunGameWithNoVideoSettings(IEnumerable<string> args, int timeoutSeconds = 120) =>
+        RunGame(args, timeoutSeconds, psi =>
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            psi.Environment.Remove("SDL_VIDEODRIVER");
+        });
+
+    private static (int ExitCode, string Out, string Err) RunGame(IEnumerable<string> args, int timeoutSeconds, Action<ProcessStartInfo> environment)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        // A null value removes the variable from the child's environment.
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value == null) psi.Environment.Remove(name);
-            else psi.Environment[name] = value;
-        }
-        if (offscreen)
-        {
-            psi.Environment.Remove("DISPLAY");
-            psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
-        }
-        else Apply(psi);
+        environment(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -42,6 +42,35 @@ public class SmokeTests
         Assert.DoesNotContain("font", err, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Fact]
+    public void With_no_display_and_no_driver_named_the_screenshot_is_the_whole_frame()
+    {
+        // SDL falls back to its offscreen driver by itself here; the picture must be the one the named driver gives.
+        var dir = Directory.CreateTempSubdirectory("td-nodriver-");
+        string Shot(string name, bool named)
+        {
+            var shot = Path.Combine(dir.FullName, name);
+            string[] args = ["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, name + "-data"), "--seed", "7"];
+            var (code, _, err) = named ? DesktopEnvironment.RunGame(args, offscreen: true) : DesktopEnvironment.RunGameWithNoVideoSettings(args);
+            Assert.True(code == 0, $"exit code {code}\n{err}");
+            return shot;
+        }
+        using var chosen = SKBitmap.Decode(Shot("chosen.png", named: false));
+        using var named = SKBitmap.Decode(Shot("named.png", named: true));
+        Assert.Equal((540, 960), (chosen.Width, chosen.Height));
+        int black = 0, differ = 0;
+        for (int y = 0; y < 960; y += 4)
+            for (int x = 0; x < 540; x += 4)
+            {
+                var a = chosen.GetPixel(x, y);
+                var b = named.GetPixel(x, y);
+                if (a == SKColors.Black) black++;
+                if (Math.Abs(a.Red - b.Red) > 2 || Math.Abs(a.Green - b.Green) > 2 || Math.Abs(a.Blue - b.Blue) > 2) differ++;
+            }
+        Assert.True(black == 0, $"{black} black sample pixels: part of the frame is missing");
+        Assert.True(differ == 0, $"{differ} sample pixels differ from the frame of the named offscreen driver");
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "abc")]
