@@ -150,7 +150,8 @@ public static class CommonUIScene
 
     private static UIManager_Common_NoticeUI BuildNotice(SceneObject parent)
     {
-        var bg = UIKit.Frame(parent, "NoticeUI", new Vector2(0, 260), new Vector2(640, 112), UIArt.Toast);
+        // above the message box's title, so a notice never hides a question
+        var bg = UIKit.Frame(parent, "NoticeUI", new Vector2(0, 420), new Vector2(640, 112), UIArt.Toast);
         bg.RaycastTarget = false; // a toast never takes a tap
         var notice = bg.SceneObject.AddComponent<UIManager_Common_NoticeUI>();
         notice.m_Rtf = bg.RectTransform;

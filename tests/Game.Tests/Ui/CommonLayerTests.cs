@@ -201,3 +201,29 @@ public class CommonLayerTests
         }
     }
 }
+
+public class MessageBoxOverTheFieldTests
+{
+    [Fact]
+    public void While_the_box_is_open_a_tap_on_a_tile_selects_nothing_and_after_the_answer_it_does()
+    {
+        using var f = Game.Tests.Stage.StageFixture.Play(1);
+        f.RunFrames(2);
+        var grid = f.App.gridMap!;
+        Assert.True(grid.TryGetGridInfo(new IntVector2(1, 1), out var cell));
+        var tile = cell!.gridBlock!;
+        var pointer = new SimulatedPointer(f.H.Host);
+        var box = UIManager.GetMessageBoxUI()!;
+
+        UIManager.ShowMessageBoxUI("알림", "?", "확인", box.Close, null, null);
+        pointer.ClickWorld(tile.Transform.Position);
+        f.RunFrames(1);
+        Assert.Null(f.Manager.selectedGridBlock);
+
+        pointer.Click(pointer.ScreenPointOf(UIFixture.MessageBox + "/Window/Buttons/YesBtn"));
+        Assert.False(box.isOpened);
+        pointer.ClickWorld(tile.Transform.Position);
+        f.RunFrames(1);
+        Assert.Same(tile, f.Manager.selectedGridBlock);
+    }
+}
