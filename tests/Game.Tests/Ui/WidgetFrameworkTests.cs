@@ -124,5 +124,25 @@ public class WidgetFrameworkTests
         Assert.True(content.AnchoredPosition.Y > before + 100, $"content moved from {before} to {content.AnchoredPosition.Y}");
         Assert.Equal(1, fired);
     }
-}
 
+    [Fact]
+    public void A_pooled_widget_comes_under_its_parent_at_the_origin_unrotated_at_unit_scale()
+    {
+        using var f = new UIFixture();
+        var parent = UIBuilder.Widget(f.Scratch(), "Parent", new Vector2(100, 50), new Vector2(10, 10));
+        parent.Transform.LocalScale = new Vector3(2f);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        Assert.True(SpawnMaster.TrySpawnUI<IngameUI_Damage>(IngameUI_Damage.TemplateKey, parent.Transform, out var number));
+        var t = number!.Transform;
+        Assert.Same(parent.Transform, t.Parent);
+        Assert.Equal(Vector3.Zero, t.LocalPosition);
+        Assert.Equal(Vector3.One, t.LocalScale);
+        Assert.Equal(Quaternion.Identity, t.LocalRotation);
+
+        Assert.False(SpawnMaster.TrySpawnUI<IngameUI_Damage>("NoSuchWidget", parent.Transform, out var none));
+        Assert.Null(none);
+        // a widget without the asked component
+        Assert.False(SpawnMaster.TrySpawnUI<IngameUI_UnitHp>(IngameUI_Damage.TemplateKey, parent.Transform, out var wrong));
+        Assert.Null(wrong);
+    }
+}
