@@ -53,10 +53,12 @@ public static class CombatFrameHarness
     {
         int frames = 600;
         string? screenshot = null;
+        float cameraSize = 4.6f;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
+            else if (args[i] == "--camera-size" && i + 1 < args.Length) cameraSize = float.Parse(args[++i], CultureInfo.InvariantCulture);
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             setenv("SDL_VIDEODRIVER", "offscreen", 1);
@@ -69,7 +71,7 @@ public static class CombatFrameHarness
         host.MakeCurrent();
         var app = AppManager.Instance ?? throw new InvalidOperationException("the game did not start");
 
-        SetUpField(app);
+        SetUpField(app, cameraSize);
         var world = host.GetModule<RenderWorld>();
         var renderer = desktop.Renderer!;
         for (int i = 0; i < 180; i++) desktop.StepAndDraw(); // towers take targets, pools fill, atlases settle
@@ -147,7 +149,7 @@ public static class CombatFrameHarness
     }
 
     /// <summary>Stage 1 opened, its own cycle stopped, the field rebuilt on the benchmark map and populated.</summary>
-    private static void SetUpField(AppManager app)
+    private static void SetUpField(AppManager app, float cameraSize)
     {
         app.ChangeStage(0);
         app.CloseLobby();
@@ -159,7 +161,7 @@ public static class CombatFrameHarness
         var grid = app.gridMap!;
         grid.Claer();
         grid.Create(MapText(), "", app.gridMapCenterTf?.Position ?? Vector3.Zero, 0.36f, 0.36f, new WallData(100));
-        app.cameraController?.SetSize(4.6f, true);
+        app.cameraController?.SetSize(cameraSize, true);
 
         // Towers: every other ground cell, the five kinds in turn, each at level 10.
         var kinds = new[] { "TD-1", "TD-2", "TD-3", "TD-4", "TD-5" };

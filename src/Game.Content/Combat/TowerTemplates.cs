@@ -15,8 +15,14 @@ public static class TowerTemplates
     /// <summary>Towers stand on their tile (orders 0-5 on the field's layer).</summary>
     public const int OrderBody = 6, OrderHead = 8, OrderIcons = 9;
 
-    /// <summary>Shots and lasers draw above the units and below the hit effects.</summary>
-    public const int ShotSortingLayer = 15;
+    /// <summary>Shots and lasers draw above the units and their HP bars (layer 1), under the stage screen (10).</summary>
+    public const int ShotSortingLayer = 5;
+
+    /// <summary>
+    /// The drawn length of the piercing laser: past the longest reach of a tower, so the line visibly goes through
+    /// its target, without crossing the whole window (the hit test runs along the whole line anyway).
+    /// </summary>
+    public const float PiercingLaserLength = 4f;
 
     public const string LaserMaterial = "Combat_LaserAdditive";
 
@@ -173,6 +179,7 @@ public static class TowerTemplates
         laser.m_TemplateKey = SE_LaserKey;
         laser.m_DestroyDelay = 0f;
         laser.maxWidth = 0.05f;
+        laser.laserLength = PiercingLaserLength;
         laser.m_Render = Line(root, Color.Red);
         laser.m_StartFx = EndGlow(root, "StartFx", TowerArt.LaserGlow, 0xFFFFFF, 0xFF5050, 4f);
         laser.m_StartFx.onSfxKey = Audio.SoundKeys.Laser;
