@@ -92,7 +92,7 @@ public class GridBlock_Wall : GridBlock
 
     public void Attacked(int damage, out WallAttackedInfo attackedInfo)
     {
-        // The stage screen's damage number at the wall joins here with the stage screen.
+        ShowDamage(damage);
         attackedInfo = new WallAttackedInfo
         {
             giveDmg = damage,
@@ -102,7 +102,15 @@ public class GridBlock_Wall : GridBlock
         ApplyDamage(damage);
     }
 
-    public void Attacked(int damage) => ApplyDamage(damage);
+    public void Attacked(int damage)
+    {
+        ShowDamage(damage);
+        ApplyDamage(damage);
+    }
+
+    /// <summary>The ram's number over the wall, as an ordinary hit: no damage type, never critical.</summary>
+    private void ShowDamage(int damage) =>
+        UIManager_Ingame.Instance?.ShowDamageUI(Transform.Position, damage, EDamageType.None, false);
 
     private void ApplyDamage(int damage)
     {

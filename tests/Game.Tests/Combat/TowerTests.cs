@@ -156,6 +156,31 @@ public class TowerStatTests : IDisposable
         Assert.Equal(expected, t.GetSellCost());
     }
 
+    [Theory]
+    [InlineData("TD-1", "Skill_TAE_101_1_2", 2)]
+    [InlineData("TD-5", "Skill_TAE_105_1_4", 4)]
+    [InlineData("TD-3", "Skill_TAE_103_1_0", 0)] // level 0 unlocks the kind and adds nothing
+    public void The_research_of_the_kind_adds_five_percent_of_the_record_per_level(string kind, string skill, int level)
+    {
+        UserInfo.Instance!.skillInv.SetActiveSkill(skill, true);
+        var t = _f.Build(kind, kind == "TD-1" ? 2 : kind == "TD-5" ? 6 : 3, kind == "TD-3" ? 4 : 2);
+        float share = level * 0.05f;
+        Assert.Equal(level == 0 ? 0f : share * t.data.damage, t.statusController.GetFixedValue(EAbilityType.Damage));
+        Assert.Equal(level == 0 ? 0f : share * t.data.attackSpeed, t.statusController.GetFixedValue(EAbilityType.AttackSpeed));
+    }
+
+    [Fact]
+    public void A_researched_shot_speed_is_read_once_by_the_tower_and_scales_its_shots()
+    {
+        UserInfo.Instance!.skillInv.SetActiveSkill("Skill_ALL_1_1_1", true);
+        var t = _f.Build();
+        Assert.Equal(0.4f, t.researchedShotSpeedFactor);
+        var e = _f.EnemyNear(t, 0.5f, 0f);
+        Assert.True(SpawnMaster.TrySpawnComponent<TowerProjectile>("TD-PROJ-1", t.Transform.Position, System.Numerics.Quaternion.Identity, out var p));
+        p!.SetData(t, new IngameAttackInfo { attacker = t, target = e, addProjectileMoveSpeed = 1f }, null);
+        Assert.Equal((p.moveSpeed + 1f) * 1.4f, p.calculatedMoveSpeed);
+    }
+
     [Fact]
     public void LookTarget_turns_the_head_toward_the_target_clockwise_to_the_right()
     {
