@@ -72,7 +72,10 @@ public class LobbyPreviewScreenshotTests
     [InlineData("--stage", "0")]
     [InlineData("--stage", "x")]
     [InlineData("--stage", "56")]
-    public void A_bad_stage_option_prints_the_usage(params string[] args)
+    [InlineData("--tower")]
+    [InlineData("--tower", "TD-1@2")]
+    [InlineData("--tower", "TD-1@2,2:0")]
+    public void A_bad_stage_or_tower_option_prints_the_usage(params string[] args)
     {
         var (code, _, err) = DesktopEnvironment.RunGame(args, 60);
         Assert.Equal(2, code);
