@@ -151,6 +151,25 @@ public class ProjectileTests : IDisposable
     }
 
     [Fact]
+    public void A_chain_goes_on_with_its_shot_kind_after_the_tower_was_sold()
+    {
+        var a = _f.EnemyNear(_t, 1.2f, 0f, hp: 10);
+        var b = _f.EnemyNear(_t, 1.5f, 0f, hp: 100);
+        var record = Record(a, 40);
+        record.transitionCount = 1;
+        record.transitionDmgRatio = 0.5f;
+        var shot = Shoot(record, _t.Transform.Position);
+        var tile = _t.ownerGrid!;
+        Assert.True(tile.SellTower());
+        _f.H.Log.Clear();
+        _f.Frames(60);
+        Assert.Equal((0, 80), (a.nowHp, b.nowHp));
+        Assert.Equal(0, _t.killCount);
+        Assert.DoesNotContain(_f.H.Log.Entries, l => l.Message.Contains("Can't spawned", StringComparison.Ordinal));
+        _ = shot;
+    }
+
+    [Fact]
     public void The_shot_that_kills_credits_its_tower_with_the_kill_and_the_experience()
     {
         var e = _f.EnemyNear(_t, 0.3f, 0f, hp: 5, cost: 40);

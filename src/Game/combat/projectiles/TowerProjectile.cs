@@ -220,7 +220,7 @@ public class TowerProjectile : Behaviour
             return;
         copy.target = next;
 
-        string? key = data.attacker?.data.projectileKey;
+        string? key = data.projectileKey;
         if (key == null || !SpawnMaster.TrySpawnComponent<TowerProjectile>(key, Transform.Position, Quaternion.Identity, out var chained) || chained == null)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, TowerAttackComponent.MissingProjectileLog, GetType().Name, key));
@@ -228,6 +228,7 @@ public class TowerProjectile : Behaviour
         }
         // The copy keeps whatever the sale check left in the record: no standing tower, no credit.
         chained.SetData(copy.attacker, copy, null);
+        chained.data.projectileKey ??= key;
         chained.Fire();
     }
 
