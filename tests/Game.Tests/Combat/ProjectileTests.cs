@@ -155,15 +155,16 @@ public class ProjectileTests : IDisposable
     {
         var a = _f.EnemyNear(_t, 1.2f, 0f, hp: 10);
         var b = _f.EnemyNear(_t, 1.5f, 0f, hp: 100);
+        var c = _f.EnemyNear(_t, 1.8f, 0f, hp: 100);
         var record = Record(a, 40);
-        record.transitionCount = 1;
+        record.transitionCount = 2; // the second link is fired by a shot that no tower owns any more
         record.transitionDmgRatio = 0.5f;
         var shot = Shoot(record, _t.Transform.Position);
         var tile = _t.ownerGrid!;
         Assert.True(tile.SellTower());
         _f.H.Log.Clear();
         _f.Frames(60);
-        Assert.Equal((0, 80), (a.nowHp, b.nowHp));
+        Assert.Equal((0, 80, 90), (a.nowHp, b.nowHp, c.nowHp));
         Assert.Equal(0, _t.killCount);
         Assert.DoesNotContain(_f.H.Log.Entries, l => l.Message.Contains("Can't spawned", StringComparison.Ordinal));
         _ = shot;
