@@ -99,6 +99,7 @@ public static class GameEntry
             {
                 app.CloseLobby();
                 app.OpenIngame();
+                if (options.DamageNumbers && app.ingameManager != null) app.ingameManager.isOnIngameInfo = true;
             }
         };
         host.AddFrameHook(FramePhase.Layout, hook);

@@ -35,6 +35,9 @@ public sealed class GameOptions
     /// <summary>Stage number N (1 to <see cref="LastStageNumber"/>) is played once the start-up is done, as the lobby's start button would (after the towers are built on its map).</summary>
     public int? Play { get; set; }
 
+    /// <summary>The played stage shows its damage numbers, as the stage's info switch does when it is on.</summary>
+    public bool DamageNumbers { get; set; }
+
     /// <summary>True when some option asks for something once the start-up is done.</summary>
     internal bool HasAfterStartUp => Stage != null || Towers.Count > 0 || Play != null;
 }

@@ -15,6 +15,9 @@ public sealed class LaunchOptions
     /// <summary>Tooling: the lobby shows stage number N (1-based) once the start-up is done.</summary>
     public int? Stage { get; private set; }
 
+    /// <summary>Tooling: the played stage shows its damage numbers, as its info switch does when on.</summary>
+    public bool DamageNumbers { get; private set; }
+
     /// <summary>Tooling: towers built on the shown map once the start-up is done ("KIND@X,Y[:LEVEL]", repeatable).</summary>
     public List<string> Towers { get; } = new();
 
@@ -41,6 +44,7 @@ public sealed class LaunchOptions
         new("--play", "N", (o, v) => Number(v, 1, GameOptions.LastStageNumber,
                 $"--play needs a stage number from 1 to {GameOptions.LastStageNumber}", n => o.Play = n),
             "plays stage N after the start-up"),
+        new("--damage-numbers", null, (o, _) => { o.DamageNumbers = true; return null; }, "with --play: the stage shows its damage numbers"),
     ];
 
     public static string Usage { get; } = "usage: TowerDefense " + string.Join(" ", Table.Select(o =>
@@ -79,6 +83,7 @@ public sealed class LaunchOptions
             Play = Play,
         };
         options.Towers.AddRange(Towers);
+        options.DamageNumbers = DamageNumbers;
         return options;
     }
 

@@ -573,7 +573,7 @@ public static class FxTemplates
         {
             Single(ps);
             ps.StartLifetime = 0.22f;
-            ps.StartSize = 1.2f;
+            ps.StartSize = 0.8f;
             ps.StartColor = Rgb(0xFFD27A);
             ps.SizeOverLifetime = Grow(0.5f, 1.2f);
             ps.ColorOverLifetime = FadeOut(0.1f);
@@ -582,38 +582,39 @@ public static class FxTemplates
         {
             Single(ps);
             ps.StartLifetime = 0.3f;
-            ps.StartSize = 1.3f;
+            ps.StartSize = 0.85f;
             ps.StartColor = Rgb(0xFFB347, 0.9f);
             ps.SizeOverLifetime = Grow(0.3f, 1.1f);
             ps.ColorOverLifetime = FadeOut(0.2f);
         }, order: 1);
         Layer(root, "Sparks", FxArt.Spark, ps =>
         {
-            BurstOut(ps, 12, 0.05f, 2.2f, 4f);
+            BurstOut(ps, 12, 0.04f, 1.1f, 2f);
             ps.StartLifetime = Range(0.2f, 0.38f);
-            ps.StartSize = Range(0.12f, 0.22f);
+            ps.StartSize = Range(0.08f, 0.14f);
             ps.StartColor = Between(0xFF8A2A, 0xFFF0A0);
             ps.SizeOverLifetime = Shrink;
         }, order: 2);
         return root;
     }
 
+    /// <summary>A shot's hit: kept within about one cell, so the many hits of a battle leave the enemies readable.</summary>
     private static SceneObject SmallHit()
     {
         var fx = OneTime("Fx_6_Hit", out var root, SoundKeys.HitLight, destroyDelay: 0.4f);
         fx.onPs = Layer(root, null, FxArt.Spark, ps =>
         {
-            BurstOut(ps, 9, 0.03f, 1.2f, 2.4f);
-            ps.StartLifetime = Range(0.2f, 0.34f);
-            ps.StartSize = Range(0.16f, 0.26f);
+            BurstOut(ps, 8, 0.02f, 0.45f, 0.9f);
+            ps.StartLifetime = Range(0.16f, 0.28f);
+            ps.StartSize = Range(0.07f, 0.12f);
             ps.StartColor = Between(0xFFD060, 0xFFF6D0);
             ps.SizeOverLifetime = Shrink;
         });
         Layer(root, "Flash", FxArt.Glow, ps =>
         {
             Single(ps);
-            ps.StartLifetime = 0.2f;
-            ps.StartSize = 0.7f;
+            ps.StartLifetime = 0.18f;
+            ps.StartSize = 0.3f;
             ps.StartColor = Rgb(0xFFF2C0, 0.9f);
             ps.SizeOverLifetime = Grow(0.6f, 1.1f);
         }, order: -1);
