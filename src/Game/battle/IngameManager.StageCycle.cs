@@ -114,6 +114,16 @@ public partial class IngameManager
         return allSent;
     }
 
+    public const string ObjectNamePrefix = "IngameObject";
+
+    /// <summary>"IngameObject" followed by the running number, made as one string.</summary>
+    public static string ObjectName(int id)
+    {
+        Span<char> digits = stackalloc char[11];
+        id.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        return string.Concat(ObjectNamePrefix.AsSpan(), digits[..n]);
+    }
+
     public const string SpawnFailedLog = "IngameManager :: Can't spawned enemy({0}) or hpUI({1})";
 
     private void SpawnOne(IngameObjectSpawnInfo line, ref int counter, GridInfo start, GridInfo end)
@@ -143,7 +153,7 @@ public partial class IngameManager
         enemy.curWayPointGridPos = startBlock.gridPos;
         enemy.startBlock = startBlock;
         enemy.endBlock = end.gridBlock;
-        enemy.SceneObject.Name = "IngameObject" + OBJECT_ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        enemy.SceneObject.Name = ObjectName(OBJECT_ID);
         OBJECT_ID += 1;
         RegistObject(enemy);
         line.spawnDelayTimer = line.spawnDelay;

@@ -8,12 +8,34 @@ public partial class IngameObject
 
     private static Quaternion EulerZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 
+    // The class scale the idle tweens were made for.
+    private Vector3 _animatedScale;
+
     /// <summary>Ends what an earlier use left and makes the three endless yoyo tweens of the body root, paused.</summary>
     public void CreateAnimator()
     {
-        DestroyAnimator();
-        if (m_Root == null) return;
+        if (m_Root == null)
+        {
+            DestroyAnimator();
+            return;
+        }
         var t = m_Root.Transform;
+        if (_animatedScale == originBodyLocalScale && posAnimator is { IsActive: true } && rotAnimator is { IsActive: true }
+            && scaleAnimator is { IsActive: true })
+        {
+            // A reused enemy of the same class: its tweens would be made again alike, so they are rewound instead
+            // (a spawn then costs no new tweens).
+            posAnimator.Restart();
+            rotAnimator.Restart();
+            scaleAnimator.Restart();
+            StopAnimator();
+            t.LocalPosition = Vector3.Zero;
+            t.LocalRotation = EulerZ(-5f);
+            t.LocalScale = originBodyLocalScale;
+            return;
+        }
+        DestroyAnimator();
+        _animatedScale = originBodyLocalScale;
         t.LocalPosition = Vector3.Zero;
         t.LocalRotation = EulerZ(-5f);
         t.LocalScale = originBodyLocalScale;
