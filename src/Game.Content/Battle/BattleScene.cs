@@ -52,6 +52,8 @@ public static class BattleScene
         var lib = GameHost.Current.GetModule<SpriteLibrary>();
         var obj = new SceneObject(SelectFrameName);
         var frame = obj.AddComponent<IngameSelectFrame>();
+        // A normal enemy (body size 0.35) gets the frame of a tile; bigger bodies a bigger one.
+        frame.m_BodySizeToFrameScale = 1f / 0.35f;
         var root = Child(obj, "Root");
         frame.m_RootGObj = root;
         frame.m_AttackRangeObj = Child(root, "AttackRange");

@@ -17,6 +17,9 @@ public static class CombatTemplates
     public const string IngameObjectTag = "IngameObject";
 
     /// <summary>Sorting orders on the field: above the tiles (0-5), under the selection frame (20-22).</summary>
+    /// <summary>Body size of a normal enemy (see <see cref="IngameObject.m_BodySize"/>).</summary>
+    public const float BodySizeNormal = 0.35f;
+
     public const int OrderAura = 8, OrderShadow = 9, OrderWalker = 10, OrderFlyer = 14;
 
     /// <summary>The HP bar: frame width and heights in canvas units (the middle layer draws 100 units per world unit).</summary>
@@ -46,21 +49,24 @@ public static class CombatTemplates
     {
         var lib = Library;
         bool flyer = look.Shape == EnemyShape.Flyer;
+        // The body size is in the units the effects are drawn for (a shield bubble of size 1 is about a world unit
+        // across); a normal enemy is a little under one tile.
         float bodySize = look.Shape switch
         {
-            EnemyShape.Destroyer => 1.1f,
-            EnemyShape.Boss => 1.15f,
-            _ => 1f,
+            EnemyShape.Destroyer => BodySizeNormal * 1.1f,
+            EnemyShape.Boss => BodySizeNormal * 1.15f,
+            _ => BodySizeNormal,
         };
+        float relative = bodySize / BodySizeNormal;
 
         var root = new SceneObject(look.Key) { Tag = IngameObjectTag, Layer = IngameObjectLayer };
         var collider = root.AddComponent<CircleCollider2D>();
-        collider.Radius = 0.15f * bodySize;
+        collider.Radius = 0.15f * relative;
         if (flyer) collider.Offset = new Vector2(0f, 0.08f);
         var unit = root.AddComponent<IngameObject>();
         unit.m_TemplateKey = look.Key;
         unit.m_BodySize = bodySize;
-        unit.uiHeight = flyer ? 0.3f : 0.22f * bodySize;
+        unit.uiHeight = flyer ? 0.3f : 0.22f * relative;
 
         var aura = Child(root, "ClassAura", IngameObjectLayer).AddComponent<SpriteRenderer>();
         aura.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
@@ -81,7 +87,7 @@ public static class CombatTemplates
         var body = Child(bodyRoot, "Body", IngameObjectLayer);
         // Flyers hover: their body sits above the point they fly along.
         body.Transform.LocalPosition = new Vector3(0f, flyer ? 0.1f : 0.02f, 0f);
-        body.Transform.LocalScale = new Vector3(bodySize, bodySize, 1f);
+        body.Transform.LocalScale = new Vector3(relative, relative, 1f);
         unit.m_Body = body;
         var render = body.AddComponent<SpriteRenderer>();
         render.SortingOrder = flyer ? OrderFlyer : OrderWalker;

@@ -31,14 +31,14 @@ public static class EnemyArt
     /// <summary>Every enemy template's look, by key.</summary>
     public static readonly IReadOnlyList<EnemyLook> Looks =
     [
-        new("IO-1", EnemyShape.Walker, C(0x6BCB4A), C(0xD8F5B0), C(0x3E8F2A), EnemyCrown.Leaf),
+        new("IO-1", EnemyShape.Walker, C(0xF2CC3A), C(0xFFF4C4), C(0x48A82E), EnemyCrown.Leaf),
         new("IO-2", EnemyShape.Walker, C(0xF08A3C), C(0xFFE2C0), C(0xB5561A), EnemyCrown.Ears),
         new("IO-3", EnemyShape.Walker, C(0x4C8FE8), C(0xCFE4FF), C(0x2A5BB0), EnemyCrown.Antenna),
         new("IO-4", EnemyShape.Walker, C(0x9B6BE0), C(0xE6D8FF), C(0x6A3FB0), EnemyCrown.Horns),
         new("IO-5", EnemyShape.Walker, C(0xF27BB0), C(0xFFE0EE), C(0xC04880), EnemyCrown.LongEars),
         new("IO-6", EnemyShape.Walker, C(0x2FB8A6), C(0xC8F4EC), C(0x1A7C70), EnemyCrown.Helmet),
         new("IO-7", EnemyShape.Walker, C(0xE2483C), C(0xFFD2C8), C(0x9C2A22), EnemyCrown.Spikes),
-        new("IO-8", EnemyShape.Walker, C(0xF2C230), C(0xFFF3C0), C(0xB88A10), EnemyCrown.Cap),
+        new("IO-8", EnemyShape.Walker, C(0x6BCB4A), C(0xD8F5B0), C(0x2E7A22), EnemyCrown.Cap),
         new("IO-9", EnemyShape.Destroyer, C(0xB4643A), C(0xE8B48A), C(0x6E3A1E), EnemyCrown.None),
         new("IO-10", EnemyShape.Walker, C(0xA0704A), C(0xF0D8BC), C(0x64402A), EnemyCrown.Mohawk),
         new("IO-11", EnemyShape.Walker, C(0x48C8E8), C(0xD4F6FF), C(0x2688A8), EnemyCrown.Ears),
@@ -48,7 +48,7 @@ public static class EnemyArt
         new("IO-15", EnemyShape.Walker, C(0x5A5CD8), C(0xD6D8FF), C(0x3436A0), EnemyCrown.Antenna),
         new("IO-16", EnemyShape.Destroyer, C(0xC89A3A), C(0xF4DCA0), C(0x84601A), EnemyCrown.None),
         new("IO-17", EnemyShape.Destroyer, C(0x4A4650), C(0xA8A2B0), C(0xD23A32), EnemyCrown.None),
-        new("IO-18", EnemyShape.Flyer, C(0x7A4AB8), C(0xD8C4F4), C(0x4A2680), EnemyCrown.Ears),
+        new("IO-18", EnemyShape.Flyer, C(0x7A4AB8), C(0xD8C4F4), C(0xB488F4), EnemyCrown.Ears),
         new("IO-19", EnemyShape.Flyer, C(0x58B4F0), C(0xFFFFFF), C(0xF0A030), EnemyCrown.Crest),
         new("IO-20", EnemyShape.Flyer, C(0xE8D040), C(0x403020), C(0x80C8F0), EnemyCrown.Antenna),
         new("IO-21", EnemyShape.Walker, C(0xD048C8), C(0xFAD4F6), C(0x8C2488), EnemyCrown.Spikes),

@@ -10,6 +10,12 @@ public class IngameSelectFrame : Behaviour
     /// <summary>The ring's artwork at scale 1 marks a range of 2.5 world units.</summary>
     public const float AttackRangeScale = 0.4f;
 
+    /// <summary>
+    /// Frame scale per unit of an enemy's body size: the frame art is drawn for a tile, the body size counts in the
+    /// units of the effects around an enemy; set in the scene.
+    /// </summary>
+    public float m_BodySizeToFrameScale = 1f;
+
     public SceneObject? m_RootGObj;
     public SceneObject? m_GridFrameObj;
     public SceneObject? m_AttackRangeObj;
@@ -44,7 +50,7 @@ public class IngameSelectFrame : Behaviour
     /// <summary>The frame with the arrow over an enemy, following it.</summary>
     public void SetIngameObjectFrame(IngameObject target)
     {
-        float s = target.bodySize;
+        float s = target.bodySize * m_BodySizeToFrameScale;
         if (m_RootGObj != null) m_RootGObj.Transform.LocalScale = new Vector3(s, s, s);
         attackRange = 0f;
         this.target = target;

@@ -80,7 +80,7 @@ public class SelectFrameEnemyTests
 
         frame.SetIngameObjectFrame(enemy);
         frame.Open();
-        Assert.Equal(new Vector3(1.4f), frame.rootGobj!.Transform.LocalScale);
+        Assert.Equal(new Vector3(1.4f * frame.m_BodySizeToFrameScale), frame.rootGobj!.Transform.LocalScale);
         h.RunFrames(1);
         Assert.True(frame.SceneObject.ActiveSelf);
 
