@@ -604,7 +604,7 @@ public static class FxTemplates
         var fx = OneTime("Fx_6_Hit", out var root, SoundKeys.HitLight, destroyDelay: 0.4f);
         fx.onPs = Layer(root, null, FxArt.Spark, ps =>
         {
-            BurstOut(ps, 8, 0.02f, 0.45f, 0.9f);
+            BurstOut(ps, 9, 0.02f, 0.45f, 0.9f);
             ps.StartLifetime = Range(0.16f, 0.28f);
             ps.StartSize = Range(0.07f, 0.12f);
             ps.StartColor = Between(0xFFD060, 0xFFF6D0);
