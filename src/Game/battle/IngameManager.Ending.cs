@@ -13,6 +13,8 @@ public partial class IngameManager
     /// <summary>Stops every routine of the stage manager and starts the ending.</summary>
     public void ReadyEndStage(bool win, bool isGiveUp)
     {
+        // A give-up during the ending or behind the result screen would end the stage a second time.
+        if (isGiveUp && status != EStatus.Playing) return;
         StopAllRoutines();
         etorStageCycle = null;
         StartRoutine(ReadyingEndStage(win, isGiveUp));

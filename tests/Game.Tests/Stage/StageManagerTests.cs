@@ -179,4 +179,17 @@ public class StageManagerTests
         Assert.Equal(new[] { "C", "B" }, m.FindIngameObject(_ => true).Select(e => e.SceneObject.Name));
         Assert.True(m.CheckIngameObjectCondition(e => e.SceneObject.Name == "B"));
     }
+
+    [Fact]
+    public void A_give_up_acts_only_while_the_stage_is_playing()
+    {
+        using var f = Started(10);
+        f.Manager.ReadyEndStage(false, false);
+        Assert.Equal(IngameManager.EStatus.Ending, f.Manager.status);
+        f.Manager.ReadyEndStage(false, true);
+        Assert.Equal((false, false), f.Manager.lastEnding);
+        f.RunUntil(() => f.Manager.status == IngameManager.EStatus.Ended, 5f, "the ending");
+        f.Manager.ReadyEndStage(false, true);
+        Assert.Equal(IngameManager.EStatus.Ended, f.Manager.status);
+    }
 }
