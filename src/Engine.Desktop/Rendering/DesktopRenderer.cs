@@ -9,10 +9,12 @@ using NVector2 = System.Numerics.Vector2;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws a <see cref="RenderFrame"/> with MonoGame's sprite batch: one batch per pass (camera or canvas), broken only
-/// where a clip rectangle changes or a texture page changes. Sprites come from <see cref="SpriteAtlas"/> pages, glyphs
-/// from the same first page; every colour is premultiplied. Grey looks use the grey variant, flashes draw the white
-/// silhouette over the sprite with the flash colour times its amount, additive looks use a zero alpha.
+/// Draws a <see cref="RenderFrame"/> through a <see cref="QuadBatch"/>: one batch per pass (camera or canvas), broken
+/// only where a clip rectangle changes or a texture page changes. Each quad's corners come straight from its item's
+/// transform. Sprites come from <see cref="SpriteAtlas"/> pages, glyphs from the same first page (laid out once per
+/// text in <see cref="TextLayoutCache"/>); every colour is premultiplied. Grey looks use the grey variant, flashes
+/// draw the white silhouette over the sprite with the flash colour times its amount, additive looks use a zero alpha.
+/// Every variant of every sprite is packed by <see cref="Prewarm"/>, so no frame uploads art.
 /// </summary>
 public sealed class DesktopRenderer : IDisposable
 {
@@ -23,6 +25,8 @@ public sealed class DesktopRenderer : IDisposable
     private readonly SpriteLibrary _sprites;
     private readonly DesktopFonts? _fonts;
     private readonly SpriteBatch _batch;
+    private readonly QuadBatch _quads;
+    private readonly TextLayoutCache _texts;
     private readonly SpriteAtlas _atlas;
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -38,6 +42,8 @@ public sealed class DesktopRenderer : IDisposable
         _sprites = sprites;
         _fonts = fonts;
         _batch = new SpriteBatch(device);
+        _quads = new QuadBatch(device);
+        _texts = new TextLayoutCache(device);
         _atlas = new SpriteAtlas(device, FirstPageSpriteRows);
         // Line profiles: n opaque rows between two clear ones, drawn over n + 2 pixels, so edges of turned lines
         // blend over about one pixel.
@@ -69,14 +75,39 @@ public sealed class DesktopRenderer : IDisposable
 
     public int AtlasPages => _atlas.PageCount;
 
+    /// <summary>Sprite images uploaded into the atlas so far (every variant of every sprite by the end of <see cref="Prewarm"/>).</summary>
+    public int AtlasUploads => _atlas.Uploads;
+
+    /// <summary>Text runs whose glyph layout is kept.</summary>
+    public int CachedTextRuns => _texts.Count;
+
     /// <summary>Colour of the screen where no camera draws.</summary>
     public XColor Background { get; set; } = new(12, 14, 20);
 
-    /// <summary>Paints and packs every registered sprite now, so the first frames do not stall.</summary>
+    /// <summary>
+    /// Paints and packs every registered sprite now, with its grey and silhouette forms, so neither the first frames
+    /// nor the first grey look or hit flash of a battle stall on an upload.
+    /// </summary>
     public void Prewarm()
     {
         _sprites.PaintAll();
-        for (int i = 0; i < _sprites.Count; i++) Region(i, AtlasVariant.Normal);
+        int count = _sprites.Count;
+        var images = new SpriteImage[count];
+        for (int i = 0; i < count; i++) images[i] = _sprites.GetImage(_sprites.GetById(i));
+        // The variants' pixels are worked out on every core; only the uploads need this thread.
+        var grey = new byte[count][];
+        var silhouette = new byte[count][];
+        Parallel.For(0, count, i =>
+        {
+            grey[i] = SpriteAtlas.Grey(images[i].Rgba);
+            silhouette[i] = SpriteAtlas.Silhouette(images[i].Rgba);
+        });
+        for (int i = 0; i < count; i++)
+        {
+            Region(i, AtlasVariant.Normal);
+            Region(i, AtlasVariant.Grey, grey[i]);
+            Region(i, AtlasVariant.Silhouette, silhouette[i]);
+        }
     }
 
     public void Draw(RenderFrame frame)
@@ -85,11 +116,13 @@ public sealed class DesktopRenderer : IDisposable
         var vp = _device.Viewport;
         _screenHeight = vp.Height;
         _device.Clear(Background);
+        _quads.ResetCounters();
         var passes = frame.Passes;
         for (int i = 0; i < passes.Count; i++) DrawPass(passes[i]);
         var used = _device.Metrics - before;
         LastDrawCalls = (int)used.DrawCount;
-        LastSpriteCount = used.SpriteCount;
+        LastSpriteCount = _quads.QuadCount;
+        _texts.EndFrame();
     }
 
     /// <summary>Copies a texture onto the current target at its own size from the top left.</summary>
@@ -104,14 +137,6 @@ public sealed class DesktopRenderer : IDisposable
     private void DrawPass(DrawPass pass)
     {
         var list = pass.Items;
-        // Pack every sprite the pass uses before the batch starts.
-        foreach (ref readonly var it in list.Items)
-        {
-            if (it.Kind != DrawItemKind.Quad || it.SpriteId < 0) continue;
-            Region(it.SpriteId, it.Look == MaterialKind.GrayScale ? AtlasVariant.Grey : AtlasVariant.Normal);
-            if (it.FlashAmount > 0f) Region(it.SpriteId, AtlasVariant.Silhouette);
-        }
-
         var toScreen = pass.ToScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenHeight);
         int clip = -1;
         Begin(-1, list);
@@ -119,8 +144,11 @@ public sealed class DesktopRenderer : IDisposable
         {
             var r = pass.PixelRect;
             if (r.X > 0 || r.Y > 0 || r.Z < _device.Viewport.Width || r.W < _device.Viewport.Height)
-                _batch.Draw(_atlas.White.Texture, new XVector2(r.X, _screenHeight - r.Y - r.W), _atlas.White.Rect, Premultiply(clear, false), 0f,
-                    XVector2.Zero, new XVector2(r.Z / _atlas.White.Rect.Width, r.W / _atlas.White.Rect.Height), SpriteEffects.None, 0f);
+            {
+                var m = Matrix3x2.CreateScale(r.Z, r.W) * Matrix3x2.CreateTranslation(r.X, r.Y) * Matrix3x2.CreateScale(1, -1)
+                    * Matrix3x2.CreateTranslation(0, _screenHeight);
+                Solid(m, Premultiply(clear, false));
+            }
             else
             {
                 End();
@@ -159,48 +187,61 @@ public sealed class DesktopRenderer : IDisposable
             int x1 = (int)MathF.Ceiling(MathF.Max(p0.X, p1.X)), y1 = (int)MathF.Ceiling(MathF.Max(p0.Y, p1.Y));
             _device.ScissorRectangle = new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clip >= 0 ? _scissor : _plain);
+        _quads.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, clip >= 0 ? _scissor : _plain);
         _inBatch = true;
     }
 
     private void End()
     {
         if (!_inBatch) return;
-        _batch.End();
+        _quads.End();
         _inBatch = false;
+    }
+
+    /// <summary>The white block over the unit square under <paramref name="m"/> (already in screen pixels).</summary>
+    private void Solid(in Matrix3x2 m, XColor color)
+    {
+        var w = _atlas.White;
+        float tw = w.Texture.Width, th = w.Texture.Height;
+        _quads.Square(w.Texture, m, w.Rect.X / tw, w.Rect.Y / th, w.Rect.Right / tw, w.Rect.Bottom / th, color);
     }
 
     // ---------- quads ----------
 
     private void DrawQuad(ref DrawItem item, in Matrix3x2 toScreen)
     {
-        AtlasRegion region;
-        Rectangle src;
-        if (item.SpriteId < 0)
-        {
-            region = _atlas.White;
-            src = region.Rect;
-        }
-        else
-        {
-            region = Region(item.SpriteId, item.Look == MaterialKind.GrayScale ? AtlasVariant.Grey : AtlasVariant.Normal);
-            src = SourceRect(region, item.Source);
-            if (src.Width <= 0 || src.Height <= 0) return;
-        }
         var m = item.Transform * toScreen;
         var color = Premultiply(item.Color, item.Look == MaterialKind.Additive);
-        Emit(region.Texture, src, m, color);
-        if (item.FlashAmount > 0f && item.SpriteId >= 0)
+        if (item.SpriteId < 0)
         {
-            var sil = Region(item.SpriteId, AtlasVariant.Silhouette);
+            Solid(m, color);
+            return;
+        }
+        var region = Region(item.SpriteId, item.Look == MaterialKind.GrayScale ? AtlasVariant.Grey : AtlasVariant.Normal);
+        if (!Emit(region, item.Source, m, color)) return;
+        if (item.FlashAmount > 0f)
+        {
             var f = item.FlashColor;
             float a = item.FlashAmount * f.a * item.Color.a;
-            Emit(sil.Texture, SourceRect(sil, item.Source), m, Premultiply(new Color(f.r, f.g, f.b, a), false));
+            Emit(Region(item.SpriteId, AtlasVariant.Silhouette), item.Source, m, Premultiply(new Color(f.r, f.g, f.b, a), false));
         }
     }
 
-    private static Rectangle SourceRect(AtlasRegion r, System.Numerics.Vector4 source)
+    /// <summary>
+    /// Draws the source rectangle (sprite pixels, rows from the top) of a region over the unit square mapped by
+    /// <paramref name="m"/> into y-down screen pixels; false when the rectangle is empty. Mirrored transforms need
+    /// no special case: the corners land where the matrix puts them.
+    /// </summary>
+    private bool Emit(in AtlasRegion r, System.Numerics.Vector4 source, in Matrix3x2 m, XColor color)
+    {
+        var src = SourceRect(r, source);
+        if (src.Width <= 0 || src.Height <= 0) return false;
+        float tw = r.Texture.Width, th = r.Texture.Height;
+        _quads.Square(r.Texture, m, src.X / tw, src.Y / th, src.Right / tw, src.Bottom / th, color);
+        return true;
+    }
+
+    private static Rectangle SourceRect(in AtlasRegion r, System.Numerics.Vector4 source)
     {
         var region = r.Rect;
         float x0 = source.X * r.ScaleX, y0 = source.Y * r.ScaleY, x1 = (source.X + source.Z) * r.ScaleX, y1 = (source.Y + source.W) * r.ScaleY;
@@ -208,32 +249,6 @@ public sealed class DesktopRenderer : IDisposable
         int w = (int)MathF.Round(x1) - (int)MathF.Round(x0);
         int h = (int)MathF.Round(y1) - (int)MathF.Round(y0);
         return new Rectangle(x, y, Math.Min(w, region.Right - x), Math.Min(h, region.Bottom - y));
-    }
-
-    /// <summary>
-    /// Draws a source rectangle over the unit square mapped by <paramref name="m"/> into y-down screen pixels, as
-    /// position, rotation, scale and a vertical flip for mirrored transforms.
-    /// </summary>
-    private void Emit(Texture2D texture, Rectangle src, in Matrix3x2 m, XColor color)
-    {
-        float sw = src.Width, sh = src.Height;
-        // Source pixel (px, py) lies at unit-square point (px / sw, 1 - py / sh).
-        var p0 = new XVector2(m.M21 + m.M31, m.M22 + m.M32);
-        var a = new XVector2(m.M11 / sw, m.M12 / sw);
-        var b = new XVector2(-m.M21 / sh, -m.M22 / sh);
-        float sx = a.Length();
-        if (sx < 1e-9f) return;
-        float rot = MathF.Atan2(a.Y, a.X);
-        var n = new XVector2(-MathF.Sin(rot), MathF.Cos(rot));
-        float sy = XVector2.Dot(b, n);
-        var effects = SpriteEffects.None;
-        if (sy < 0)
-        {
-            effects = SpriteEffects.FlipVertically;
-            p0 += b * sh;
-            sy = -sy;
-        }
-        _batch.Draw(texture, p0, src, color, rot, XVector2.Zero, new XVector2(sx, sy), effects, 0f);
     }
 
     // ---------- lines ----------
@@ -262,7 +277,7 @@ public sealed class DesktopRenderer : IDisposable
             int steps = (int)Math.Clamp(MathF.Ceiling(MathF.Max(MathF.Abs(w1 - w0) / 0.75f,
                 ColorDistance(item.Color, item.EndColor) * (t1 - t0) * 24f)), 1, 16);
             var dir = (b - a) / len;
-            float rot = MathF.Atan2(dir.Y, dir.X);
+            var normal = new NVector2(-dir.Y, dir.X);
             bool opaque = item.Color.a >= 1f && item.EndColor.a >= 1f;
             for (int s = 0; s < steps; s++)
             {
@@ -280,8 +295,13 @@ public sealed class DesktopRenderer : IDisposable
                 var pr = profile.Rect;
                 // The opaque rows cover the width; the clear rows add about a pixel on each side.
                 float height = w * pr.Height / (pr.Height - 2f);
-                _batch.Draw(profile.Texture, new XVector2(pos.X, pos.Y), pr, Premultiply(c, additive), rot,
-                    new XVector2(0f, pr.Height * 0.5f), new XVector2(pieceLen / pr.Width, height / pr.Height), SpriteEffects.None, 0f);
+                // The profile's rows run across the strip, its columns along it.
+                var along = dir * pieceLen;
+                var half = normal * (height * 0.5f);
+                float tw = profile.Texture.Width, th = profile.Texture.Height;
+                float u0 = pr.X / tw, u1 = pr.Right / tw, v0 = pr.Y / th, v1 = pr.Bottom / th;
+                _quads.Corners(profile.Texture, X(pos - half), X(pos + along - half), X(pos + half), X(pos + along + half),
+                    new XVector2(u0, v0), new XVector2(u1, v0), new XVector2(u0, v1), new XVector2(u1, v1), Premultiply(c, additive));
             }
         }
     }
@@ -291,25 +311,41 @@ public sealed class DesktopRenderer : IDisposable
 
     // ---------- text ----------
 
+    private static XVector2 X(NVector2 v) => new(v.X, v.Y);
+
     private void DrawText(ref DrawItem item, in Matrix3x2 toScreen)
     {
         if (_fonts == null || string.IsNullOrEmpty(item.Text)) return;
         var m = item.Transform * toScreen;
-        var xAxis = new NVector2(m.M11, m.M12);
-        float k = xAxis.Length();
+        float k = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float px = item.FontSize * k;
         if (px < 1f) return;
-        var font = _fonts.Get(item.Font, item.Bold, px);
-        float scale = px / DesktopFonts.DrawSize(px);
-        float rot = MathF.Atan2(xAxis.Y, xAxis.X);
-        var origin = new XVector2(m.M31, m.M32);
-        font.DrawText(_batch, item.Text, origin, Premultiply(item.Color, item.Look == MaterialKind.Additive), rot, XVector2.Zero,
-            new XVector2(scale, scale), 0f);
+        float size = DesktopFonts.DrawSize(px);
+        bool boldFace = DesktopFonts.IsBoldFace(item.Font, item.Bold);
+        var layout = _texts.Get(_fonts.Get(item.Font, item.Bold, px), item.Text, boldFace, (int)size);
+        // The run turns with the transform's x axis and is scaled from the raster size to the wanted one.
+        float s = px / size / k;
+        float a = m.M11 * s, b = m.M12 * s, ox = m.M31, oy = m.M32;
+        var color = Premultiply(item.Color, item.Look == MaterialKind.Additive);
+        var corners = layout.Corners;
+        var uvs = layout.Uvs;
+        var textures = layout.Textures;
+        for (int g = 0; g < textures.Length; g++)
+        {
+            int c = g * 4;
+            _quads.Corners(textures[g], Place(corners[c], a, b, ox, oy), Place(corners[c + 1], a, b, ox, oy),
+                Place(corners[c + 2], a, b, ox, oy), Place(corners[c + 3], a, b, ox, oy),
+                uvs[c], uvs[c + 1], uvs[c + 2], uvs[c + 3], color);
+        }
     }
+
+    private static XVector2 Place(XVector2 p, float a, float b, float ox, float oy) =>
+        new(ox + a * p.X - b * p.Y, oy + b * p.X + a * p.Y);
 
     // ---------- atlas regions ----------
 
-    private AtlasRegion Region(int spriteId, AtlasVariant variant)
+    /// <summary>The packed region of a sprite variant, packing it first when needed (from <paramref name="pixels"/> when given).</summary>
+    private AtlasRegion Region(int spriteId, AtlasVariant variant, byte[]? pixels = null)
     {
         if (spriteId >= _painted.Length)
         {
@@ -327,7 +363,7 @@ public sealed class DesktopRenderer : IDisposable
         }
         ref var slot = ref _regions[(int)variant][spriteId];
         if (slot is { } r) return r;
-        var pixels = variant switch
+        pixels ??= variant switch
         {
             AtlasVariant.Grey => SpriteAtlas.Grey(image.Rgba),
             AtlasVariant.Silhouette => SpriteAtlas.Silhouette(image.Rgba),
@@ -351,6 +387,7 @@ public sealed class DesktopRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _quads.Dispose();
         _atlas.Dispose();
         _plain.Dispose();
         _scissor.Dispose();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -40,11 +41,15 @@ internal sealed class SpriteAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Images packed (and so uploaded) so far.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Packs an image of premultiplied RGBA pixels and returns its region (without padding).</summary>
     public AtlasRegion Pack(int width, int height, byte[] rgba, bool pad = true)
     {
         int p = pad ? Pad : 0;
         int w = width + 2 * p, h = height + 2 * p;
+        Uploads++;
         if (w > PageSize || h > PageSize) throw new InvalidOperationException($"A {width}x{height} sprite does not fit a {PageSize} page.");
         foreach (var page in _pages)
         {
@@ -63,14 +68,16 @@ internal sealed class SpriteAtlas : IDisposable
         if (pad > 0)
         {
             data = new byte[w * h * 4];
+            var src = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan());
+            var dst = MemoryMarshal.Cast<byte, uint>(data.AsSpan());
             for (int y = 0; y < h; y++)
             {
                 int sy = Math.Clamp(y - pad, 0, height - 1);
-                for (int x = 0; x < w; x++)
-                {
-                    int sx = Math.Clamp(x - pad, 0, width - 1);
-                    Buffer.BlockCopy(rgba, (sy * width + sx) * 4, data, (y * w + x) * 4, 4);
-                }
+                var from = src.Slice(sy * width, width);
+                var to = dst.Slice(y * w, w);
+                from.CopyTo(to.Slice(pad));
+                to.Slice(0, pad).Fill(from[0]);
+                to.Slice(pad + width).Fill(from[width - 1]);
             }
         }
         page.Texture.SetData(0, new Rectangle(at.X, at.Y, w, h), data, 0, w * h * 4);

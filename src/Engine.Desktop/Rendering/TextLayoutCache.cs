@@ -1,0 +1,94 @@
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
+using XColor = Microsoft.Xna.Framework.Color;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Glyph quads of the text runs drawn lately, laid out once per text, face and raster size in the font's own
+/// pixels (origin at the run's top left, y down). A label whose text stays the same costs one lookup a frame
+/// instead of a glyph-by-glyph layout; runs not drawn for a while are dropped.
+/// </summary>
+internal sealed class TextLayoutCache
+{
+    private const int KeepFrames = 600;
+
+    internal readonly record struct Key(string Text, bool BoldFace, int Size);
+
+    /// <summary>One laid-out run: per glyph a texture and four corners with their texture points (TL, TR, BL, BR).</summary>
+    internal sealed class Layout
+    {
+        public Texture2D[] Textures = [];
+        public XVector2[] Corners = [];
+        public XVector2[] Uvs = [];
+        public int LastUsed;
+        public int GlyphCount => Textures.Length;
+    }
+
+    private readonly Dictionary<Key, Layout> _layouts = new();
+    private readonly Recorder _recorder;
+    private int _frame;
+
+    public TextLayoutCache(GraphicsDevice device) => _recorder = new Recorder(device);
+
+    public int Count => _layouts.Count;
+
+    public Layout Get(SpriteFontBase font, string text, bool boldFace, int size)
+    {
+        var key = new Key(text, boldFace, size);
+        if (!_layouts.TryGetValue(key, out var layout))
+        {
+            _recorder.Begin();
+            font.DrawText(_recorder, text, XVector2.Zero, XColor.White);
+            layout = _recorder.ToLayout();
+            _layouts.Add(key, layout);
+        }
+        layout.LastUsed = _frame;
+        return layout;
+    }
+
+    /// <summary>Counts a drawn frame; now and then forgets the runs not drawn for <see cref="KeepFrames"/> frames.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % KeepFrames != 0) return;
+        foreach (var (key, layout) in _layouts)
+            if (_frame - layout.LastUsed >= KeepFrames) _layouts.Remove(key);
+    }
+
+    /// <summary>Takes the glyph quads the font emits instead of drawing them.</summary>
+    private sealed class Recorder(GraphicsDevice device) : IFontStashRenderer2
+    {
+        private readonly List<Texture2D> _textures = new();
+        private readonly List<XVector2> _corners = new();
+        private readonly List<XVector2> _uvs = new();
+
+        public GraphicsDevice GraphicsDevice { get; } = device;
+
+        public void Begin()
+        {
+            _textures.Clear();
+            _corners.Clear();
+            _uvs.Clear();
+        }
+
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+            ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+        {
+            _textures.Add(texture);
+            Add(in topLeft);
+            Add(in topRight);
+            Add(in bottomLeft);
+            Add(in bottomRight);
+        }
+
+        private void Add(in VertexPositionColorTexture v)
+        {
+            _corners.Add(new XVector2(v.Position.X, v.Position.Y));
+            _uvs.Add(v.TextureCoordinate);
+        }
+
+        public Layout ToLayout() => new() { Textures = _textures.ToArray(), Corners = _corners.ToArray(), Uvs = _uvs.ToArray() };
+    }
+}

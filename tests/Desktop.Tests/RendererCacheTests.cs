@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Game.Content;
+using Game.Content.Art;
+using Game.Content.Battle;
+using Game.Content.UI;
+
+namespace Desktop.Tests;
+
+/// <summary>What the renderer prepares once: every sprite variant at start-up, and the glyph layout of a text that stays the same.</summary>
+[Collection("Desktop")]
+public class RendererCacheTests
+{
+    [Fact]
+    public void Flashes_and_grey_looks_upload_nothing_and_an_unchanged_label_is_laid_out_once()
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        var host = new GameHost(1);
+        GameContent.Register(host, new ArtPack(), new UIPack(), new BattlePack());
+        var cam = host.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 5f;
+        var keys = host.GetModule<SpriteLibrary>().All.Where(s => !s.IsPlaceholder).Select(s => s.Key).Take(12).ToArray();
+        var renderers = new List<SpriteRenderer>();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var o = host.CreateObject("S" + i);
+            o.Transform.Position = new Vector3(-2.5f + i * 0.45f, 0, 0);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.SpriteKey = keys[i];
+            renderers.Add(r);
+        }
+        var label = host.CreateObject("Label").AddComponent<TextLabel>();
+        label.Text = "공격력 12";
+        label.FontSize = 0.4f;
+
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
+        desktop.RunOneFrame();
+        var renderer = desktop.Renderer!;
+        int uploads = renderer.AtlasUploads;
+        Assert.True(uploads >= 3 * host.GetModule<SpriteLibrary>().Count, $"{uploads} uploads");
+        int runs = renderer.CachedTextRuns;
+
+        // Half the sprites flash, the other half turn grey, as hits and locked buttons do mid-battle.
+        var grey = new Material("Grey", MaterialKind.GrayScale);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (i % 2 == 0) renderers[i].Material.SetFloat(Material.FlashAmountName, 0.7f);
+            else renderers[i].SharedMaterial = grey;
+        }
+        for (int i = 0; i < 5; i++) desktop.StepAndDraw();
+        Assert.Equal(uploads, renderer.AtlasUploads);
+        Assert.Equal(runs, renderer.CachedTextRuns);
+
+        label.Text = "공격력 13";
+        desktop.StepAndDraw();
+        Assert.Equal(runs + 1, renderer.CachedTextRuns);
+        Assert.Equal(uploads, renderer.AtlasUploads);
+    }
+}
