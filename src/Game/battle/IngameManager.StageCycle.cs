@@ -153,8 +153,8 @@ public partial class IngameManager
         enemy.curWayPointGridPos = startBlock.gridPos;
         enemy.startBlock = startBlock;
         enemy.endBlock = end.gridBlock;
-        enemy.SceneObject.Name = ObjectName(OBJECT_ID);
-        OBJECT_ID += 1;
+        // Taken atomically: headless runs step several games side by side in one process.
+        enemy.SceneObject.Name = ObjectName(System.Threading.Interlocked.Increment(ref OBJECT_ID) - 1);
         RegistObject(enemy);
         line.spawnDelayTimer = line.spawnDelay;
         counter += 1;

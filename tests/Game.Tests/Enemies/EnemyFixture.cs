@@ -23,7 +23,7 @@ internal static class EnemyFixture
         bar.Open();
         enemy!.SetData(data, bar);
         if (onWay) enemy.SetMoveRoot(start, grid.endGridInfo!.gridBlock!);
-        enemy.SceneObject.Name = "IngameObject" + IngameManager.OBJECT_ID++;
+        enemy.SceneObject.Name = IngameManager.ObjectName(System.Threading.Interlocked.Increment(ref IngameManager.OBJECT_ID) - 1);
         f.Manager.RegistObject(enemy);
         return enemy;
     }

@@ -18,6 +18,18 @@ public class StageCycleTests
         int third = f.FrameWhen(() => f.Enemies().Count >= 3, 5f, "the third enemy");
         Assert.Equal(361 + 124, third);
         Assert.Equal(1, f.Manager.curWave);
+        // Named by the running number, in the order they came; each with its record, way and HP bar.
+        var enemies = f.Enemies();
+        var ids = enemies.Select(e => int.Parse(e.SceneObject.Name[IngameManager.ObjectNamePrefix.Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.All(enemies, e => Assert.StartsWith(IngameManager.ObjectNamePrefix, e.SceneObject.Name));
+        Assert.Equal(ids.OrderBy(i => i), ids);
+        Assert.All(enemies, e =>
+        {
+            Assert.Equal(1, e.level);
+            Assert.Same(f.App.gridMap!.endGridInfo!.gridBlock, e.endBlock);
+            Assert.Same(e, e.unitHpUI!.target);
+            Assert.True(e.nowHp > 0);
+        });
     }
 }
 
