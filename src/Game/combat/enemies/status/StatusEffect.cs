@@ -47,6 +47,9 @@ public abstract class StatusEffect
         return remainTime > 0f;
     }
 
+    /// <summary>The enemy the effect is held by, or none when it is not held.</summary>
+    protected IngameObject? owner => controller?.owner;
+
     public void Regist(StatusController controller)
     {
         if (isRegisted) return;
