@@ -16,7 +16,12 @@ namespace Game.Content.Combat;
 public static class TowerArt
 {
     public const int Px = 128;
+
+    /// <summary>Shots are painted in world units: a cell is 0.36 units.</summary>
     public static readonly float Ppu = Px / BattleTemplates.TileSize;
+
+    /// <summary>Towers are painted a cell to one unit: a tower's root is scaled down to its cell (see <see cref="TowerTemplates"/>).</summary>
+    public const float TowerPpu = Px;
 
     /// <summary>The level looks painted; levels above it show the last look.</summary>
     public const int LevelLooks = 10;
@@ -58,12 +63,12 @@ public static class TowerArt
             for (int level = 1; level <= LevelLooks; level++)
             {
                 int l = level;
-                Painter.Register(lib, BodyKey(kind.Id, level), Px, Px, (c, w, h) => PaintBody(c, w, kind, l), Centre, Ppu);
+                Painter.Register(lib, BodyKey(kind.Id, level), Px, Px, (c, w, h) => PaintBody(c, w, kind, l), Centre, TowerPpu);
             }
             for (int tier = 1; tier <= HeadTiers; tier++)
             {
                 int t = tier;
-                Painter.Register(lib, HeadKey(kind.Id, tier), Px, Px, (c, w, h) => PaintHead(c, w, kind, t), Centre, Ppu);
+                Painter.Register(lib, HeadKey(kind.Id, tier), Px, Px, (c, w, h) => PaintHead(c, w, kind, t), Centre, TowerPpu);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Battle;
 using Game.Content.Fx;
 using static Game.Content.Fx.FxParticles;
 
@@ -28,11 +29,20 @@ public static class TowerTemplates
 
     public const string BeamProjectileKey = "TD-PROJ-6";
 
-    /// <summary>Where a turret's shots start: the muzzle, in the turret's own frame.</summary>
-    public static readonly Vector3 MuzzleOffset = new(0f, 0.14f, 0f);
+    /// <summary>
+    /// A tower's root is scaled to its cell, so everything under it is laid out a cell to one unit: the status effects a
+    /// tower carries (sized a cell to one unit, and parented with local scale 1) then fit the tower.
+    /// </summary>
+    public static readonly Vector3 TowerScale = new(BattleTemplates.TileSize, BattleTemplates.TileSize, 1f);
 
-    /// <summary>Radius of the upgrade icon ring around the tower.</summary>
-    public const float IconRingRadius = 0.17f;
+    /// <summary>Where a turret's shots start: the muzzle, in the turret's own frame (cells).</summary>
+    public static readonly Vector3 MuzzleOffset = new(0f, 0.39f, 0f);
+
+    /// <summary>Radius of the upgrade icon ring around the tower, in cells.</summary>
+    public const float IconRingRadius = 0.47f;
+
+    /// <summary>Scale of an upgrade icon (96 pixels at 128 a unit) in the ring.</summary>
+    public const float IconScale = 0.44f;
 
     public static readonly string[] TowerKeys = ["TD-1", "TD-2", "TD-3", "TD-4", "TD-5"];
 
@@ -75,6 +85,7 @@ public static class TowerTemplates
     private static SceneObject Tower(string key, bool beam)
     {
         var root = new SceneObject(key);
+        root.Transform.LocalScale = TowerScale;
         var tower = root.AddComponent<GridBlock_Tower>();
         tower.m_TemplateKey = key;
         tower.m_AttackComponent = beam ? root.AddComponent<TowerAttackComponent_Beam>() : root.AddComponent<TowerAttackComponent_Normal>();
@@ -101,7 +112,7 @@ public static class TowerTemplates
             var slot = Child(ring, "Slot" + i);
             float a = MathF.PI / 4 + i * MathF.PI / 2;
             slot.Transform.LocalPosition = new Vector3(MathF.Cos(a) * IconRingRadius, MathF.Sin(a) * IconRingRadius, 0f);
-            slot.Transform.LocalScale = new Vector3(0.16f, 0.16f, 1f);
+            slot.Transform.LocalScale = new Vector3(IconScale, IconScale, 1f);
             var r = slot.AddComponent<SpriteRenderer>();
             r.SortingOrder = OrderIcons;
             tower.m_AdditionalEffectRender[i] = r;
