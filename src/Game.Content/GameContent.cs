@@ -18,6 +18,7 @@ public static class GameContent
         new Battle.BattlePack(),
         new Combat.CombatPack(),
         new Services.ServicesPack(),
+        new Lobby.LobbyPack(),
     ];
 
     /// <summary>Registers every pack of the game into the host (packs registered before are skipped).</summary>

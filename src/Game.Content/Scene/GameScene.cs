@@ -39,6 +39,8 @@ public static class GameScene
         var lobbyUi = new SceneObject("UIManager_Lobby");
         lobbyManager.SetParent(lobby, false);
         lobbyUi.SetParent(lobby, false);
+        var lobbyManagerComponent = Lobby.LobbyScene.BuildManager(lobbyManager);
+        var lobbyScreen = Lobby.LobbyScene.BuildScreen(lobbyUi);
         lobbyManager.SetActive(false);
         lobbyUi.SetActive(false);
         host.Add(lobby);
@@ -77,6 +79,8 @@ public static class GameScene
         app.m_CameraController = cameraController;
         app.m_LobbyManagerObject = lobbyManager;
         app.m_LobbyUIManagerObject = lobbyUi;
+        app.m_LobbyManager = lobbyManagerComponent;
+        app.m_LobbyUIManager = lobbyScreen;
         app.m_IngameManagerObject = ingameManager;
         app.m_IngameUIManagerObject = ingameUi;
         app.m_IngameManager = stageManager;

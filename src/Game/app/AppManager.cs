@@ -103,7 +103,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
             && RunStep("AudioManager", InitializeAudio)
             && RunStep("CameraController", InitializeCamera)
             && RunStep("UIManager", InitializeUI)
-            // The lobby joins here as it is built.
+            && RunStep("LobbyManager", InitializeLobby)
             && RunStep("IngameManager", InitializeIngame)
             && RunStep("GridMap", CreateGridMap)
             && RunStep("InitialStageIndex", PickInitialStageIdxFromProfile);
@@ -157,12 +157,14 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         isPlayingIngame = false;
         m_CameraController?.SetDes(LobbyCameraDes, false);
         ChangeStage(curStageIdx);
+        m_LobbyUIManager?.Open();
     }
 
     /// <summary>Hides the lobby.</summary>
     public void CloseLobby()
     {
         m_UIManager?.userResourcesUI?.Close();
+        m_LobbyUIManager?.Close();
         m_LobbyManagerObject?.SetActive(false);
         m_LobbyUIManagerObject?.SetActive(false);
     }
@@ -272,6 +274,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         if (appStatus is EStatus.None or EStatus.Releasing) return;
         appStatus = EStatus.Releasing;
         ReleaseIngame();
+        ReleaseLobby();
         ReleaseInput();
         spawnMaster?.Release();
         resourceManager?.Release();

@@ -40,6 +40,9 @@ public class GameSettingsAsset
     /// <summary>The game's store page, opened by the review prompt's yes answer (absolute http or https only).</summary>
     public string storePageUrl = "https://store.example.com/apps/tower-defense";
 
+    /// <summary>The game's community page, opened from the lobby (absolute http or https only).</summary>
+    public string communityPageUrl = "https://community.example.com/tower-defense";
+
     // Designer switches. Whatever the asset holds, the getters give fixed values.
     public bool m_OpenAllStage;
     public bool m_OpenAllSkill;

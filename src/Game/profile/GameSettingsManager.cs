@@ -219,6 +219,7 @@ public class GameSettingsManager : BaseSingleton<GameSettingsManager>
     public static int TimeAdsRewardTurm => Asset.timeAdsRewardTurm;
     public static string TimeServerName => Asset.timeServerName;
     public static string StorePageUrl => Asset.storePageUrl;
+    public static string CommunityPageUrl => Asset.communityPageUrl;
 
     public static bool OpenAllStage => false;
     public static bool OpenAllSkill => false;
