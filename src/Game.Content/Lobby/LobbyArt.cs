@@ -22,7 +22,7 @@ public static class LobbyArt
     public const string IconGift = "Icon_Gift";
     public const string IconTrophy = "Icon_Trophy";
     public const string IconCommunity = "Icon_Community";
-    public const string IconPlay = "Icon_Play";
+    public const string IconPlay = "Lobby_PlayIcon";
     public const string TileButton = "Lobby_TileButton";
     public const string StartButton = "Lobby_StartButton";
     public const string Banner = "Lobby_Banner";
@@ -64,6 +64,7 @@ public static class LobbyArt
         Icon(lib, IconGift, PaintGift);
         Icon(lib, IconTrophy, PaintTrophy);
         Icon(lib, IconCommunity, PaintCommunity);
+        Icon(lib, IconPlay, PaintPlay);
         Painter.Register(lib, TileButton, 128, 128, (c, w, h) => PaintTile(c, w, h), border: new SpriteBorder(40, 44, 40, 40));
         Painter.Register(lib, StartButton, 160, 128, (c, w, h) => PaintStart(c, w, h), border: new SpriteBorder(56, 48, 56, 44));
         Painter.Register(lib, Banner, 192, 128, (c, w, h) => PaintBanner(c, w, h), border: new SpriteBorder(64, 44, 64, 44));
@@ -228,6 +229,21 @@ public static class LobbyArt
         Bubble(new SKRect(b.Left, b.Top + w * 0.04f, b.Left + w * 0.66f, b.Top + w * 0.5f), Palette.Sapphire, true);
         using var dot = Style.Fill(SKColors.White);
         for (int i = 0; i < 3; i++) c.DrawCircle(b.Left + w * (0.18f + i * 0.15f), b.Top + w * 0.27f, w * 0.045f, dot);
+    }
+
+    /// <summary>The start button's play mark: a cream triangle that stands out on the green face.</summary>
+    private static void PaintPlay(SKCanvas c, SKRect b)
+    {
+        float w = b.Width;
+        using var path = Style.Polygon(new SKPoint(b.Left + w * 0.22f, b.Top + w * 0.1f), new SKPoint(b.Left + w * 0.9f, b.MidY),
+            new SKPoint(b.Left + w * 0.22f, b.Top + w * 0.9f));
+        using var paint = Style.Gradient(b, SKColors.White, new SKColor(0xD8, 0xF5, 0xDE));
+        paint.PathEffect = SKPathEffect.CreateCorner(w * 0.1f);
+        Style.SoftShadow(c, path, 6, 0, 4, new SKColor(0x0A, 0x40, 0x20, 0x90));
+        c.DrawPath(path, paint);
+        using var ink = Style.Stroke(new SKColor(0x12, 0x60, 0x34), O(b) * 1.2f);
+        ink.PathEffect = SKPathEffect.CreateCorner(w * 0.1f);
+        c.DrawPath(path, ink);
     }
 
     /// <summary>A square tile button of the lobby's bottom row: raised, navy, with a gold rim.</summary>

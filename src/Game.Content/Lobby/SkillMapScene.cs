@@ -54,14 +54,15 @@ public static class SkillMapScene
         var window = UIKit.Frame(root, WindowName, new Vector2(0, -58), new Vector2(708, 1146), UIArt.Window);
         var w = window.SceneObject;
 
-        var header = UIKit.Frame(w, "Header", new Vector2(0, -6), new Vector2(300, 92), UIArt.WindowHeader, anchor: Top);
+        var header = UIKit.Frame(w, "Header", new Vector2(20, -6), new Vector2(250, 92), UIArt.WindowHeader, anchor: Top);
         header.RaycastTarget = false;
-        var title = UIKit.Text(header.SceneObject, "Title", "", new Vector2(0, 4), new Vector2(260, 70), UIKit.TitleSize, UIKit.TextDark, bold: true);
+        var title = UIKit.Text(header.SceneObject, "Title", "", new Vector2(0, 4), new Vector2(220, 70), UIKit.TitleSize, UIKit.TextDark, bold: true);
         LobbyScene.Select(title, "UI/연구소/제목");
 
         map.m_CloseBtn = UIKit.IconButton<CustomButton>(w, "CloseBtn", "Icon_Close", new Vector2(-52, -50), 84, anchor: new Vector2(1, 1));
-        var reset = UIKit.Button<CustomButton>(w, "ResetAllSkillBtn", "", new Vector2(124, -50), new Vector2(216, 78), UIArt.ButtonColor.Gold, 26, anchor: TopLeft);
+        var reset = UIKit.Button<CustomButton>(w, "ResetAllSkillBtn", "", new Vector2(118, -52), new Vector2(204, 76), UIArt.ButtonColor.Violet, 25, anchor: TopLeft);
         reset.label!.SpriteSheet = LobbyScene.SpriteSheet;
+        reset.label.Color = UIKit.TextGold;
         map.m_ResetAllSkillBtn = reset;
 
         BuildMapView(w, map);
@@ -154,8 +155,7 @@ public static class SkillMapScene
         icon.m_Rtf = iconRt;
         icon.m_Icon = UIKit.Icon(iconRt.SceneObject, "Icon", node.Chain.Kind == "ALL" ? SkillIconArt.ProjectileSpeedKey : SkillIconArt.UpgradeKey(node.Chain.Type),
             new Vector2(0, 6), new Vector2(66, 66));
-        var badge = UIKit.Icon(iconRt.SceneObject, "LevelBadge", LobbyArt.LevelBadge, new Vector2(-34, 34), new Vector2(38, 38));
-        icon.m_LevelTxt = UIKit.Text(badge.SceneObject, "LevelTxt", "", new Vector2(0, 1), new Vector2(38, 34), 24, UIKit.TextLight, bold: true);
+        icon.m_LevelTxt = LevelBadge(iconRt.SceneObject, new Vector2(-34, 34), 38, 24);
         var pill = UIKit.Frame(iconRt.SceneObject, "CostPill", new Vector2(0, -46), new Vector2(62, 28), UIArt.Pill);
         pill.RaycastTarget = false;
         pill.BorderScale = 0.35f;
@@ -164,6 +164,19 @@ public static class SkillMapScene
         icon.m_CostTxt = cost;
         ui.m_SkillIconUI = icon;
         return ui;
+    }
+
+    /// <summary>The Roman level on its dark badge: one object, so a level without a numeral shows no empty badge.</summary>
+    private static Label LevelBadge(SceneObject parent, Vector2 position, float size, float fontSize)
+    {
+        var rt = UIBuilder.Widget(parent, "LevelTxt", position, new Vector2(size, size));
+        rt.AddImage(Color.White, LobbyArt.LevelBadge).RaycastTarget = false;
+        var label = rt.SceneObject.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Alignment = Alignment.Center;
+        label.Color = UIKit.TextLight;
+        return label;
     }
 
     private static void BuildInfo(SceneObject window, LobbyUI_SkillMap map)
@@ -176,7 +189,7 @@ public static class SkillMapScene
         LobbyScene.Select(hint, "UI/연구소/안내");
 
         var panelRt = UIBuilder.Stretched(area.SceneObject, InfoName);
-        var panelImg = panelRt.AddImage(Color.White, UIArt.Inset);
+        var panelImg = panelRt.AddImage(Color.White, "UI_Panel");
         panelImg.Type = ImageType.Sliced;
         var info = panelRt.SceneObject.AddComponent<LobbyUI_SkillMap_SkillInfo>();
         info.m_Rtf = panelRt;
@@ -207,8 +220,7 @@ public static class SkillMapScene
             var slot = slotRt.SceneObject.AddComponent<SkillIconUI>();
             slot.m_Rtf = slotRt;
             slot.m_Icon = UIKit.Icon(slotRt.SceneObject, "Icon", SkillIconArt.TowerKey(1), new Vector2(0, 2), new Vector2(54, 54));
-            var badge = UIKit.Icon(slotRt.SceneObject, "LevelBadge", LobbyArt.LevelBadge, new Vector2(-27, 27), new Vector2(30, 30));
-            slot.m_LevelTxt = UIKit.Text(badge.SceneObject, "LevelTxt", "", new Vector2(0, 1), new Vector2(30, 28), 19, UIKit.TextLight, bold: true);
+            slot.m_LevelTxt = LevelBadge(slotRt.SceneObject, new Vector2(-27, 27), 30, 19);
             slotRt.SceneObject.SetActive(false);
             info.m_NeedSkillIconUIs.Add(slot);
         }

@@ -42,12 +42,13 @@ public sealed class LobbyFixture : IDisposable
     /// <summary>How many times the network time was asked.</summary>
     public int NetworkQueries;
 
-    public LobbyFixture(AdsStandInOutcome? ads = AdsStandInOutcome.Finished, string? dataDirectory = null)
+    public LobbyFixture(AdsStandInOutcome? ads = AdsStandInOutcome.Finished, string? dataDirectory = null, Action<GameHost>? beforeBoot = null)
     {
         H = GameHarness.BootInitialized(beforeBoot: host =>
         {
             host.GetModule<PlatformServices>().Clock = Clock;
             host.GetModule<ServicesSettings>().AdsOutcome = ads;
+            beforeBoot?.Invoke(host);
         }, dataDirectory: dataDirectory);
         Pointer = new SimulatedPointer(H.Host);
         Lobby.networkTimeQuery = () =>
@@ -74,7 +75,26 @@ public sealed class LobbyFixture : IDisposable
 
     public void Click(string path) => Pointer.Click(path);
 
-    public void ClickNode(string skillID) => Pointer.Click(Nodes + "/" + skillID);
+    /// <summary>Taps a node, scrolling the map first when the node lies outside the view.</summary>
+    public void ClickNode(string skillID)
+    {
+        ScrollTo(skillID);
+        Pointer.Click(Nodes + "/" + skillID);
+    }
+
+    /// <summary>Scrolls the map until the node is in the middle of the view (as near as the ends allow).</summary>
+    public void ScrollTo(string skillID)
+    {
+        var scroll = SkillMap.skillMapScrollRect!;
+        var view = scroll.SceneObject.GetComponent<RectTransform>()!;
+        var point = PointOf(Nodes + "/" + skillID);
+        if (view.ContainsScreenPoint(point) && view.ContainsScreenPoint(point + new Vector2(40, 0)) && view.ContainsScreenPoint(point - new Vector2(40, 0))) return;
+        var content = scroll.Content!;
+        float x = Node(skillID).rtf.AnchoredPosition.X;
+        float range = content.Rect.width - view.Rect.width;
+        scroll.HorizontalNormalizedPosition = Math.Clamp((x - view.Rect.width / 2) / range, 0f, 1f);
+        H.RunFrames(1);
+    }
 
     public UINodeGraph Node(string skillID) => Host.Find(Nodes + "/" + skillID)!.GetComponent<UINodeGraph>()!;
 

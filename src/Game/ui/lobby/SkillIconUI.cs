@@ -36,6 +36,8 @@ public class SkillIconUI : UIBase
             int level = data.level;
             m_LevelTxt.Text = Helper.ConvertToRomanNumeral(level);
             m_LevelTxt.Color = GetLevelColor(level);
+            // the numeral's badge shows only with a numeral on it
+            if (m_LevelTxt.SceneObject != SceneObject) m_LevelTxt.SceneObject.SetActive(m_LevelTxt.Text.Length > 0);
         }
     }
 
