@@ -33,6 +33,10 @@ public static class UIArt
     public const string IconMove = "Icon_Move";
     public const string IconZoom = "Icon_Zoom";
     public const string IconSetting = "Icon_Gear";
+    public const string StarEnabled = "Icon_Star_Enabled";
+    public const string StarDisabled = "Icon_Star_Disabled";
+    public const string DotEnabled = "Icon_StageDirectionIcon_Enabled";
+    public const string DotDisabled = "Icon_StageDirectionIcon_Disabled";
 
     /// <summary>The button colours of the kit; the sprite key of each is <see cref="ButtonKey"/>.</summary>
     public enum ButtonColor { Green, Blue, Gold, Red, Grey, Violet }
@@ -62,6 +66,14 @@ public static class UIArt
         }
 
         Icon(lib, IconLife, Icons.Heart);
+        // a stage's stars: earned ones gold, missing ones a dark hollow in the same shape
+        Painter.Register(lib, StarEnabled, 128, 128, (c, w, h) => Icons.Star(c, new SKRect(8, 6, w - 8, h - 10)), new Vector2(0.5f, 0.5f));
+        Painter.Register(lib, StarDisabled, 128, 128, (c, w, h) => Icons.Star(c, new SKRect(8, 6, w - 8, h - 10), new SKColor(0x3A, 0x40, 0x5E)),
+            new Vector2(0.5f, 0.5f));
+        // the stage browser's page dots
+        Painter.Register(lib, DotEnabled, 48, 48, (c, w, h) => PaintDot(c, w, h, Palette.Shade(Palette.Gold, 0.3f), Palette.AmberDark), new Vector2(0.5f, 0.5f));
+        Painter.Register(lib, DotDisabled, 48, 48, (c, w, h) => PaintDot(c, w, h, new SKColor(0x5A, 0x62, 0x86), new SKColor(0x34, 0x3A, 0x58)),
+            new Vector2(0.5f, 0.5f));
         Icon(lib, IconMusic, PaintMusic);
         Icon(lib, IconSound, PaintSpeaker);
         Icon(lib, IconMove, PaintMove);
@@ -215,6 +227,14 @@ public static class UIArt
         Style.Gloss(c, face);
         using (var s = Style.Stroke(Palette.Ink, 5)) c.DrawPath(basePath, s);
         using (var s = Style.Stroke(Palette.Ink, 4)) c.DrawPath(face, s);
+    }
+
+    private static void PaintDot(SKCanvas c, float w, float h, SKColor inner, SKColor outer)
+    {
+        float r = w / 2 - 7;
+        using var dot = Style.Circle(w / 2, h / 2 - 1, r);
+        using var paint = Style.Radial(new SKPoint(w / 2, h / 2 - 1), r, inner, outer);
+        Style.Shape(c, dot, paint, 3);
     }
 
     // ---------- slider ----------

@@ -10,6 +10,7 @@ public class UIArtTests
         {
             UIArt.IconStar, UIArt.IconLife, UIArt.IconCoin, UIArt.Window, UIArt.WindowHeader, UIArt.Inset, UIArt.Toast, UIArt.Pill,
             UIArt.SliderTrack, UIArt.SliderFill, UIArt.SliderHandle, UIArt.Hand, UIArt.RoundButton, "Icon_Play", "Icon_Stop", "Icon_Close",
+            UIArt.StarEnabled, UIArt.StarDisabled, UIArt.DotEnabled, UIArt.DotDisabled,
         }.Concat(Enum.GetValues<UIArt.ButtonColor>().Select(UIArt.ButtonKey)).Select(k => new object[] { k });
 
     [Theory]
