@@ -89,17 +89,18 @@ public static class CommonUIScene
         popup.m_UseBackspaceClose = true;
         popup.m_ScreenUI = setting;
 
-        var window = UIKit.Window(dim.SceneObject, "Window", new Vector2(0, 20), new Vector2(620, 780), "설정", out _);
+        var window = UIKit.Window(dim.SceneObject, "Window", new Vector2(0, 20), new Vector2(620, 780), "설정", out var title);
+        title.FromTable("UI/설정/제목");
         var w = window.SceneObject;
         var close = UIKit.IconButton<UICloseButton>(w, "CloseBtn", "Icon_Close", new Vector2(-18, -18), 84, anchor: new Vector2(1, 1));
         close.m_TargetUI = setting;
 
         // the two switches: an icon, a name and an On/Off button on one row
-        setting.m_BGMBtn = SwitchRow(w, "BGM", UIArt.IconMusic, "배경음악", 200);
-        setting.m_SFXBtn = SwitchRow(w, "SFX", UIArt.IconSound, "효과음", 70);
+        setting.m_BGMBtn = SwitchRow(w, "BGM", UIArt.IconMusic, "배경 음악", "UI/설정/배경음악", 200);
+        setting.m_SFXBtn = SwitchRow(w, "SFX", UIArt.IconSound, "효과음", "UI/설정/효과음", 70);
         UIKit.Frame(w, "Divider", new Vector2(0, -2), new Vector2(520, 6), "UI_White", color: new Color(1f, 1f, 1f, 0.12f)).RaycastTarget = false;
-        setting.m_ScrollSensitivity = SliderRow(w, "ScrollSensitivity", UIArt.IconMove, "화면 이동 감도", -80);
-        setting.m_ZoomSensitivity = SliderRow(w, "ZoomSensitivity", UIArt.IconZoom, "확대/축소 감도", -225);
+        setting.m_ScrollSensitivity = SliderRow(w, "ScrollSensitivity", UIArt.IconMove, "화면 이동 감도", "UI/설정/이동감도", -80);
+        setting.m_ZoomSensitivity = SliderRow(w, "ZoomSensitivity", UIArt.IconZoom, "화면 확대 감도", "UI/설정/확대감도", -225);
         setting.m_VersionTxt = UIKit.Text(w, "VersionTxt", "", new Vector2(0, 46), new Vector2(400, 40), UIKit.SmallSize,
             UIKit.TextMuted, anchor: new Vector2(0.5f, 0f));
 
@@ -107,23 +108,23 @@ public static class CommonUIScene
         return setting;
     }
 
-    private static CustomButton SwitchRow(SceneObject window, string name, string icon, string title, float y)
+    private static CustomButton SwitchRow(SceneObject window, string name, string icon, string title, string titleNo, float y)
     {
         var row = UIBuilder.Widget(window, name + "Row", new Vector2(0, y), new Vector2(540, 110));
         UIKit.Frame(row.SceneObject, "Back", Vector2.Zero, new Vector2(540, 110), UIArt.Inset).RaycastTarget = false;
         UIKit.Icon(row.SceneObject, "Icon", icon, new Vector2(58, 0), new Vector2(76, 76), anchor: new Vector2(0, 0.5f));
         UIKit.Text(row.SceneObject, "Title", title, new Vector2(200, 0), new Vector2(210, 60), UIKit.BodySize,
-            alignment: Alignment.Left, anchor: new Vector2(0, 0.5f));
+            alignment: Alignment.Left, anchor: new Vector2(0, 0.5f)).FromTable(titleNo);
         return UIKit.Button<CustomButton>(row.SceneObject, name + "Btn", "On", new Vector2(-100, 0), new Vector2(170, 88),
             UIArt.ButtonColor.Green, anchor: new Vector2(1, 0.5f));
     }
 
-    private static Slider SliderRow(SceneObject window, string name, string icon, string title, float y)
+    private static Slider SliderRow(SceneObject window, string name, string icon, string title, string titleNo, float y)
     {
         var row = UIBuilder.Widget(window, name + "Row", new Vector2(0, y), new Vector2(540, 130));
         UIKit.Icon(row.SceneObject, "Icon", icon, new Vector2(40, 30), new Vector2(60, 60), anchor: new Vector2(0, 0.5f));
         UIKit.Text(row.SceneObject, "Title", title, new Vector2(230, 30), new Vector2(320, 50), UIKit.BodySize,
-            alignment: Alignment.Left, anchor: new Vector2(0, 0.5f));
+            alignment: Alignment.Left, anchor: new Vector2(0, 0.5f)).FromTable(titleNo);
         var slider = UIKit.Slider(row.SceneObject, name, new Vector2(0, -30), new Vector2(500, 64), MinSensitivity, MaxSensitivity);
         slider.Value = 1f;
         return slider;

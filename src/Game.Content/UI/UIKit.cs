@@ -88,6 +88,15 @@ public static class UIKit
         return label;
     }
 
+    /// <summary>Lets the text table fill the label (through a <see cref="TextSelector"/>) when it is first shown; its own text stays as the fallback.</summary>
+    public static Label FromTable(this Label label, string textNo)
+    {
+        var selector = label.SceneObject.AddComponent<TextSelector>();
+        selector.m_TargetText = label;
+        selector.textNo = textNo;
+        return label;
+    }
+
     /// <summary>An icon sprite drawn over its box.</summary>
     public static Image Icon(SceneObject parent, string name, string sprite, Vector2 position, Vector2 size, Vector2? anchor = null)
     {

@@ -33,6 +33,9 @@ public class SettingPopupTests
         Assert.Equal("On", setting.BGMBtn!.label!.Text);
         Assert.Null(setting.BGMBtn.image!.Material);
         Assert.Equal(GameSettingsManager.CameraScrollSensitivity, setting.scrollSensitivity!.Value);
+        foreach (var (path, key) in new[] { ("Header/Title", "UI/설정/제목"), ("BGMRow/Title", "UI/설정/배경음악"), ("SFXRow/Title", "UI/설정/효과음"),
+                     ("ScrollSensitivityRow/Title", "UI/설정/이동감도"), ("ZoomSensitivityRow/Title", "UI/설정/확대감도") })
+            Assert.Equal(UITextManager.GetText(key, EUITextType.Common), f.Host.Find(Window + "/" + path)!.GetComponent<Engine.UI.Label>()!.Text);
     }
 
     [Fact]
