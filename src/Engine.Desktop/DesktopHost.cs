@@ -36,6 +36,13 @@ public sealed class DesktopHostOptions
 
     /// <summary>Wait for the display's refresh when presenting.</summary>
     public bool VSync { get; set; } = true;
+
+    /// <summary>
+    /// Draw after every update, never several updates per draw when the machine falls behind. The host still steps
+    /// by the fixed 1/60 s, so game time is unchanged; a run that acts on exact drawn frames needs it, because a
+    /// loaded machine would otherwise skip the very frames it waits for.
+    /// </summary>
+    public bool LockStep { get; set; }
 }
 
 /// <summary>
@@ -366,7 +373,7 @@ public sealed class DesktopHost : IDisposable
                 SynchronizeWithVerticalRetrace = owner.Options.VSync,
                 PreferMultiSampling = false,
             };
-            IsFixedTimeStep = true;
+            IsFixedTimeStep = !owner.Options.LockStep;
             TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
             IsMouseVisible = true;
             Window.AllowUserResizing = true;

@@ -25,6 +25,8 @@ public static class Launcher
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            // A run that stops after N frames is a scripted one: its last drawn frame must be frame N, however busy the machine.
+            LockStep = options.Frames != null,
             Typeface = Game.Content.Fonts.GameFonts.Typeface,
         });
         using (desktop)

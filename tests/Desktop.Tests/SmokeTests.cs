@@ -46,11 +46,13 @@ public class SmokeTests
     public void With_no_display_and_no_driver_named_the_screenshot_is_the_whole_frame()
     {
         // SDL falls back to its offscreen driver by itself here; the picture must be the one the named driver gives.
+        // Compared well after the start: the window may settle its size a few frames apart in the two runs on a busy
+        // machine, and the camera eases towards the fitted view from wherever that left it.
         var dir = Directory.CreateTempSubdirectory("td-nodriver-");
         string Shot(string name, bool named)
         {
             var shot = Path.Combine(dir.FullName, name);
-            string[] args = ["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, name + "-data"), "--seed", "7"];
+            string[] args = ["--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, name + "-data"), "--seed", "7"];
             var (code, _, err) = named ? DesktopEnvironment.RunGame(args, offscreen: true) : DesktopEnvironment.RunGameWithNoVideoSettings(args);
             Assert.True(code == 0, $"exit code {code}\n{err}");
             return shot;

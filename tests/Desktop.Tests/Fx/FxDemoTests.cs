@@ -219,7 +219,7 @@ public class FxDemoTests
 
         try
         {
-            using (var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 160 + 141, VSync = false, Notices = null }))
+            using (var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 160 + 141, VSync = false, LockStep = true, Notices = null }))
             {
                 desktop.FrameDrawn += d =>
                 {
