@@ -47,6 +47,7 @@ public partial class DataManager
         (skillTypesByTier ??= new Dictionary<int, List<int>>()).Clear();
         (stageMapDatas ??= new List<StageMapData>()).Clear();
         (templateKeysByType ??= new Dictionary<IngameObject.EType, List<string>>()).Clear();
+        (towerAdditionalEffects ??= new Dictionary<string, TowerAdditionalEffect>()).Clear();
         m_IngameObjectSkills.Clear();
 
         LoadTemplateKeysByType();
@@ -61,6 +62,8 @@ public partial class DataManager
     /// <summary>Empties and drops the tables; the enemy-skill table is kept, empty.</summary>
     public void Release()
     {
+        towerAdditionalEffects?.Clear();
+        towerAdditionalEffects = null!;
         templateKeysByType?.Clear();
         templateKeysByType = null!;
         stageMapDatas?.Clear();

@@ -21,10 +21,10 @@ public class GameSettingsAsset
     public float towerIncreaseRatioPerLevel = 0.05f;
     public bool useFixedTAE = false;
 
-    /// <summary>Fixed upgrade kind of tier 1, as the integer value of the upgrade kind (0 is none).</summary>
-    public int slot1FixedTAE = 0;
-    public int slot2FixedTAE = 0;
-    public int slot3FixedTAE = 0;
+    /// <summary>Fixed upgrade kind of tier 1 (written as the kind's number; 0 is none).</summary>
+    public TowerAdditionalEffect.EType slot1FixedTAE = TowerAdditionalEffect.EType.None;
+    public TowerAdditionalEffect.EType slot2FixedTAE = TowerAdditionalEffect.EType.None;
+    public TowerAdditionalEffect.EType slot3FixedTAE = TowerAdditionalEffect.EType.None;
 
     public int TAERefreshPrice = 2;
     public int TAERefreshPriceIncrease = 2;

@@ -205,10 +205,10 @@ public class GameSettingsManager : BaseSingleton<GameSettingsManager>
     public static float TowerIncreaseRatioPerLevel => Asset.towerIncreaseRatioPerLevel;
     public static bool UseFixedTAE => Asset.useFixedTAE;
 
-    /// <summary>Fixed upgrade kind of tier 1 (the integer value of the kind; 0 is none).</summary>
-    public static int tier1FixedTAE => Asset.slot1FixedTAE;
-    public static int tier2FixedTAE => Asset.slot2FixedTAE;
-    public static int tier3FixedTAE => Asset.slot3FixedTAE;
+    /// <summary>The upgrade kind tier 1 always offers while <see cref="UseFixedTAE"/> is set; None for a free draw.</summary>
+    public static TowerAdditionalEffect.EType tier1FixedTAE => Asset.slot1FixedTAE;
+    public static TowerAdditionalEffect.EType tier2FixedTAE => Asset.slot2FixedTAE;
+    public static TowerAdditionalEffect.EType tier3FixedTAE => Asset.slot3FixedTAE;
 
     public static int TAERefreshPrice => Asset.TAERefreshPrice;
     public static int TAERefreshPriceIncrease => Asset.TAERefreshPriceIncrease;

@@ -54,7 +54,9 @@ public class GameSettingsTests
         Assert.Equal(10, GameSettingsManager.TowerMaxLevel);
         Assert.Equal(0.05f, GameSettingsManager.TowerIncreaseRatioPerLevel);
         Assert.False(GameSettingsManager.UseFixedTAE);
-        Assert.Equal(0, GameSettingsManager.tier1FixedTAE + GameSettingsManager.tier2FixedTAE + GameSettingsManager.tier3FixedTAE);
+        Assert.Equal(TowerAdditionalEffect.EType.None, GameSettingsManager.tier1FixedTAE);
+        Assert.Equal(TowerAdditionalEffect.EType.None, GameSettingsManager.tier2FixedTAE);
+        Assert.Equal(TowerAdditionalEffect.EType.None, GameSettingsManager.tier3FixedTAE);
         Assert.Equal(2, GameSettingsManager.TAERefreshPrice);
         Assert.Equal(2, GameSettingsManager.TAERefreshPriceIncrease);
         Assert.Equal(3, GameSettingsManager.TAERefreshLimitCount);

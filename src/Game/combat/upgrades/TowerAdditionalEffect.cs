@@ -3,7 +3,8 @@ using Engine;
 
 /// <summary>
 /// A tower upgrade, bought during a stage and attached to one tower for the rest of that tower's life. This is
-/// the part every kind shares: its price, its registration on a tower and its copy number there.
+/// the part every kind shares: its price, the factory that makes a kind from its research record, the effect data,
+/// its registration on a tower and its copy number there.
 /// </summary>
 public abstract class TowerAdditionalEffect
 {
@@ -33,6 +34,9 @@ public abstract class TowerAdditionalEffect
         ChemicalReaction = 20,
     }
 
+    public const string NotImplementedLog = "TowerAdditionalEffectType({0}) is not implemented.";
+    public const string BadDatumLog = "{0} :: effect datum {1} ('{2}') is not a {3}; 0 is used.";
+
     /// <summary>The tower it is registered on; none before registration and after unregistration.</summary>
     public GridBlock_Tower? owner;
 
@@ -49,21 +53,94 @@ public abstract class TowerAdditionalEffect
     public bool isTriple => appliedCount == 3;
     public bool isQuadruple => appliedCount == 4;
 
+    /// <summary>The kind; every variant reports its base kind.</summary>
     public abstract EType effectType { get; }
 
     public virtual string spriteKey => GetSpriteKey(effectType);
 
-    /// <summary>Reads the effect data; datum 0 is the gold price.</summary>
+    /// <summary>Reads the effect data; datum 0 is the gold price. Each kind reads its base's data first, then its own.</summary>
     public virtual void SetData(string[] datas)
     {
-        cost = datas.Length > 0 && int.TryParse(datas[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) ? c : 0;
+        cost = ReadInt(datas, 0);
     }
 
     protected abstract void OnRegist(GridBlock_Tower tower);
 
+    /// <summary>Undoes exactly what <see cref="OnRegist"/> did, under the same tests of copy number and data.</summary>
     protected abstract void OnUnregsit(GridBlock_Tower tower);
 
-    public virtual string GetLog() => $"TowerAdditionalEffect Type({effectType})";
+    public virtual string GetLog() => string.Format(CultureInfo.InvariantCulture, "TowerAdditionalEffect Type({0})", effectType);
+
+    // ---------- the factory ----------
+
+    /// <summary>
+    /// The unregistered upgrade a research record describes: the kind from its skill type, the variant from its
+    /// style, the values from its effect data. Skill type 7 and every unknown type make the damage upgrade.
+    /// </summary>
+    public static TowerAdditionalEffect Create(SkillData skillData)
+    {
+        TowerAdditionalEffect tae = Construct(skillData.skillType, skillData.skillStyle);
+        tae.SetData(skillData.effectDatas ?? []);
+        return tae;
+    }
+
+    /// <summary>The class of a skill type and style, with all fields at zero.</summary>
+    public static TowerAdditionalEffect Construct(int skillType, int skillStyle) => (EType)skillType switch
+    {
+        EType.Penetrate => new TowerAdditionalEffect_Penetrate(),
+        EType.Explosion => skillStyle switch
+        {
+            1 => new TowerAdditionalEffect_Explosion_S1(),
+            2 => new TowerAdditionalEffect_Explosion_S2(),
+            _ => new TowerAdditionalEffect_Explosion(),
+        },
+        EType.Freezing => skillStyle switch
+        {
+            1 => new TowerAdditionalEffect_Freezing_S1(),
+            2 => new TowerAdditionalEffect_Freezing_S2(),
+            _ => new TowerAdditionalEffect_Freezing(),
+        },
+        EType.Poison => skillStyle switch
+        {
+            1 => new TowerAdditionalEffect_Poison_S1(),
+            2 => new TowerAdditionalEffect_Poison_S2(),
+            _ => new TowerAdditionalEffect_Poison(),
+        },
+        EType.ElectricShock => skillStyle switch
+        {
+            1 => new TowerAdditionalEffect_ElectricShock_S1(),
+            2 => new TowerAdditionalEffect_ElectricShock_S2(),
+            _ => new TowerAdditionalEffect_ElectricShock(),
+        },
+        EType.Transition => skillStyle switch
+        {
+            1 => new TowerAdditionalEffect_Transition_S1(),
+            2 => new TowerAdditionalEffect_Transition_S2(),
+            _ => new TowerAdditionalEffect_Transition(),
+        },
+        EType.Ability_AttackRange => new TowerAdditionalEffect_Ability_AttackRange(),
+        EType.Ability_AttackSpeed => new TowerAdditionalEffect_Ability_AttackSpeed(),
+        EType.Ability_CriticalPerc => new TowerAdditionalEffect_Ability_CriticalPerc(),
+        EType.Ability_CriticalDamage => new TowerAdditionalEffect_Ability_CriticalDamage(),
+        EType.MultyShot => new TowerAdditionalEffect_MultyShot(),
+        EType.Berserker => skillStyle switch
+        {
+            1 => new TowerAdditionalEffect_Berserker_S1(),
+            2 => new TowerAdditionalEffect_Berserker_S2(),
+            3 => new TowerAdditionalEffect_Berserker_S3(),
+            _ => new TowerAdditionalEffect_Berserker(),
+        },
+        EType.DoubleShot => new TowerAdditionalEffect_DoubleShot(),
+        EType.Laser => new TowerAdditionalEffect_Laser(),
+        EType.Crush => new TowerAdditionalEffect_Crush(),
+        EType.DeathBlow => new TowerAdditionalEffect_DeathBlow(),
+        EType.GrowingPains => new TowerAdditionalEffect_GrowingPains(),
+        EType.Insight => new TowerAdditionalEffect_Insight(),
+        EType.ChemicalReaction => new TowerAdditionalEffect_ChemicalReaction(),
+        _ => new TowerAdditionalEffect_Ability_AttackDamage(),
+    };
+
+    // ---------- registration ----------
 
     /// <summary>Registers on the tower (which has already appended it, so the copy count includes it).</summary>
     public void Regist(GridBlock_Tower tower)
@@ -75,6 +152,7 @@ public abstract class TowerAdditionalEffect
         OnRegist(tower);
     }
 
+    /// <summary>Undoes the registration; the copy number stays.</summary>
     public void Unregist(GridBlock_Tower tower)
     {
         if (!isRegisted) return;
@@ -83,6 +161,14 @@ public abstract class TowerAdditionalEffect
         owner = null;
     }
 
+    /// <summary>
+    /// The tower an on-hit action or a roll may still act for: registered, and that use of the pooled tower still
+    /// standing. A shot that lands after its tower was sold finds none.
+    /// </summary>
+    protected GridBlock_Tower? standingOwner => isRegisted && owner != null && owner.isBuilt ? owner : null;
+
+    // ---------- keys ----------
+
     /// <summary>The icon key "TAE_1".."TAE_20" of a kind; empty for None and, after a log line, for an unknown kind.</summary>
     public static string GetSpriteKey(EType effectType)
     {
@@ -90,7 +176,7 @@ public abstract class TowerAdditionalEffect
         if (n == 0) return "";
         if (n < 0 || n > 20)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "TowerAdditionalEffectType({0}) is not implemented.", n));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, NotImplementedLog, n));
             return "";
         }
         return "TAE_" + n.ToString(CultureInfo.InvariantCulture);
@@ -98,4 +184,56 @@ public abstract class TowerAdditionalEffect
 
     public string GetSkillKey(int subNo, int level) =>
         string.Format(CultureInfo.InvariantCulture, "Skill_TAE_{0}_{1}_{2}", (int)effectType, subNo, level);
+
+    // ---------- effect data ----------
+    // The compiled skill map always carries every datum a kind reads; a missing or malformed one is a data fault
+    // that is logged and read as 0, so a bad record can never stop a purchase halfway.
+
+    protected int ReadInt(string[] datas, int idx)
+    {
+        if (TryRead(datas, idx, out string text)
+            && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+            return v;
+        LogBadDatum(datas, idx, "whole number");
+        return 0;
+    }
+
+    protected float ReadFloat(string[] datas, int idx)
+    {
+        if (TryRead(datas, idx, out string text)
+            && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
+            && float.IsFinite(v))
+            return v;
+        LogBadDatum(datas, idx, "number");
+        return 0f;
+    }
+
+    protected bool ReadBool(string[] datas, int idx)
+    {
+        if (TryRead(datas, idx, out string text) && bool.TryParse(text, out bool v)) return v;
+        LogBadDatum(datas, idx, "true/false");
+        return false;
+    }
+
+    private static bool TryRead(string[] datas, int idx, out string text)
+    {
+        text = idx >= 0 && idx < datas.Length ? datas[idx] ?? "" : "";
+        return idx >= 0 && idx < datas.Length && datas[idx] != null;
+    }
+
+    private void LogBadDatum(string[] datas, int idx, string what)
+    {
+        string shown = idx >= 0 && idx < datas.Length ? datas[idx] ?? "null" : "missing";
+        Log.Error(string.Format(CultureInfo.InvariantCulture, BadDatumLog, GetType().Name, idx, shown, what));
+    }
+
+    /// <summary>x to the nearest integer in single precision, halves to the even neighbour.</summary>
+    protected static int Round(float x) => CombatMath.RoundToInt(x);
+
+    /// <summary>A one-time effect from the pool at a position, started at once; skipped when the pool has none.</summary>
+    protected static void ShowOneTimeFx(string key, System.Numerics.Vector3 position)
+    {
+        if (SpawnMaster.TrySpawnFx<Fx_OneTime>(key, position, System.Numerics.Quaternion.Identity, out var fx) && fx != null)
+            fx.On(null);
+    }
 }

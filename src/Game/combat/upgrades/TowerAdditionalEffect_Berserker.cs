@@ -1,0 +1,61 @@
+using Engine;
+using IngameGrid;
+
+/// <summary>
+/// A chance on every attack record of a timed attack-speed burst on the tower. The bursts take turns through a
+/// fixed number of places (ids), shared by every copy: a burst whose place still runs is renewed, not doubled.
+/// </summary>
+public class TowerAdditionalEffect_Berserker : TowerAdditionalEffect
+{
+    /// <summary>The chance in hundredths.</summary>
+    public int activationPerc;
+
+    public float addSpeedRatio;
+
+    /// <summary>Seconds a burst runs.</summary>
+    public float addSpeedDuration;
+
+    /// <summary>How many bursts can run side by side; below 1 the upgrade never bursts.</summary>
+    public int limitedCount;
+
+    /// <summary>The place the next burst takes; advanced on every successful roll, never reset.</summary>
+    public int curIdx;
+
+    /// <summary>Draws the burst roll's integer from 0 to 99; the host's random source when not set (tests fix it).</summary>
+    public Func<int>? burstRoll;
+
+    public override EType effectType => EType.Berserker;
+
+    public override void SetData(string[] datas)
+    {
+        base.SetData(datas);
+        float hundredths = ReadFloat(datas, 1) * 100f;
+        activationPerc = Round(hundredths);
+        addSpeedRatio = ReadFloat(datas, 2);
+        addSpeedDuration = ReadFloat(datas, 3);
+        limitedCount = ReadInt(datas, 4);
+    }
+
+    protected override void OnRegist(GridBlock_Tower tower) => tower.OnAttack += OnAttack;
+
+    protected override void OnUnregsit(GridBlock_Tower tower) => tower.OnAttack -= OnAttack;
+
+    public virtual IngameAttackInfo? OnAttack(IngameAttackInfo record)
+    {
+        // With no place for a burst there is nothing to cycle through: no burst, and no division by zero.
+        if (limitedCount < 1) return record;
+        var tower = standingOwner;
+        if (tower == null) return record;
+        int r = burstRoll != null ? burstRoll() : Rng.Range(0, 100);
+        if (r >= activationPerc) return record;
+
+        tower.statusController.ApplyStatusEffect(new SE_Berserker
+        {
+            id = SE_Berserker.MakeId(curIdx),
+            duration = addSpeedDuration,
+            addAttackSpeedRatio = addSpeedRatio,
+        });
+        curIdx = (curIdx + 1) % limitedCount;
+        return record;
+    }
+}

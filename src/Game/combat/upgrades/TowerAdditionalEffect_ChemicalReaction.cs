@@ -1,0 +1,98 @@
+using IngameObject_;
+
+/// <summary>
+/// A hit on an enemy that carries poison, a freeze or a shock sets off a reaction around it: a poison burst of a
+/// share of the hit enemy's maximum hit points, a freezing wave or a crushing shock, each on the enemies nearby.
+/// </summary>
+public class TowerAdditionalEffect_ChemicalReaction : TowerAdditionalEffect
+{
+    public const string PoisonFxKey = "Fx_20_Hit_1";
+    public const string FreezingFxKey = "Fx_20_Hit_2";
+    public const string ElectricFxKey = "Fx_20_Hit_3";
+
+    public float splashRange;
+    public float damagePerMaxHpRatio;
+    public float freezingDuration;
+    public float freezingPower;
+    public float crushDuration;
+    public float crushPower;
+
+    // The reactions run one after another on the main thread; one buffer serves them all.
+    private readonly List<IngameObject> _victims = new();
+    private Action<IngameObject, IngameAttackInfo>? _react;
+
+    public override EType effectType => EType.ChemicalReaction;
+
+    public override void SetData(string[] datas)
+    {
+        base.SetData(datas);
+        splashRange = ReadFloat(datas, 1);
+        damagePerMaxHpRatio = ReadFloat(datas, 2);
+        freezingDuration = ReadFloat(datas, 3);
+        freezingPower = ReadFloat(datas, 4);
+        crushDuration = ReadFloat(datas, 5);
+        crushPower = ReadFloat(datas, 6);
+    }
+
+    protected override void OnRegist(GridBlock_Tower tower) => tower.OnAttack += OnAttack;
+
+    protected override void OnUnregsit(GridBlock_Tower tower) => tower.OnAttack -= OnAttack;
+
+    public virtual IngameAttackInfo? OnAttack(IngameAttackInfo record)
+    {
+        record.AddAdditionalEffect(_react ??= OnApplyAdditionalEffect, (int)effectType);
+        return record;
+    }
+
+    public virtual void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record)
+    {
+        var status = enemy.statusController;
+        if (status.CheckAppliedStatusEffect(StatusEffect.EType.Poison))
+        {
+            // The share is of the enemy that was hit, never of another one the record may name.
+            float burst = damagePerMaxHpRatio * enemy.maxHp;
+            React(enemy, PoisonFxKey, record.attacker, Round(burst), afterHit: null);
+        }
+        if (status.CheckAppliedStatusEffect(StatusEffect.EType.Freezing))
+            React(enemy, FreezingFxKey, record.attacker, record.damage, Freeze);
+        if (status.CheckAppliedStatusEffect(StatusEffect.EType.ElectricShock))
+            React(enemy, ElectricFxKey, record.attacker, record.damage, Crush);
+    }
+
+    private void React(IngameObject center, string fxKey, GridBlock_Tower? attacker, int damage, Action<IngameObject>? afterHit)
+    {
+        ShowOneTimeFx(fxKey, center.Transform.Position);
+        Helper.Ingame.FindAllTargets(Helper.Ingame.LiveRegistry, center.SceneObject, center, splashRange, _victims);
+        // The victims are copied out first: a reaction's kill may change the registry the search walked.
+        int n = _victims.Count;
+        if (n == 0) return;
+        var victims = _victims.ToArray();
+        _victims.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            var victim = victims[i];
+            victim.Attacked(new IngameAttackInfo
+            {
+                attacker = attacker,
+                target = victim,
+                damage = damage,
+                damageType = EDamageType.None,
+            });
+            afterHit?.Invoke(victim);
+        }
+    }
+
+    private void Freeze(IngameObject victim) =>
+        victim.statusController.ApplyStatusEffect(new SE_Freezing(SE_FreezingId, freezingDuration, freezingPower));
+
+    // The shock's crush lowers the victims' defence by its value, as the crush upgrade does; it never raises it.
+    private void Crush(IngameObject victim) =>
+        victim.statusController.ApplyStatusEffect(new SE_Crush
+        {
+            id = TowerAdditionalEffect_Crush.CrushId,
+            duration = crushDuration,
+            crushPower = -MathF.Abs(crushPower),
+        });
+
+    private const string SE_FreezingId = TowerAdditionalEffect_Freezing.FreezingId;
+}

@@ -1,0 +1,42 @@
+using IngameObject_;
+
+/// <summary>Every hit lowers its enemy's defence for a while; the third copy's cut is deeper and lasts while the enemy lives.</summary>
+public class TowerAdditionalEffect_Crush : TowerAdditionalEffect
+{
+    public const string CrushId = "Crush";
+    public const string HitFxKey = "Fx_TAE_Crush_Hit";
+
+    public float duration;
+    public float decreaseRatio;
+    public float decreaseRatio_Triple;
+
+    private Action<IngameObject, IngameAttackInfo>? _apply;
+
+    public override EType effectType => EType.Crush;
+
+    public override void SetData(string[] datas)
+    {
+        base.SetData(datas);
+        duration = ReadFloat(datas, 1);
+        decreaseRatio = ReadFloat(datas, 2);
+        decreaseRatio_Triple = ReadFloat(datas, 3);
+    }
+
+    protected override void OnRegist(GridBlock_Tower tower) => tower.OnAttack += OnAttacked;
+
+    protected override void OnUnregsit(GridBlock_Tower tower) => tower.OnAttack -= OnAttacked;
+
+    public IngameAttackInfo? OnAttacked(IngameAttackInfo record)
+    {
+        record.AddAdditionalEffect(_apply ??= OnApplyAdditionalEffect, (int)effectType);
+        return record;
+    }
+
+    public virtual void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record)
+    {
+        ShowOneTimeFx(HitFxKey, enemy.Transform.Position);
+        enemy.statusController.ApplyStatusEffect(isTriple
+            ? new SE_Crush { id = CrushId, duration = float.PositiveInfinity, crushPower = -decreaseRatio_Triple }
+            : new SE_Crush { id = CrushId, duration = duration, crushPower = -decreaseRatio });
+    }
+}

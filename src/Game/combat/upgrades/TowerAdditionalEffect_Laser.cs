@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using IngameGrid;
+
+/// <summary>
+/// Turns the tower's critical attacks into piercing lasers through an endless tower effect. With the triple datum
+/// on, the third copy switches the effect to every attack and to its own width.
+/// </summary>
+public class TowerAdditionalEffect_Laser : TowerAdditionalEffect
+{
+    public float dmgRatio;
+    public float laserWidthRatio;
+    public float dmgRatio_Triple;
+
+    /// <summary>0 off, any other value on.</summary>
+    public int useTripleEffect;
+
+    private Action<IngameObject, IngameAttackInfo>? _laserAction;
+
+    public override EType effectType => EType.Laser;
+
+    public override void SetData(string[] datas)
+    {
+        base.SetData(datas);
+        dmgRatio = ReadFloat(datas, 1);
+        laserWidthRatio = ReadFloat(datas, 2);
+        dmgRatio_Triple = ReadFloat(datas, 3);
+        useTripleEffect = ReadInt(datas, 4);
+    }
+
+    protected override void OnRegist(GridBlock_Tower tower)
+    {
+        bool triple = useTripleEffect != 0 && isTriple;
+        tower.statusController.ApplyStatusEffect(new SE_Laser
+        {
+            id = SE_Laser.Id,
+            duration = float.PositiveInfinity,
+            dmgRatio = triple ? dmgRatio_Triple : dmgRatio,
+            laserWidthRatio = triple ? laserWidthRatio : 1f,
+            isOnlyCritical = !triple,
+        });
+    }
+
+    /// <summary>A zero-length laser effect: the running one takes it over and ends at the tower's next status update.</summary>
+    protected override void OnUnregsit(GridBlock_Tower tower)
+    {
+        tower.statusController.ApplyStatusEffect(new SE_Laser
+        {
+            id = SE_Laser.Id,
+            duration = 0f,
+            dmgRatio = dmgRatio,
+            laserWidthRatio = 1f,
+            isOnlyCritical = false,
+        });
+    }
+
+    /// <summary>Adds a laser on-hit action to critical records; kept with the kind, the upgrade never registers it.</summary>
+    public IngameAttackInfo? OnAttack(IngameAttackInfo record)
+    {
+        if (record.isCritical) record.AddAdditionalEffect(_laserAction ??= FireLaser, (int)effectType);
+        return record;
+    }
+
+    private void FireLaser(IngameObject enemy, IngameAttackInfo record)
+    {
+        var tower = standingOwner;
+        if (tower == null) return;
+        var spawnPos = tower.projectileSpawnPointTf?.Position ?? tower.Transform.Position;
+        if (!SpawnMaster.TrySpawnComponent<TowerProjectile_Laser>(SE_Laser.LaserProjectileKey, spawnPos, Quaternion.Identity, out var laser) || laser == null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, TowerAttackComponent.MissingProjectileLog, GetType().Name, tower.data.projectileKey));
+            return;
+        }
+        var copy = new IngameAttackInfo(record) { target = enemy, isCritical = false };
+        if (_laserAction != null) copy.SubAdditionalEffect(_laserAction, (int)effectType);
+        laser.maxWidthRatio = isTriple ? laserWidthRatio : 1f;
+        laser.SetData(tower, copy, null);
+        laser.Fire();
+    }
+}

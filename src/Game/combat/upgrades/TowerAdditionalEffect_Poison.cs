@@ -1,0 +1,48 @@
+using IngameObject_;
+
+/// <summary>Every hit poisons: damage each second for a share of what the hit dealt. Copies renew one poison, never stack.</summary>
+public class TowerAdditionalEffect_Poison : TowerAdditionalEffect
+{
+    public const string PoisonId = "Poison";
+
+    /// <summary>Seconds (an integer text in the data).</summary>
+    public float duration;
+
+    public float damagePercPerSeconds;
+
+    private Action<IngameObject, IngameAttackInfo>? _apply;
+
+    public override EType effectType => EType.Poison;
+
+    public override void SetData(string[] datas)
+    {
+        base.SetData(datas);
+        duration = ReadFloat(datas, 1);
+        damagePercPerSeconds = ReadFloat(datas, 2);
+    }
+
+    protected override void OnRegist(GridBlock_Tower tower) => tower.OnAttack += OnAttacked;
+
+    protected override void OnUnregsit(GridBlock_Tower tower) => tower.OnAttack -= OnAttacked;
+
+    public virtual IngameAttackInfo? OnAttacked(IngameAttackInfo record)
+    {
+        record.AddAdditionalEffect(_apply ??= OnApplyAdditionalEffect, (int)effectType);
+        return record;
+    }
+
+    public virtual void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record) =>
+        enemy.statusController.ApplyStatusEffect(new SE_Poison
+        {
+            id = PoisonId,
+            duration = duration,
+            damagePerSeconds = DamagePerSecond(record),
+        });
+
+    /// <summary>The poison's tick: the share of the damage the hit dealt, to the nearest integer.</summary>
+    protected int DamagePerSecond(IngameAttackInfo record)
+    {
+        float perSecond = damagePercPerSeconds * record.damage;
+        return Round(perSecond);
+    }
+}
