@@ -34,6 +34,7 @@ public partial class IngameManager
         UnselectGridBlock();
         UnselectIngameObject();
         ingameObjectSpawnInfos?.Clear();
+        randomTowerAdditionalEffects.Clear();
         AppManager.Instance?.gridMap?.Claer();
 
         // The stars, the profile's records, the score report and the result screen join here with the stage

@@ -101,9 +101,7 @@ public partial class IngameManager : Behaviour
         curStageData = stageData;
         Time.TimeScale = curGameSpeed;
 
-        // The upgrade offer (its re-rolls and its first three picks) joins here with the upgrades.
-        isCanRefreshTowerAdditionalEffects = true;
-        refreshCount = 0;
+        StartUpgradeOffer();
 
         startLife = stageData.startLife;
         lifeRefillCount = 0;
