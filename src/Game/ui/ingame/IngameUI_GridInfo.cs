@@ -1,9 +1,14 @@
+using System.Globalization;
+using Engine.UI;
+
 /// <summary>
-/// The tapped-cell panel: what the player tapped on the field (an enemy, a tower, the start tile or another tile).
-/// It keeps what it was last given to show.
+/// The tapped-cell panel: a title line and one of five views for what the player tapped (the tower view, the build
+/// list, the enemy view, the start-point view or a message about the tile). The tap routing opens it and calls one
+/// setter; closing it closes every view.
 /// </summary>
 public class IngameUI_GridInfo : UIBase
 {
+    /// <summary>Which view the last setter chose.</summary>
     public enum EContent
     {
         None = 0,
@@ -13,52 +18,191 @@ public class IngameUI_GridInfo : UIBase
         Message = 4,
     }
 
+    public Label? m_TitleTxt;
+    public IngameUI_TowerInfo? m_TowerInfoUI;
+    public IngameUI_GridInfo_Ground? m_GroundInfoUI;
+    public IngameUI_EnemyInfo? m_EnemyInfoUI;
+    public IngameUI_StartInfo? m_StartInfoUI;
+    public RectTransform? m_MessageUIRtf;
+    public Label? m_MessageUITxt;
+    public CustomButton? m_AddTAEBtn;
+
+    public Label? titleTxt => m_TitleTxt;
+    public IngameUI_TowerInfo? towerInfoUI => m_TowerInfoUI;
+    public IngameUI_GridInfo_Ground? groundInfoUI => m_GroundInfoUI;
+    public IngameUI_EnemyInfo? enemyInfoUI => m_EnemyInfoUI;
+    public IngameUI_StartInfo? startInfoUI => m_StartInfoUI;
+    public RectTransform? messageUIRtf => m_MessageUIRtf;
+    public Label? messageUITxt => m_MessageUITxt;
+    public CustomButton? addTAEBtn => m_AddTAEBtn;
+
+    /// <summary>The tower shown.</summary>
+    public GridBlock_Tower? targetTower { get; set; }
+
+    /// <summary>The tile shown by the message and build views.</summary>
+    public GridBlock? targetGridBlock { get; set; }
+
     public EContent content { get; private set; }
     public IngameObject? targetEnemy { get; private set; }
-    public GridBlock_Tower? targetTower { get; private set; }
-    public GridBlock? targetGridBlock { get; private set; }
     public int startInfoWave { get; private set; }
 
-    public virtual void SetEnemyInfoData(IngameObject enemy)
+    /// <summary>The research unlocks of the five tower kinds, in build-list order.</summary>
+    public static readonly (string TowerKey, string SkillId)[] TowerUnlocks =
+    [
+        ("TD-1", "Skill_TAE_101_1_0"),
+        ("TD-2", "Skill_TAE_102_1_0"),
+        ("TD-3", "Skill_TAE_103_1_0"),
+        ("TD-4", "Skill_TAE_104_1_0"),
+        ("TD-5", "Skill_TAE_105_1_0"),
+    ];
+
+    protected override void OnCreated()
     {
-        Forget();
+        if (m_AddTAEBtn != null) m_AddTAEBtn.OnClick += OnClickAddTAEBtn;
+    }
+
+    private void OnClickAddTAEBtn()
+    {
+    }
+
+    public void SetTowerInfoData(GridBlock_Tower? tower)
+    {
+        content = EContent.Tower;
+        targetEnemy = null;
+        targetTower = tower;
+        if (m_MessageUITxt != null) m_MessageUITxt.Text = "";
+        m_GroundInfoUI?.Close();
+        HideMessage();
+        m_EnemyInfoUI?.Close();
+        m_StartInfoUI?.Close();
+        // The title names the tower, so it never keeps what an earlier tap wrote there.
+        SetTitle(tower != null && tower.data.towerID != null ? IngameUIText.Text(UITextKeys.TowerName(tower.data.towerID)) : "");
+        if (m_TowerInfoUI == null) return;
+        m_TowerInfoUI.targetTower = tower;
+        m_TowerInfoUI.Open();
+        m_TowerInfoUI.UpdateUI();
+    }
+
+    public void SetMessageData(GridBlock gridBlock)
+    {
+        content = EContent.Message;
+        targetEnemy = null;
+        targetGridBlock = gridBlock;
+        m_TowerInfoUI?.Close();
+        m_EnemyInfoUI?.Close();
+        m_StartInfoUI?.Close();
+
+        var manager = IngameManager.Instance;
+        switch (gridBlock.gridBlockType)
+        {
+            case GridBlock.EType.None:
+                ShowMessage("Grid_None_Title", IngameUIText.Text("Grid_None_Exp"));
+                break;
+            case GridBlock.EType.Ground:
+                SetTitle(IngameUIText.Text("Grid_Ground_Title"));
+                if (m_MessageUITxt != null) m_MessageUITxt.Text = IngameUIText.Text("Grid_Ground_Exp");
+                HideMessage();
+                OpenBuildList();
+                break;
+            case GridBlock.EType.WayPoint:
+                ShowMessage("Grid_WayPoint_Title", IngameUIText.Text("Grid_WayPoint_Exp"));
+                break;
+            case GridBlock.EType.StartPoint:
+                ShowMessage("Grid_StartPoint_Title", IngameUIText.Text("Grid_StartPoint_Exp"));
+                break;
+            case GridBlock.EType.EndPoint:
+                ShowMessage("Grid_EndPoint_Title", string.Format(CultureInfo.CurrentCulture, IngameUIText.Text("Grid_EndPoint_Exp"), manager?.curLife ?? 0));
+                break;
+            case GridBlock.EType.Wall:
+                var wall = gridBlock as GridBlock_Wall;
+                ShowMessage("Grid_Wall_Title", string.Format(CultureInfo.CurrentCulture, IngameUIText.Text("Grid_Wall_Exp"), wall?.nowHp ?? 0, wall?.maxHp ?? 0));
+                break;
+            default:
+                // A tile with no text of its own (a sky-way tile) is no cell to tell about: the panel closes, so it
+                // never shows the title of an earlier tap.
+                Close();
+                break;
+        }
+    }
+
+    public void SetEnemyInfoData(IngameObject enemy)
+    {
         content = EContent.Enemy;
         targetEnemy = enemy;
+        SetTitle(IngameUIText.EnemyTitle(enemy.templateKey, enemy.unitClass, enemy.level));
+        m_GroundInfoUI?.Close();
+        HideMessage();
+        m_TowerInfoUI?.Close();
+        m_StartInfoUI?.Close();
+        if (m_EnemyInfoUI == null) return;
+        m_EnemyInfoUI.SetData(enemy);
+        m_EnemyInfoUI.Open();
+        m_EnemyInfoUI.UpdateUI();
     }
 
-    public virtual void SetTowerInfoData(GridBlock_Tower? tower)
+    public void SetStartInfoData(int curWave)
     {
-        Forget();
-        content = EContent.Tower;
-        targetTower = tower;
-    }
-
-    public virtual void SetStartInfoData(int curWave)
-    {
-        Forget();
         content = EContent.Start;
+        targetEnemy = null;
         startInfoWave = curWave;
+        SetTitle("Start");
+        m_TowerInfoUI?.Close();
+        m_GroundInfoUI?.Close();
+        m_EnemyInfoUI?.Close();
+        HideMessage();
+        if (m_StartInfoUI == null) return;
+        m_StartInfoUI.curWave = curWave;
+        m_StartInfoUI.Open();
+        m_StartInfoUI.UpdateUI();
     }
 
-    public virtual void SetMessageData(GridBlock gridBlock)
-    {
-        Forget();
-        content = EContent.Message;
-        targetGridBlock = gridBlock;
-    }
-
-    /// <summary>Closing forgets the tower and the tile it showed.</summary>
     public override void Close()
     {
-        base.Close();
+        m_TowerInfoUI?.Close();
+        m_GroundInfoUI?.Close();
+        m_EnemyInfoUI?.Close();
+        HideMessage();
+        m_StartInfoUI?.Close();
         targetTower = null;
         targetGridBlock = null;
+        targetEnemy = null;
+        content = EContent.None;
+        base.Close();
     }
 
-    private void Forget()
+    /// <summary>The unlocked tower kinds in list order: each kind whose research unlock the player owns.</summary>
+    public static List<string> GetUnlockedTowerKeys()
     {
-        targetEnemy = null;
-        targetTower = null;
-        targetGridBlock = null;
+        var keys = new List<string>();
+        var inventory = UserInfo.Instance?.skillInv;
+        if (inventory == null) return keys;
+        foreach (var (towerKey, skillId) in TowerUnlocks)
+            if (inventory.GetActiveSkill(skillId)) keys.Add(towerKey);
+        return keys;
+    }
+
+    private void OpenBuildList()
+    {
+        var list = m_GroundInfoUI;
+        if (list == null) return;
+        list.towerKeys = GetUnlockedTowerKeys();
+        list.parentGridInfoUI = this;
+        list.Open();
+        list.UpdateUI();
+    }
+
+    private void ShowMessage(string titleKey, string description)
+    {
+        SetTitle(IngameUIText.Text(titleKey));
+        if (m_MessageUITxt != null) m_MessageUITxt.Text = description;
+        m_MessageUIRtf?.SceneObject.SetActive(true);
+        m_GroundInfoUI?.Close();
+    }
+
+    private void HideMessage() => m_MessageUIRtf?.SceneObject.SetActive(false);
+
+    private void SetTitle(string title)
+    {
+        if (m_TitleTxt != null) m_TitleTxt.Text = title;
     }
 }

@@ -1,30 +1,40 @@
 using System.Globalization;
-using System.Numerics;
-using Engine;
 using Engine.UI;
 
 /// <summary>The stage screen's top bar: the stage and wave label, the gold counter and the life counter.</summary>
 public class IngameUI_Top : UIBase
 {
     public Label? m_TopStageTxt;
-    public Label? m_CostTxt;
-    public SceneObject? m_CostIcon;
-    public Label? m_LifeTxt;
-    public RectTransform? m_LifeRtf;
+    public IngameUI_Cost? m_CostUI;
+    public IngameUI_Life? m_LifeUI;
 
-    public SceneObject? costIcon => m_CostIcon;
+    public Label? topStageTxt => m_TopStageTxt;
+    public IngameUI_Cost? costUI => m_CostUI;
+    public IngameUI_Life? lifeUI => m_LifeUI;
 
-    /// <summary>Where a life particle lands: the life counter's place in the world.</summary>
-    public Vector3? lifeWorldPosition => m_LifeRtf?.WorldCenter;
-
-    /// <summary>The counters read the stage manager's current gold and life.</summary>
+    /// <summary>The counters read the stage manager's current gold and life, set before the screen opened.</summary>
     public override void Open()
     {
         base.Open();
         var manager = IngameManager.Instance;
-        if (manager == null) return;
-        UpdateCost(manager.curCost);
-        SetLife(manager.curLife);
+        if (m_CostUI != null)
+        {
+            m_CostUI.UpdateCost(manager?.curCost ?? 0);
+            m_CostUI.Open();
+        }
+        if (m_LifeUI != null)
+        {
+            m_LifeUI.life = manager?.curLife ?? 0;
+            m_LifeUI.UpdateUI();
+            m_LifeUI.Open();
+        }
+    }
+
+    public override void Close()
+    {
+        m_CostUI?.Close();
+        m_LifeUI?.Close();
+        base.Close();
     }
 
     /// <summary>"Stage n" in bold and a size 10 above the label's, then "Wave m" on the next line.</summary>
@@ -34,16 +44,12 @@ public class IngameUI_Top : UIBase
         m_TopStageTxt.Text = FormatStageTxt(m_TopStageTxt.FontSize, stageNo, waveNo);
     }
 
+    public void ClearStageTxt()
+    {
+        if (m_TopStageTxt != null) m_TopStageTxt.Text = "";
+    }
+
+    // The size goes into a tag, so it is written in the invariant culture whatever the machine's.
     public static string FormatStageTxt(float fontSize, int stageNo, int waveNo) => string.Format(CultureInfo.InvariantCulture,
-        "<size={0}><b>Stage {1}</b></size>\n\rWave {2}", fontSize + 10f, stageNo + 1, waveNo);
-
-    public void UpdateCost(int cost)
-    {
-        if (m_CostTxt != null) m_CostTxt.Text = cost.ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void SetLife(int life)
-    {
-        if (m_LifeTxt != null) m_LifeTxt.Text = life.ToString(CultureInfo.InvariantCulture);
-    }
+        "<size={0}><b>Stage {1}</b></size>\n\rWave {2}", (fontSize + 10f).ToString("G7", CultureInfo.InvariantCulture), stageNo + 1, waveNo);
 }

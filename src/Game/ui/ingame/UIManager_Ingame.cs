@@ -3,7 +3,9 @@ using Engine;
 
 /// <summary>
 /// The stage screen's root: the top bar, the world-placed middle layer that carries the HP bars and damage numbers,
-/// the tapped-cell panel and the wave banner. It opens with a stage and closes with it.
+/// the bottom bar, the tapped-cell panel, the result screen and the wave banner. It opens with a stage and closes
+/// with it, keeps the life counter current, and makes the battle's short-lived feedback: damage numbers, the coins
+/// that carry a kill's gold into the gold counter and the particles that take a life at the life counter.
 /// </summary>
 public class UIManager_Ingame : UIBase
 {
@@ -15,14 +17,21 @@ public class UIManager_Ingame : UIBase
     /// <summary>Damage numbers sit this much nearer the camera than the point that was hit.</summary>
     public static readonly Vector3 DamageOffset = new(0f, 0f, -1.5f);
 
+    /// <summary>The coin denominations: gold per landing coin and the coin's start size.</summary>
+    public static readonly (int Value, float StartSize)[] CoinDenominations = [(1, 0.075f), (5, 0.15f), (50, 0.25f)];
+
     public IngameUI_Top? m_TopUI;
     public IngameUI_Middle? m_MiddleUI;
+    public IngameUI_Bottom? m_BottomUI;
     public IngameUI_GridInfo? m_GridInfoUI;
+    public IngameUI_GameResult? m_GameResultUI;
     public IngameUI_StageStart? m_StageStartUI;
 
     public IngameUI_Top? topUI => m_TopUI;
     public IngameUI_Middle? middleUI => m_MiddleUI;
+    public IngameUI_Bottom? bottomUI => m_BottomUI;
     public IngameUI_GridInfo? gridInfoUI => m_GridInfoUI;
+    public IngameUI_GameResult? gameResultUI => m_GameResultUI;
     public IngameUI_StageStart? stageStartUI => m_StageStartUI;
 
     public static UIManager_Ingame? Instance => AppManager.Instance?.ingameUIManager;
@@ -42,10 +51,12 @@ public class UIManager_Ingame : UIBase
         base.Open();
         m_TopUI?.Open();
         m_MiddleUI?.Open();
+        m_BottomUI?.Open();
         var manager = IngameManager.Instance;
         if (manager != null)
         {
             _lifeListener ??= OnChangeLife;
+            // Attached once however often the screen opens, so the label follows each change once.
             manager.OnChangeLife -= _lifeListener;
             manager.OnChangeLife += _lifeListener;
         }
@@ -56,18 +67,27 @@ public class UIManager_Ingame : UIBase
         var manager = IngameManager.Instance;
         if (manager != null && _lifeListener != null) manager.OnChangeLife -= _lifeListener;
         m_GridInfoUI?.Close();
+        m_BottomUI?.Close();
         m_MiddleUI?.Close();
         m_TopUI?.Close();
+        // A banner cut short by the stage's end would otherwise greet the next stage with its old text.
+        m_StageStartUI?.Close();
         base.Close();
     }
 
-    private void OnChangeLife(int life, int lost) => m_TopUI?.SetLife(life);
+    public void OnChangeLife(int life, int changedAmount)
+    {
+        var counter = m_TopUI?.lifeUI;
+        if (counter == null) return;
+        counter.SetData(life);
+        counter.UpdateUI();
+    }
 
-    // ---------- what the stage flow shows ----------
+    // ---------- what the stage cycle shows ----------
 
     public void SetStageTxt(int stageNo, int waveNo) => m_TopUI?.SetStageTxt(stageNo, waveNo);
 
-    public void UpdateCost(int cost) => m_TopUI?.UpdateCost(cost);
+    public void UpdateCost(int cost) => m_TopUI?.costUI?.UpdateCost(cost);
 
     /// <summary>The wave banner with a new text, popping in again.</summary>
     public void ShowBanner(string text)
@@ -78,6 +98,8 @@ public class UIManager_Ingame : UIBase
     }
 
     public void CloseBanner() => m_StageStartUI?.Close();
+
+    // ---------- battle feedback ----------
 
     /// <summary>A damage or heal number at a world position, while the stage's info display is on.</summary>
     public void ShowDamageUI(Vector3 worldPos, int damage, EDamageType damageType, bool isCritical)
@@ -94,32 +116,37 @@ public class UIManager_Ingame : UIBase
         number.Open();
     }
 
+    /// <summary>How many coins of each denomination (ones, fives, fifties) carry <paramref name="cost"/> gold.</summary>
+    public static (int Ones, int Fives, int Fifties) SplitCost(int cost) =>
+        cost <= 0 ? (0, 0, 0) : (cost % 5, cost % 50 / 5, cost / 50);
+
     /// <summary>
-    /// Coins worth <paramref name="cost"/> gold fly from a world point to the gold counter in three denominations
-    /// (ones, fives, fifties); each coin pays its value as it lands.
+    /// Coins worth <paramref name="cost"/> gold fly from a world point to the gold counter in three denominations;
+    /// each coin pays its value as it lands, so only the coins that land pay.
     /// </summary>
     public void ShowCostParticle(Vector3 worldPos, int cost)
     {
         if (cost <= 0) return;
-        SendCoins(worldPos, cost % 5, 1, 0.075f);
-        SendCoins(worldPos, cost % 50 / 5, 5, 0.15f);
-        SendCoins(worldPos, cost / 50, 50, 0.25f);
+        var (ones, fives, fifties) = SplitCost(cost);
+        SendCoins(worldPos, ones, CoinDenominations[0].Value, CoinDenominations[0].StartSize);
+        SendCoins(worldPos, fives, CoinDenominations[1].Value, CoinDenominations[1].StartSize);
+        SendCoins(worldPos, fifties, CoinDenominations[2].Value, CoinDenominations[2].StartSize);
     }
 
     private void SendCoins(Vector3 worldPos, int count, int value, float startSize)
     {
         if (count <= 0) return;
         var manager = IngameManager.Instance;
-        var icon = m_TopUI?.costIcon;
+        var icon = m_TopUI?.costUI?.costIcon;
         if (manager == null || icon == null) return;
         if (!SpawnMaster.TrySpawnFx<Fx_ParticleTarget>(CostParticleKey, worldPos, Quaternion.Identity, out var fx) || fx == null) return;
         var ps = fx.mainPs;
         ps.Bursts.Clear();
-        ps.Bursts.Add(new Burst(0f, 1, 1, count, 0.05f));
+        ps.Bursts.Add(new Burst(0f, 1, 1, count, 0.05f) { Probability = 1f });
         ps.MaxParticles = count;
         ps.StartSize = startSize;
         var owner = manager.SceneObject;
-        fx.SetFx(icon, true, () => !owner.ActiveInHierarchy, _ => manager.AddCost(value, false));
+        fx.SetFx(icon.SceneObject, true, () => !owner.ActiveInHierarchy, _ => manager.AddCost(value, false));
         fx.On(null);
     }
 
@@ -129,7 +156,8 @@ public class UIManager_Ingame : UIBase
         for (int i = 0; i < attackedLife; i++)
         {
             if (!SpawnMaster.TrySpawnFx<Fx_NonTarget>(LifeParticleKey, worldPos, Quaternion.Identity, out var fx) || fx == null) continue;
-            var destination = m_TopUI?.lifeWorldPosition ?? worldPos;
+            var counter = m_TopUI?.lifeUI;
+            var destination = counter != null ? counter.rtf.WorldCenter : worldPos;
             fx.SetFx(destination, LandLifeParticle);
             fx.On(null);
         }

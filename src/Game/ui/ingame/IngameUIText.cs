@@ -1,0 +1,67 @@
+using System.Globalization;
+
+/// <summary>
+/// The texts the stage screens compose: stat lines, number formats and the titles with their inline tags. Shared so
+/// that the build preview, the tower view and the enemy panel write their lines exactly alike.
+/// </summary>
+public static class IngameUIText
+{
+    public const string AbilityLabelStyle = "AbilityLabel";
+    public const string AbilityValueStyle = "AbilityValue";
+    public const string TAENameStyle = "TAEName";
+    public const string NumberFont = "NumberFont_OnlyNumbers";
+
+    /// <summary>A stat line: the label in its style, a line feed and carriage return, the value in its style.</summary>
+    public static string AbilityLine(string label, string value) =>
+        "<style=" + AbilityLabelStyle + ">" + label + "</style>\n\r<style=" + AbilityValueStyle + ">" + value + "</style>";
+
+    public static string Text(string key) => UITextManager.GetText(key, EUITextType.Common);
+
+    /// <summary>An integer as the panels write it: plain decimal.</summary>
+    public static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A fractional number as the panels write it: general format, up to seven significant digits.</summary>
+    public static string Number(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
+
+    /// <summary>
+    /// The six stat lines of a tower, in the panels' order (damage, range, speed, critical chance, critical damage,
+    /// shots). The shares are turned into percents in single precision, as the stats are.
+    /// </summary>
+    public static string[] TowerAbilityLines(int damage, float range, float attackSpeed, float criticalPerc, float criticalDamageRatio,
+        int projectileCount)
+    {
+        var lines = new string[6];
+        float critPercent = criticalPerc * 100f;
+        float critDamagePercent = criticalDamageRatio * 100f;
+        lines[0] = AbilityLine(Text("00001"), Int(damage));
+        lines[1] = AbilityLine(Text("00002"), Number(range));
+        lines[2] = AbilityLine(Text("00003"), Number(attackSpeed) + "/s");
+        lines[3] = AbilityLine(Text("00004"), Number(critPercent) + "%");
+        lines[4] = AbilityLine(Text("00005"), Number(critDamagePercent) + "%");
+        lines[5] = AbilityLine(Text("00006"), "x " + Int(projectileCount));
+        return lines;
+    }
+
+    /// <summary>The "name Lv.n" title of the tapped-cell panel and the tower view (the level in the number face).</summary>
+    public static string LevelTitle(string name, int level) =>
+        name + " <font=\"" + NumberFont + "\"><color=yellow>Lv." + Int(level) + "</color></font>";
+
+    /// <summary>The tower view's name line: name, level and kills.</summary>
+    public static string TowerNameLine(string name, int level, int killCount) =>
+        name + " <font=\"" + NumberFont + "\"><color=yellow>Lv." + Int(level) + "</color><size=70%>  <color=red>(" + Int(killCount)
+        + "kill)</color></size></font>";
+
+    /// <summary>The enemy title: coloured name with its class word, then its level.</summary>
+    public static string EnemyTitle(string templateKey, IngameObject.EClass unitClass, int level)
+    {
+        string color = unitClass switch
+        {
+            IngameObject.EClass.Hero => Global.COLOR_CODE_UNIT_CLASS_HERO,
+            IngameObject.EClass.Boss => Global.COLOR_CODE_UNIT_CLASS_BOSS,
+            _ => Global.COLOR_CODE_UNIT_CLASS_NORMAL,
+        };
+        string namePart = "<color=" + color + ">" + Text(UITextKeys.EnemyName(templateKey)) + "<size=90%>(" + Text(UITextKeys.UnitClassWord(unitClass))
+            + ")</size></color>";
+        return LevelTitle(namePart, level);
+    }
+}
