@@ -19,6 +19,7 @@ public static class GameContent
         new Combat.CombatPack(),
         new Services.ServicesPack(),
         new Lobby.LobbyPack(),
+        new UI.Ingame.StageScreensPack(),
     ];
 
     /// <summary>Registers every pack of the game into the host (packs registered before are skipped).</summary>

@@ -79,6 +79,14 @@ public static class TowerArt
         Painter.Register(lib, BeamGlow, 64, 64, (c, w, h) => GlowDot(c, w, new SKColor(0xD8, 0xB0, 0xFF)), Centre);
     }
 
+    /// <summary>A kind's icon for the build list: its first-level base under its first turret.</summary>
+    public static void PaintIcon(SKCanvas c, float s, string towerId)
+    {
+        var kind = Array.Find(Kinds, k => k.Id == towerId) ?? Kinds[0];
+        PaintBody(c, s, kind, 1);
+        PaintHead(c, s, kind, 1);
+    }
+
     // ---------- bases ----------
 
     private static readonly SKColor[] TrimTop =
