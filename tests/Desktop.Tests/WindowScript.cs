@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Engine.UI;
+using Game.Content;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Drives the whole game in a real window: steps run one per frame once their condition holds, the mouse goes
+/// through the real mouse adapter (a widget by its path or a battlefield point), and screenshots are taken when the
+/// frame after the step has been drawn.
+/// </summary>
+internal sealed class WindowScript(GameHost host) : IDesktopService
+{
+    private readonly List<(Func<bool> When, Action Act, int AfterFrames, string What)> _steps = new();
+    private readonly MouseInputAdapter _mouse = new();
+    private int _next;
+    private int _waitFrames;
+
+    public string? ShotRequested;
+    public bool Done => _next >= _steps.Count;
+
+    /// <summary>What the first step still waiting is waiting for (for a timed-out script's message).</summary>
+    public string Waiting => Done ? "(done)" : $"step {_next}: {_steps[_next].What}";
+
+    public WindowScript Then(Action act, int afterFrames = 1, string what = "") => When(() => true, act, afterFrames, what);
+
+    public WindowScript When(Func<bool> when, Action act, int afterFrames = 1, string what = "")
+    {
+        _steps.Add((when, act, afterFrames, what));
+        return this;
+    }
+
+    /// <summary>A left click on the middle of a widget: pressed on one frame, released on a later one.</summary>
+    public WindowScript Click(string path, int afterFrames = 2) =>
+        Then(() => Mouse(path, true), 2, "press " + path).Then(() => Mouse(path, false), afterFrames, "release " + path);
+
+    /// <summary>A left click on a battlefield point as the main camera shows it.</summary>
+    public WindowScript ClickWorld(Func<Vector3> world, int afterFrames = 2) =>
+        Then(() => MouseWorld(world(), true), 2, "press on the field").Then(() => MouseWorld(world(), false), afterFrames, "release on the field");
+
+    public WindowScript Shot(string path) => Then(() => ShotRequested = path, 1, "screenshot " + path);
+
+    public void Update(GameHost h)
+    {
+        // The window may run several frames per drawing while it catches up: a screenshot waits for its drawing.
+        if (Done || ShotRequested != null) return;
+        if (_waitFrames > 0) { _waitFrames--; return; }
+        var (when, act, afterFrames, _) = _steps[_next];
+        if (!when()) return;
+        _next++;
+        act();
+        _waitFrames = afterFrames - 1;
+    }
+
+    public void Mouse(string path, bool down)
+    {
+        var rt = host.Find(path)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException("no widget at " + path);
+        var r = rt.Rect;
+        Apply(rt.LocalToScreen(new Vector2(r.x + r.width / 2, r.y + r.height / 2)), down);
+    }
+
+    public void MouseWorld(Vector3 world, bool down)
+    {
+        var cam = host.GetModule<RenderWorld>().MainCamera ?? throw new InvalidOperationException("no camera");
+        var p = cam.WorldToScreenPoint(world);
+        Apply(new Vector2(p.X, p.Y), down);
+    }
+
+    private void Apply(Vector2 screen, bool down) =>
+        _mouse.Apply(host, (int)screen.X, (int)(host.Screen.Height - screen.Y), down, 0, _ => false);
+
+    public static string ShotPath(string prefix, string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("TD_SHOTS");
+        if (string.IsNullOrEmpty(dir)) dir = Directory.CreateTempSubdirectory(prefix).FullName;
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name);
+    }
+
+    /// <summary>Boots the game in a window over a data folder and runs the script until it is done (or the frames run out).</summary>
+    public static void Run(GameHost host, WindowScript script, string dataDirectory, int maxFrames)
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = maxFrames, VSync = false, Notices = null });
+        desktop.AddService(script);
+        desktop.Started += d => GameEntry.Boot(host, new GameOptions { DataDirectory = dataDirectory, Seed = 5, ErrorOutput = null, LogOutput = null });
+        desktop.FrameDrawn += d =>
+        {
+            if (script.ShotRequested is { } path)
+            {
+                d.SaveScreenshot(path);
+                script.ShotRequested = null;
+            }
+            if (script.Done) host.RequestQuit();
+        };
+        Assert.Equal(0, desktop.Run());
+        Assert.True(script.Done, "the script did not finish in time, at " + script.Waiting);
+    }
+}
