@@ -42,9 +42,9 @@ public class StageScreensWindowTests
             .Shot(Shot("stage-1-banner.png"))
             .Then(() =>
             {
-                // a ground tile near the way, in the upper half of the field, so the panel leaves it in view
+                // the lowest ground tile: the panel moves to the head of the screen to leave it in sight
                 ground = App().gridMap!.gridInfoByType[GridBlock.EType.Ground].Select(g => g.gridBlock!)
-                    .OrderByDescending(g => g.Transform.Position.Y).ThenBy(g => MathF.Abs(g.Transform.Position.X)).Skip(3).First();
+                    .OrderBy(g => g.Transform.Position.Y).ThenBy(g => g.Transform.Position.X).First();
                 goldBefore = Manager().curCost;
             })
             .ClickWorld(() => ground!.Transform.Position)

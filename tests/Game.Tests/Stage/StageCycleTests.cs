@@ -129,7 +129,10 @@ public class StageCycleScriptTests
         using var f = StageFixture.Play(1);
         f.RunUntil(() => f.Enemies().Count == 20, 60f, "the first wave sent");
         f.Manager.ReadyEndStage(false, false);
-        f.RunUntil(() => f.Manager.status == IngameManager.EStatus.Ended, 5f, "the stage closed");
+        var result = f.App.ingameUIManager!.gameResultUI!;
+        f.RunUntil(() => result.confirmBtn!.isOpened, 5f, "the result's confirm button");
+        result.OnClickConfirmBtn();
+        Assert.Equal(IngameManager.EStatus.Ended, f.Manager.status);
         Assert.Equal(1f, f.App.dataManager!.TryStageData(0, out var s) ? s.waveDatas![0].spawnDelayTimer : -1f);
         f.RunFrames(2);
 

@@ -38,7 +38,11 @@ public class StageEndToEndTests
         f.RunUntil(() => manager.status == IngameManager.EStatus.Ending, 600f, "the second loss of every life");
         Assert.False(box.isOpened); // the second time there is no offer
         Assert.Equal((false, false), manager.lastEnding);
-        f.RunUntil(() => manager.status == IngameManager.EStatus.Ended, 5f, "the ending to close the stage");
+        // The result screen follows the ending; its confirm button closes the stage.
+        var result = f.App.ingameUIManager!.gameResultUI!;
+        f.RunUntil(() => result.confirmBtn!.isOpened, 5f, "the result's confirm button");
+        result.OnClickConfirmBtn();
+        Assert.Equal(IngameManager.EStatus.Ended, manager.status);
         Assert.False(f.App.isPlayingIngame);
         Assert.Empty(f.LivingEnemies());
         f.RunFrames(2);

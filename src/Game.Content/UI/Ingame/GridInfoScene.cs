@@ -20,6 +20,9 @@ public static class GridInfoScene
     /// <summary>The content area under the title: width and height.</summary>
     public static readonly Vector2 ContentSize = new(664f, 250f);
 
+    /// <summary>The panel's place under the top bar when the tapped cell lies behind its place at the foot.</summary>
+    public const float TopDockY = -122f;
+
     public static IngameUI_GridInfo Build(SceneObject canvas, float bottom)
     {
         var window = UIKit.Frame(canvas, "GridInfoUI", new Vector2(0f, bottom - 6f), new Vector2(PanelWidth, PanelHeight), anchor: new Vector2(0.5f, 0f));
@@ -27,6 +30,11 @@ public static class GridInfoScene
         var panel = window.SceneObject.AddComponent<IngameUI_GridInfo>();
         panel.m_Rtf = window.RectTransform;
         var w = window.SceneObject;
+        var dock = w.AddComponent<IngameUI_GridInfoDock>();
+        dock.m_PanelRtf = window.RectTransform;
+        dock.m_BottomPosition = new Vector2(0f, bottom - 6f);
+        dock.m_TopPosition = new Vector2(0f, TopDockY);
+        panel.m_Dock = dock;
 
         panel.m_TitleTxt = UIKit.Text(w, "TitleTxt", "", new Vector2(28f, -14f), new Vector2(PanelWidth - 56f, 50f), 30f, UIKit.TextLight, bold: true,
             alignment: Alignment.Left, anchor: new Vector2(0f, 1f));
@@ -102,9 +110,9 @@ public static class GridInfoScene
         ground.m_ContentRtf = items;
 
         // the preview of the chosen tower, and the line shown in its place until one is chosen
-        var preview = UIBuilder.Widget(rt.SceneObject, "TowerAbilityUI", new Vector2(0f, -154f), new Vector2(ContentSize.X, 96f),
+        var preview = UIBuilder.Widget(rt.SceneObject, "TowerAbilityUI", new Vector2(0f, -158f), new Vector2(ContentSize.X, 92f),
             new Vector2(0f, 1f), new Vector2(0f, 1f));
-        var stats = StatGrid(preview.SceneObject, 3, new Vector2(214f, 46f), 4f);
+        var stats = StatGrid(preview.SceneObject, 3, new Vector2(214f, 44f), 4f);
         ground.m_DamageTxt = stats[0];
         ground.m_AttackRangeTxt = stats[1];
         ground.m_AttackSpeedTxt = stats[2];

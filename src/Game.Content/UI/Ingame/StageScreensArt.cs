@@ -8,14 +8,13 @@ namespace Game.Content.UI.Ingame;
 
 /// <summary>
 /// The painted pieces of the stage screens: the bottom bar's icons, the result screen's big stars, the build list's
-/// tower icons, the upgrade slots and their select frame, the stat panels' dark wells, and the little icons the
-/// start-point rows write inline (hit points, speed, unit type, defence, shield).
+/// tower icons, the upgrade slots and their select frame, and the stat panels' dark wells.
 /// </summary>
 public static class StageScreensArt
 {
     public const string IconInfo = "Icon_Info";
     public const string IconGiveUp = "Icon_GiveUp";
-    public const string IconSpeed = "Icon_Speed";
+    public const string IconGameSpeed = "Icon_GameSpeed";
     public const string StarEnabled = "Icon_Star_Enabled";
     public const string StarDisabled = "Icon_Star_Disabled";
     public const string Slot = "UI_TAESlot";
@@ -25,21 +24,13 @@ public static class StageScreensArt
     public const string BarFill = "UI_ExpFill";
     public const string Glow = "UI_ResultGlow";
     public const string Ribbon = "UI_ResultRibbon";
-
-    public const string InlineMoveSpeed = "Inline_MoveSpeed";
-    public const string InlineUnitType = "Inline_UnitType";
-    public const string InlineDefense = "Inline_Defense";
-    public const string InlineShield = "Inline_Shield";
-
-    /// <summary>The sprite sheet of the labels' <c>&lt;sprite=N&gt;</c> tags: star 0, coin 1, hit points 2, speed 3, unit type 7, defence 11, shield 12.</summary>
-    public static RichTextSpriteSheet InlineSheet() => new("InlineIcons",
-        UIArt.IconStar, UIArt.IconCoin, "Icon_Heart", InlineMoveSpeed, "", "", "", InlineUnitType, "", "", "", InlineDefense, InlineShield);
+    public const string BannerBand = "UI_BannerBand";
 
     public static void Register(SpriteLibrary lib)
     {
         Icon(lib, IconInfo, PaintInfo);
         Icon(lib, IconGiveUp, PaintFlag);
-        Icon(lib, IconSpeed, PaintSpeed);
+        Icon(lib, IconGameSpeed, PaintSpeed);
         Painter.Register(lib, StarEnabled, 192, 192, (c, w, h) => PaintBigStar(c, w, true), new Vector2(0.5f, 0.5f));
         Painter.Register(lib, StarDisabled, 192, 192, (c, w, h) => PaintBigStar(c, w, false), new Vector2(0.5f, 0.5f));
         Painter.Register(lib, Slot, 96, 96, (c, w, h) => PaintSlot(c, w), new Vector2(0.5f, 0.5f), border: new SpriteBorder(30, 30, 30, 30));
@@ -48,15 +39,11 @@ public static class StageScreensArt
         Painter.Register(lib, BarTrack, 96, 40, (c, w, h) => PaintBarTrack(c, w, h), border: new SpriteBorder(20, 18, 20, 18));
         Painter.Register(lib, BarFill, 96, 40, (c, w, h) => PaintBarFill(c, w, h), border: new SpriteBorder(20, 18, 20, 18));
         Painter.Register(lib, Glow, 256, 256, (c, w, h) => PaintGlow(c, w), new Vector2(0.5f, 0.5f));
+        Painter.Register(lib, BannerBand, 256, 128, (c, w, h) => PaintBannerBand(c, w, h), new Vector2(0.5f, 0.5f));
         Painter.Register(lib, Ribbon, 256, 112, (c, w, h) => PaintRibbon(c, w, h), border: new SpriteBorder(90, 40, 90, 40));
 
         foreach (var id in new[] { "TD-1", "TD-2", "TD-3", "TD-4", "TD-5" })
             Painter.Register(lib, id, 128, 128, (c, w, h) => TowerArt.PaintIcon(c, w, id), new Vector2(0.5f, 0.5f));
-
-        Icon(lib, InlineMoveSpeed, PaintBoot, 64);
-        Icon(lib, InlineUnitType, PaintFootprints, 64);
-        Icon(lib, InlineDefense, PaintArmor, 64);
-        Icon(lib, InlineShield, PaintBubble, 64);
     }
 
     private static void Icon(SpriteLibrary lib, string key, Action<SKCanvas, SKRect> draw, int size = 96) =>
@@ -184,6 +171,28 @@ public static class StageScreensArt
         Style.Gloss(c, bodyPath, 1.2f);
     }
 
+    /// <summary>A dark band behind the wave banner that fades out to both sides and at its edges, so the field shows around it.</summary>
+    private static void PaintBannerBand(SKCanvas c, float w, float h)
+    {
+        var dark = new SKColor(0x10, 0x0C, 0x1C);
+        using var across = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0),
+                [dark.WithAlpha(0), dark.WithAlpha(0xC8), dark.WithAlpha(0xC8), dark.WithAlpha(0)], [0f, 0.22f, 0.78f, 1f], SKShaderTileMode.Clamp),
+        };
+        c.DrawRect(0, h * 0.12f, w, h * 0.76f, across);
+        // thin light lines along the band's edges
+        using var line = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0),
+                [SKColors.Transparent, new SKColor(0xFF, 0xFF, 0xFF, 0x70), SKColors.Transparent], [0f, 0.5f, 1f], SKShaderTileMode.Clamp),
+        };
+        c.DrawRect(0, h * 0.12f, w, 2.5f, line);
+        c.DrawRect(0, h * 0.88f - 2.5f, w, 2.5f, line);
+    }
+
     // ---------- panels ----------
 
     private static void PaintSlot(SKCanvas c, float s)
@@ -233,69 +242,5 @@ public static class StageScreensArt
         using var body = Style.RoundRect(r, r.Height / 2);
         using (var f = Style.Gradient(r, Palette.Shade(Palette.Frost, 0.35f), Palette.Sapphire)) c.DrawPath(body, f);
         Style.Gloss(c, body, 1.3f);
-    }
-
-    // ---------- inline icons ----------
-
-    /// <summary>A winged boot: the speed word.</summary>
-    private static void PaintBoot(SKCanvas c, SKRect box)
-    {
-        float w = box.Width, o = Math.Max(1.5f, w / 20f), x = box.Left, y = box.Top;
-        using var b = new SKPathBuilder();
-        b.MoveTo(x + w * 0.3f, y + w * 0.12f);
-        b.LineTo(x + w * 0.56f, y + w * 0.12f);
-        b.LineTo(x + w * 0.56f, y + w * 0.56f);
-        b.LineTo(x + w * 0.88f, y + w * 0.66f);
-        b.QuadTo(x + w * 0.94f, y + w * 0.72f, x + w * 0.9f, y + w * 0.86f);
-        b.LineTo(x + w * 0.22f, y + w * 0.86f);
-        b.Close();
-        using var boot = b.Detach();
-        using (var f = Style.Gradient(box, Palette.Shade(Palette.Emerald, 0.35f), Palette.EmeraldDark)) Style.Shape(c, boot, f, o);
-        using var wing = Style.Polygon(new SKPoint(x + w * 0.3f, y + w * 0.3f), new SKPoint(x + w * 0.02f, y + w * 0.18f),
-            new SKPoint(x + w * 0.1f, y + w * 0.34f), new SKPoint(x + w * 0.02f, y + w * 0.42f), new SKPoint(x + w * 0.3f, y + w * 0.48f));
-        using (var f = Style.Fill(SKColors.White)) Style.Shape(c, wing, f, o * 0.8f, shadow: false);
-    }
-
-    /// <summary>Two footprints: the unit-type word.</summary>
-    private static void PaintFootprints(SKCanvas c, SKRect box)
-    {
-        float w = box.Width, o = Math.Max(1.5f, w / 20f), x = box.Left, y = box.Top;
-        using var paint = Style.Gradient(box, Palette.Shade(Palette.PathDark, 0.35f), Palette.Shade(Palette.PathDark, -0.2f));
-        void Foot(float fx, float fy)
-        {
-            using var sole = Style.RoundRect(new SKRect(x + w * fx, y + w * fy, x + w * (fx + 0.24f), y + w * (fy + 0.36f)), w * 0.12f);
-            Style.Shape(c, sole, paint, o);
-            using var toes = Style.Circle(x + w * (fx + 0.12f), y + w * (fy - 0.08f), w * 0.07f);
-            Style.Shape(c, toes, paint, o * 0.8f, shadow: false);
-        }
-        Foot(0.16f, 0.46f);
-        Foot(0.58f, 0.18f);
-    }
-
-    /// <summary>A breastplate: defence.</summary>
-    private static void PaintArmor(SKCanvas c, SKRect box)
-    {
-        float w = box.Width, o = Math.Max(1.5f, w / 20f), x = box.Left, y = box.Top;
-        using var b = new SKPathBuilder();
-        b.MoveTo(x + w * 0.5f, y + w * 0.06f);
-        b.LineTo(x + w * 0.88f, y + w * 0.2f);
-        b.QuadTo(x + w * 0.86f, y + w * 0.7f, x + w * 0.5f, y + w * 0.94f);
-        b.QuadTo(x + w * 0.14f, y + w * 0.7f, x + w * 0.12f, y + w * 0.2f);
-        b.Close();
-        using var shield = b.Detach();
-        using (var f = Style.Gradient(box, Palette.Shade(Palette.Stone, 0.45f), Palette.StoneDark)) Style.Shape(c, shield, f, o);
-        using var cross = Style.Stroke(Palette.Shade(Palette.Stone, -0.35f), o * 1.2f);
-        c.DrawLine(x + w * 0.5f, y + w * 0.22f, x + w * 0.5f, y + w * 0.78f, cross);
-        c.DrawLine(x + w * 0.28f, y + w * 0.42f, x + w * 0.72f, y + w * 0.42f, cross);
-    }
-
-    /// <summary>A blue bubble: shield.</summary>
-    private static void PaintBubble(SKCanvas c, SKRect box)
-    {
-        float w = box.Width, o = Math.Max(1.5f, w / 20f);
-        using var bubble = Style.Circle(box.MidX, box.MidY, w * 0.42f);
-        using (var f = Style.Radial(new SKPoint(box.MidX, box.MidY), w * 0.42f, new SKColor(0xD8, 0xF4, 0xFF), Palette.Sapphire)) Style.Shape(c, bubble, f, o);
-        using var shine = Style.Stroke(SKColors.White.WithAlpha(0xC0), o * 1.1f);
-        c.DrawArc(new SKRect(box.MidX - w * 0.28f, box.MidY - w * 0.28f, box.MidX + w * 0.28f, box.MidY + w * 0.28f), 200, 70, false, shine);
     }
 }

@@ -103,7 +103,7 @@ public static class StageScreensScene
         var bottom = bar.SceneObject.AddComponent<IngameUI_Bottom>();
         bottom.m_Rtf = bar;
         bottom.m_InfoBtn = RoundButton(bar.SceneObject, "InfoBtn", StageScreensArt.IconInfo, -270f, "정보");
-        bottom.m_GameSpeedBtn = RoundButton(bar.SceneObject, "GameSpeedBtn", StageScreensArt.IconSpeed, 70f, null);
+        bottom.m_GameSpeedBtn = RoundButton(bar.SceneObject, "GameSpeedBtn", StageScreensArt.IconGameSpeed, 70f, null);
         bottom.m_PlayBtn = RoundButton(bar.SceneObject, "PlayBtn", "Icon_Stop", 180f, null);
         bottom.m_StageExitBtn = RoundButton(bar.SceneObject, "StageExitBtn", StageScreensArt.IconGiveUp, 290f, "포기");
 
@@ -136,10 +136,11 @@ public static class StageScreensScene
 
     private static IngameUI_StageStart BuildBanner(SceneObject canvas)
     {
-        var rt = UIBuilder.Widget(canvas, "StageStartUI", new Vector2(0f, 220f), new Vector2(560f, 170f));
+        // Between the top bar and the field, so the countdown covers as little of the field as it can.
+        var rt = UIBuilder.Widget(canvas, "StageStartUI", new Vector2(0f, 392f), new Vector2(720f, 180f));
         var banner = rt.SceneObject.AddComponent<IngameUI_StageStart>();
         banner.m_Rtf = rt;
-        var band = UIKit.Frame(rt.SceneObject, "Band", Vector2.Zero, new Vector2(560f, 150f), UIArt.Toast, color: new Color(1f, 1f, 1f, 0.82f));
+        var band = UIKit.Icon(rt.SceneObject, "Band", StageScreensArt.BannerBand, Vector2.Zero, new Vector2(720f, 180f));
         band.RaycastTarget = false;
         var label = UIKit.Text(rt.SceneObject, "CountTxt", "", new Vector2(0f, 4f), new Vector2(560f, 150f), 84f, Color.White, bold: true);
         label.Font = "NumberFont_OnlyNumbers";

@@ -27,6 +27,9 @@ public class IngameUI_GridInfo : UIBase
     public Label? m_MessageUITxt;
     public CustomButton? m_AddTAEBtn;
 
+    /// <summary>Moves the panel off the tapped cell; set in the scene.</summary>
+    public IngameUI_GridInfoDock? m_Dock;
+
     public Label? titleTxt => m_TitleTxt;
     public IngameUI_TowerInfo? towerInfoUI => m_TowerInfoUI;
     public IngameUI_GridInfo_Ground? groundInfoUI => m_GroundInfoUI;
@@ -77,6 +80,7 @@ public class IngameUI_GridInfo : UIBase
         m_StartInfoUI?.Close();
         // The title names the tower, so it never keeps what an earlier tap wrote there.
         SetTitle(tower != null && tower.data.towerID != null ? IngameUIText.Text(UITextKeys.TowerName(tower.data.towerID)) : "");
+        m_Dock?.DockAwayFromSelection();
         if (m_TowerInfoUI == null) return;
         m_TowerInfoUI.targetTower = tower;
         m_TowerInfoUI.Open();
@@ -91,6 +95,7 @@ public class IngameUI_GridInfo : UIBase
         m_TowerInfoUI?.Close();
         m_EnemyInfoUI?.Close();
         m_StartInfoUI?.Close();
+        m_Dock?.DockAwayFromSelection();
 
         var manager = IngameManager.Instance;
         switch (gridBlock.gridBlockType)
@@ -130,6 +135,7 @@ public class IngameUI_GridInfo : UIBase
         content = EContent.Enemy;
         targetEnemy = enemy;
         SetTitle(IngameUIText.EnemyTitle(enemy.templateKey, enemy.unitClass, enemy.level));
+        m_Dock?.DockAwayFromSelection();
         m_GroundInfoUI?.Close();
         HideMessage();
         m_TowerInfoUI?.Close();
@@ -146,6 +152,7 @@ public class IngameUI_GridInfo : UIBase
         targetEnemy = null;
         startInfoWave = curWave;
         SetTitle("Start");
+        m_Dock?.DockAwayFromSelection();
         m_TowerInfoUI?.Close();
         m_GroundInfoUI?.Close();
         m_EnemyInfoUI?.Close();
