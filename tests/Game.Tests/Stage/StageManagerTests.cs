@@ -188,7 +188,9 @@ public class StageManagerTests
         Assert.Equal(IngameManager.EStatus.Ending, f.Manager.status);
         f.Manager.ReadyEndStage(false, true);
         Assert.Equal((false, false), f.Manager.lastEnding);
-        f.RunUntil(() => f.Manager.status == IngameManager.EStatus.Ended, 5f, "the ending");
+        var result = f.App.ingameUIManager!.gameResultUI!;
+        f.RunUntil(() => result.confirmBtn!.isOpened, 5f, "the result's confirm button");
+        result.OnClickConfirmBtn();
         f.Manager.ReadyEndStage(false, true);
         Assert.Equal(IngameManager.EStatus.Ended, f.Manager.status);
     }
