@@ -60,9 +60,11 @@ public static class SkillMapScene
         LobbyScene.Select(title, "UI/연구소/제목");
 
         map.m_CloseBtn = UIKit.IconButton<CustomButton>(w, "CloseBtn", "Icon_Close", new Vector2(-52, -50), 84, anchor: new Vector2(1, 1));
-        var reset = UIKit.Button<CustomButton>(w, "ResetAllSkillBtn", "", new Vector2(118, -52), new Vector2(204, 76), UIArt.ButtonColor.Violet, 25, anchor: TopLeft);
+        var reset = UIKit.Button<CustomButton>(w, "ResetAllSkillBtn", "", new Vector2(124, -52), new Vector2(228, 76), UIArt.ButtonColor.Violet, 22, anchor: TopLeft);
         reset.label!.SpriteSheet = LobbyScene.SpriteSheet;
         reset.label.Color = UIKit.TextGold;
+        reset.label.WordWrap = false;
+        reset.label.RectTransform.SizeDelta = new Vector2(220, 56);
         map.m_ResetAllSkillBtn = reset;
 
         BuildMapView(w, map);
