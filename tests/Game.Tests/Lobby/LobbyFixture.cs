@@ -111,8 +111,23 @@ public sealed class LobbyFixture : IDisposable
     public void PressTimeReward()
     {
         Click(TimeRewardBtn);
-        H.RunUntil(() => !Lobby.isWaitingNetworkTime, 5f, "the network time to come back");
+        WaitNetworkTime();
         H.RunFrames(2);
+    }
+
+    /// <summary>
+    /// Runs frames until the network answer is back. The answer comes from another thread, so the wait is measured in
+    /// real time: a busy machine may start that thread later than a few hundred frames take.
+    /// </summary>
+    public void WaitNetworkTime()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (Lobby.isWaitingNetworkTime)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the network time did not come back");
+            H.RunFrames(1);
+            if (Lobby.isWaitingNetworkTime) Thread.Sleep(1);
+        }
     }
 
     /// <summary>Answers the open message box with its only (or yes) button.</summary>

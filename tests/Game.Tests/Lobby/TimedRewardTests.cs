@@ -161,7 +161,7 @@ public class TimedRewardTests
         f.Lobby.networkTimeQuery = null;
 
         f.Click(LobbyFixture.TimeRewardBtn);
-        f.H.RunUntil(() => !f.Lobby.isWaitingNetworkTime, 5f, "the time server's answer");
+        f.WaitNetworkTime();
         f.H.RunFor(3f);
         Assert.Equal("02/05/2025 18:20:48", f.User.lastRewardedTime);
         Assert.Equal(30, f.User.starCount);
@@ -183,7 +183,7 @@ public class TimedRewardTests
         Assert.True(f.Lobby.isWaitingNetworkTime);
         f.Click(LobbyFixture.TimeRewardBtn);
         gate.Set();
-        f.H.RunUntil(() => !f.Lobby.isWaitingNetworkTime, 5f, "the answer");
+        f.WaitNetworkTime();
         f.H.RunFor(3f);
         Assert.Equal(1, f.NetworkQueries);
         Assert.Equal(30, f.User.starCount);

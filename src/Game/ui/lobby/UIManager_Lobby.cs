@@ -314,13 +314,14 @@ public class UIManager_Lobby : UIBase
             return;
         }
         isWaitingNetworkTime = true;
-        Task.Run(() =>
+        // A thread of its own: the request blocks for the look-up and up to the receive time-out.
+        Task.Factory.StartNew(() =>
         {
             DateTime? utc;
             try { utc = query(); }
             catch (Exception) { utc = null; }
             dispatcher.Post(() => OnNetworkTime(utc));
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     // Read on the main thread: the settings are the host's; the worker only talks to the server.
