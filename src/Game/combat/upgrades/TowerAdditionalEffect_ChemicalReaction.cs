@@ -63,14 +63,11 @@ public class TowerAdditionalEffect_ChemicalReaction : TowerAdditionalEffect
     {
         ShowOneTimeFx(fxKey, center.Transform.Position);
         Helper.Ingame.FindAllTargets(Helper.Ingame.LiveRegistry, center.SceneObject, center, splashRange, _victims);
-        // The victims are copied out first: a reaction's kill may change the registry the search walked.
-        int n = _victims.Count;
-        if (n == 0) return;
-        var victims = _victims.ToArray();
-        _victims.Clear();
-        for (int i = 0; i < n; i++)
+        // The reaction's records carry no on-hit actions, so no hit below comes back into this buffer while it is walked;
+        // a victim killed here stays registered until the next frame.
+        for (int i = 0; i < _victims.Count; i++)
         {
-            var victim = victims[i];
+            var victim = _victims[i];
             victim.Attacked(new IngameAttackInfo
             {
                 attacker = attacker,
@@ -80,10 +77,11 @@ public class TowerAdditionalEffect_ChemicalReaction : TowerAdditionalEffect
             });
             afterHit?.Invoke(victim);
         }
+        _victims.Clear();
     }
 
     private void Freeze(IngameObject victim) =>
-        victim.statusController.ApplyStatusEffect(new SE_Freezing(SE_FreezingId, freezingDuration, freezingPower));
+        victim.statusController.ApplyStatusEffect(new SE_Freezing(TowerAdditionalEffect_Freezing.FreezingId, freezingDuration, freezingPower));
 
     // The shock's crush lowers the victims' defence by its value, as the crush upgrade does; it never raises it.
     private void Crush(IngameObject victim) =>
@@ -93,6 +91,4 @@ public class TowerAdditionalEffect_ChemicalReaction : TowerAdditionalEffect
             duration = crushDuration,
             crushPower = -MathF.Abs(crushPower),
         });
-
-    private const string SE_FreezingId = TowerAdditionalEffect_Freezing.FreezingId;
 }
