@@ -65,6 +65,9 @@ public static class TowerInfoScene
             UIArt.ButtonColor.Red, 28f, anchor: new Vector2(0f, 0f));
         view.m_SellTowerBtn.rtf.Pivot = new Vector2(0f, 0f);
 
+        // The pick panel stands on top of the tapped-cell panel, whose content begins 76 below its window's top.
+        view.m_SelectTAEUI = Upgrades.UpgradePickScene.Build(o, 76f);
+
         o.SetActive(false);
         return view;
     }
