@@ -265,13 +265,18 @@ public class UIManager_Lobby : UIBase
         var image = m_TimeRewardBtn.image;
         if (remain > 0)
         {
-            if (label != null) label.Text = FormatRemainTime(remain);
+            // refreshed every second, rewritten only when the minute changes
+            if (label != null && (remain != _shownRemain || label.Text.Length == 0)) label.Text = FormatRemainTime(remain);
+            _shownRemain = remain;
             if (image != null) image.Material = ResourceManager.GetSpriteGrayScaleMaterial();
             return;
         }
+        _shownRemain = 0;
         if (label != null) label.Text = UITextManager.GetText("보상받기", EUITextType.Common);
         if (image != null) image.Material = null;
     }
+
+    private int _shownRemain;
 
     /// <summary>
     /// Whole minutes left of the reward period after the stored time, on <paramref name="now"/>; 0 when nothing
