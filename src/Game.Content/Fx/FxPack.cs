@@ -8,6 +8,7 @@ public sealed class FxPack : IContentPack
     public void Register(ContentRegistry content)
     {
         FxArt.Register(content.Sprites);
+        StatusFxArt.Register(content.Sprites);
         FxTemplates.Register(content);
         SfxTemplates.Register(content);
     }

@@ -26,24 +26,24 @@ public static class FxTemplates
         ("Fx_Die_1", Die),
         ("Fx_Heal_1", Heal),
         ("Fx_Shield", Shield),
-        ("Fx_1_Status", BurningStatus),
-        ("Fx_2_Status", FreezingStatus),
-        ("Fx_3_Status", PoisonStatus),
-        ("Fx_4_Status", ShockStatus),
+        ("Fx_1_Status", StatusFxTemplates.BurningStatus),
+        ("Fx_2_Status", StatusFxTemplates.FreezingStatus),
+        ("Fx_3_Status", StatusFxTemplates.PoisonStatus),
+        ("Fx_4_Status", StatusFxTemplates.ShockStatus),
         ("Fx_13_Status", BerserkerStatus),
-        ("Fx_TAE_Crush_Status", CrushStatus),
+        ("Fx_TAE_Crush_Status", StatusFxTemplates.CrushStatus),
         ("Fx_1_Hit", SplashHit),
         ("Fx_6_Hit", SmallHit),
-        ("Fx_2_Hit", FreezeHit),
+        ("Fx_2_Hit", StatusFxTemplates.FreezeHit),
         ("Fx_4_Hit", ShockHit),
-        ("Fx_7_Hit", PoisonExplosion),
+        ("Fx_7_Hit", StatusFxTemplates.PoisonExplosion),
         ("Fx_TAE_Crush_Hit", CrushHit),
         ("Fx_20_Hit_1", () => ChemicalHit("Fx_20_Hit_1", 0xFF7A1A, 0xFFD23F)),
         ("Fx_20_Hit_2", () => ChemicalHit("Fx_20_Hit_2", 0x7CE03A, 0xD8FF5C)),
         ("Fx_20_Hit_3", () => ChemicalHit("Fx_20_Hit_3", 0xB45CFF, 0xFF7BE5)),
-        ("Fx_ElectricShock_Explosion", ElectricExplosion),
-        ("Fx_Freezing_Explosion", FreezingExplosion),
-        ("Fx_Heal_Explosion", HealExplosion),
+        ("Fx_ElectricShock_Explosion", StatusFxTemplates.ElectricExplosion),
+        ("Fx_Freezing_Explosion", StatusFxTemplates.FreezingExplosion),
+        ("Fx_Heal_Explosion", StatusFxTemplates.HealExplosion),
         ("Fx_TakeCostParticle", TakeCost),
         ("Fx_TakeStarParticle", TakeStar),
         (TakeCostArriveKey, () => ArriveFlash(TakeCostArriveKey, 0xFFD54A, SoundKeys.Coin)),
@@ -411,102 +411,6 @@ public static class FxTemplates
         }, order: -2);
     }
 
-    private static SceneObject BurningStatus()
-    {
-        var fx = Status("Fx_1_Status", out var root);
-        fx.onPs = Layer(root, null, FxArt.Flame, ps =>
-        {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 16f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.3f;
-            ps.ShapeAngle = 6f;
-            ps.StartSpeed = Range(0.5f, 0.9f);
-            ps.StartLifetime = Range(0.45f, 0.7f);
-            ps.StartSize = Range(0.2f, 0.34f);
-            ps.StartColor = Between(0xFF5A1F, 0xFFC23D);
-            ps.SizeOverLifetime = Shrink;
-        });
-        Layer(root, "Embers", FxArt.Mote, ps =>
-        {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 7f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.35f;
-            ps.ShapeAngle = 20f;
-            ps.StartSpeed = Range(0.8f, 1.4f);
-            ps.StartLifetime = Range(0.5f, 0.8f);
-            ps.StartSize = Range(0.06f, 0.1f);
-            ps.StartColor = Rgb(0xFFE08A);
-        }, order: 1);
-        Aura(root, 0xFF6A2A, 0.3f);
-        return root;
-    }
-
-    private static SceneObject FreezingStatus()
-    {
-        var fx = Status("Fx_2_Status", out var root);
-        fx.onPs = Layer(root, null, FxArt.Flake, ps =>
-        {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 6f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.45f;
-            ps.StartSpeed = Range(0.05f, 0.15f);
-            ps.StartLifetime = Range(0.8f, 1.2f);
-            ps.StartSize = Range(0.14f, 0.24f);
-            ps.StartRotation = Range(0f, 60f);
-            ps.StartColor = Between(0xBFEFFF, 0xFFFFFF);
-        });
-        Aura(root, 0x6FD6FF, 0.45f);
-        return root;
-    }
-
-    private static SceneObject PoisonStatus()
-    {
-        var fx = Status("Fx_3_Status", out var root);
-        fx.onPs = Layer(root, null, FxArt.Bubble, ps =>
-        {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 7f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.3f;
-            ps.ShapeAngle = 10f;
-            ps.StartSpeed = Range(0.35f, 0.7f);
-            ps.StartLifetime = Range(0.6f, 0.9f);
-            ps.StartSize = Range(0.1f, 0.2f);
-            ps.StartColor = Between(0x7BE04A, 0xC3FF6A);
-        }, additive: false);
-        Aura(root, 0x6BD43A, 0.3f);
-        return root;
-    }
-
-    private static SceneObject ShockStatus()
-    {
-        var fx = Status("Fx_4_Status", out var root);
-        fx.onPs = Layer(root, null, FxArt.Bolt, ps =>
-        {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 15f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.38f;
-            ps.StartLifetime = Range(0.12f, 0.22f);
-            ps.StartSize = Range(0.2f, 0.32f);
-            ps.StartRotation = Range(-40f, 40f);
-            ps.StartColor = Between(0xFFF04A, 0xBFF4FF);
-            ps.ColorOverLifetime = null;
-        });
-        Aura(root, 0xFFF27A, 0.28f);
-        return root;
-    }
-
     private static SceneObject BerserkerStatus()
     {
         var fx = Status("Fx_13_Status", out var root);
@@ -525,42 +429,6 @@ public static class FxTemplates
             ps.SizeOverLifetime = Shrink;
         });
         Aura(root, 0xFF3040, 0.45f);
-        return root;
-    }
-
-    private static SceneObject CrushStatus()
-    {
-        var fx = Status("Fx_TAE_Crush_Status", out var root);
-        var orbit = new SceneObject("Orbit");
-        orbit.SetParent(root, false);
-        orbit.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        fx.onPs = Layer(orbit, null, FxArt.Spark, ps =>
-        {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 8f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.35f;
-            ps.StartSpeed = Range(0.05f, 0.1f);
-            ps.StartLifetime = Range(0.5f, 0.7f);
-            ps.StartSize = Range(0.14f, 0.22f);
-            ps.StartColor = Between(0xFFC85A, 0xFFF2B0);
-        });
-        Layer(root, "Cracks", FxArt.Shard, ps =>
-        {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 5f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.35f;
-            ps.StartSpeed = Range(0.2f, 0.5f);
-            ps.StartLifetime = Range(0.4f, 0.6f);
-            ps.StartSize = Range(0.08f, 0.14f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(0x9A7A5A, 0xD8B890);
-            ps.GravityModifier = 0.3f;
-        }, additive: false);
         return root;
     }
 
@@ -621,36 +489,6 @@ public static class FxTemplates
         return root;
     }
 
-    private static SceneObject FreezeHit()
-    {
-        var fx = OneTime("Fx_2_Hit", out var root, SoundKeys.Freeze);
-        fx.onPs = Layer(root, null, FxArt.Shard, ps =>
-        {
-            BurstOut(ps, 14, 0.1f, 1.6f, 3f);
-            ps.StartLifetime = Range(0.3f, 0.5f);
-            ps.StartSize = Range(0.14f, 0.26f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(0x8FE6FF, 0xFFFFFF);
-            ps.SizeOverLifetime = Shrink;
-        });
-        Layer(root, "Flakes", FxArt.Flake, ps =>
-        {
-            BurstOut(ps, 6, 0.3f, 0.3f, 0.7f);
-            ps.StartLifetime = Range(0.6f, 0.9f);
-            ps.StartSize = Range(0.2f, 0.3f);
-            ps.StartRotation = Range(0f, 60f);
-            ps.StartColor = Rgb(0xDDF7FF);
-        }, order: 1);
-        Layer(root, "Glow", FxArt.Glow, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.4f;
-            ps.StartSize = 1.2f;
-            ps.StartColor = Rgb(0x6FD6FF, 0.7f);
-        }, order: -1);
-        return root;
-    }
-
     private static SceneObject ShockHit()
     {
         var fx = OneTime("Fx_4_Hit", out var root, SoundKeys.Electric);
@@ -677,38 +515,6 @@ public static class FxTemplates
             ps.StartSize = Range(0.06f, 0.1f);
             ps.StartColor = Rgb(0xFFFFFF);
         }, order: 1);
-        return root;
-    }
-
-    private static SceneObject PoisonExplosion()
-    {
-        var fx = OneTime("Fx_7_Hit", out var root, SoundKeys.Explosion);
-        fx.onPs = Layer(root, null, FxArt.Puff, ps =>
-        {
-            BurstOut(ps, 16, 0.2f, 0.8f, 2f);
-            ps.StartLifetime = Range(0.5f, 0.8f);
-            ps.StartSize = Range(0.4f, 0.7f);
-            ps.StartColor = Between(0x4FAE2A, 0x9BE04A);
-            ps.SizeOverLifetime = Grow(0.6f, 1.5f);
-            ps.ColorOverLifetime = FadeOut(0.3f);
-        }, additive: false);
-        Layer(root, "Bubbles", FxArt.Bubble, ps =>
-        {
-            BurstOut(ps, 12, 0.3f, 0.6f, 1.6f);
-            ps.StartLifetime = Range(0.6f, 1f);
-            ps.StartSize = Range(0.12f, 0.24f);
-            ps.StartColor = Between(0xA6FF6A, 0xE6FFB0);
-            ps.GravityModifier = -0.1f;
-        }, additive: false, order: 1);
-        Layer(root, "Ring", FxArt.Ring, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.4f;
-            ps.StartSize = 2f;
-            ps.StartColor = Rgb(0x9BE04A, 0.9f);
-            ps.SizeOverLifetime = Grow(0.25f, 1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        }, order: 2);
         return root;
     }
 
@@ -775,52 +581,6 @@ public static class FxTemplates
         }, order: 2);
         return root;
     }
-
-    // ---------- boss skills ----------
-
-    private static SceneObject BigExplosion(string key, string sfx, int ringColor, int glowColor, string sprite, int a, int b, bool additive = true)
-    {
-        var fx = OneTime(key, out var root, sfx, destroyDelay: 1f);
-        fx.onPs = Layer(root, null, FxArt.Ring, ps =>
-        {
-            ps.Bursts.Add(new Burst(0f, 1));
-            ps.Bursts.Add(new Burst(0.12f, 1));
-            ps.Shape = EmitterShape.Point;
-            ps.StartLifetime = 0.6f;
-            ps.StartSize = 3f;
-            ps.StartColor = Rgb(ringColor);
-            ps.SizeOverLifetime = Grow(0.15f, 1f);
-            ps.ColorOverLifetime = FadeOut(0.3f);
-        }, order: 2);
-        Layer(root, "Glow", FxArt.Glow, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.6f;
-            ps.StartSize = 2.6f;
-            ps.StartColor = Rgb(glowColor, 0.8f);
-            ps.SizeOverLifetime = Grow(0.5f, 1.1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        }, order: -1);
-        Layer(root, "Burst", sprite, ps =>
-        {
-            BurstOut(ps, 24, 0.2f, 2f, 4.5f);
-            ps.StartLifetime = Range(0.45f, 0.8f);
-            ps.StartSize = Range(0.2f, 0.38f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(a, b);
-            ps.SizeOverLifetime = Shrink;
-        }, additive, order: 1);
-        return root;
-    }
-
-    private static SceneObject ElectricExplosion() =>
-        BigExplosion("Fx_ElectricShock_Explosion", SoundKeys.Electric, 0xFFF27A, 0xFFE84A, FxArt.Bolt, 0xFFF04A, 0xCFF6FF);
-
-    private static SceneObject FreezingExplosion() =>
-        BigExplosion("Fx_Freezing_Explosion", SoundKeys.Freeze, 0xA8ECFF, 0x5FC8FF, FxArt.Flake, 0xBFEFFF, 0xFFFFFF);
-
-    private static SceneObject HealExplosion() =>
-        BigExplosion("Fx_Heal_Explosion", SoundKeys.Heal, 0x8CFFB0, 0x4FE07E, FxArt.Plus, 0x5CFF8A, 0xD8FFC8);
 
     // ---------- coins, stars and lives ----------
 

@@ -7,16 +7,14 @@ public static class StatusFx
 {
     /// <summary>
     /// A switch effect from the pool at the enemy, parented to it at local 0 (with a uniform scale when one is
-    /// given, else the template's own), switched on; none when the template is missing.
+    /// given, else as its template was drawn), switched on; none when the template is missing.
     /// </summary>
     public static Fx_Switch? Attach(IngameObject owner, string key, float? scale = null)
     {
         if (!SpawnMaster.TrySpawnFx<Fx_Switch>(key, owner.Transform.Position, Quaternion.Identity, out var fx) || fx == null) return null;
         fx.SceneObject.SetParent(owner.SceneObject, false);
         fx.Transform.LocalPosition = Vector3.Zero;
-        // A pooled effect keeps the scale of its last use: set it every time.
-        float s = scale ?? 1f;
-        fx.Transform.LocalScale = new Vector3(s, s, s);
+        if (scale is float s) fx.Transform.LocalScale = new Vector3(s, s, s);
         fx.On(null);
         return fx;
     }
