@@ -361,4 +361,29 @@ public class EnemyStatusEffectTests
             if (table.TryGetAt(i, out var id, out _)) order.Add(id);
         Assert.Equal(["D", "B", "C"], order);
     }
+
+    [Fact]
+    public void The_walk_over_lasting_statuses_allocates_nothing_per_frame()
+    {
+        using var f = EnemyFixture.Quiet();
+        var units = new List<IngameObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            var e = EnemyFixture.Spawn(f, EnemyFixture.Record(maxHp: 100000, speed: 0.2f + 0.02f * i));
+            var c = e.statusController;
+            c.ApplyStatusEffect(new SE_Freezing(SE_Freezing.Id, 100f, -0.3f));
+            c.ApplyStatusEffect(new SE_Crush(SE_Crush.Id, 100f, -0.1f));
+            c.ApplyStatusEffect(new SE_Poison_Explosion(SE_Poison_Explosion.Id, 100f, 5, 0.5f));
+            c.ApplyStatusEffect(new SE_Freezing_Stun(SE_Freezing_Stun.Id, 100f, 1f, 50));
+            if (i % 3 == 0) c.ApplyStatusEffect(new SE_ElectricShock(SE_ElectricShock.Id, 100f));
+            units.Add(e);
+        }
+        f.RunFrames(120);
+        // The controllers' own pass, as each unit's frame runs it (the rest of the frame is measured elsewhere).
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 300; frame++)
+            for (int i = 0; i < units.Count; i++) units[i].statusController.Update(Step);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(units, e => Assert.True(e.statusController.CheckAppliedStatusEffect(StatusEffect.EType.Freezing)));
+    }
 }
