@@ -31,6 +31,9 @@ public sealed class StageScreensFixture : IDisposable
 
     public static StageScreensFixture Play(int stageNo = 1, Action<GameHost>? beforeBoot = null) => new(StageFixture.Play(stageNo, beforeBoot));
 
+    /// <summary>A stage whose own cycle sends no enemy: the test puts its own on the field.</summary>
+    public static StageScreensFixture Quiet(int stageNo = 1) => new(Enemies.EnemyFixture.Quiet(stageNo));
+
     public AppManager App => F.App;
     public IngameManager Manager => F.Manager;
     public UIManager_Ingame Ui => App.ingameUIManager!;

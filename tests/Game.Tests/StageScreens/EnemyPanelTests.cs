@@ -1,0 +1,51 @@
+using Game.Tests.Enemies;
+
+namespace Game.Tests.StageScreens;
+
+public class EnemyPanelTests
+{
+    private static string Line(string labelKey, string value) => IngameUIText.AbilityLine(IngameUIText.Text(labelKey), value);
+
+    [Fact]
+    public void A_tapped_enemy_shows_its_title_and_six_lines_and_they_follow_it_every_frame()
+    {
+        using var f = StageScreensFixture.Quiet(1);
+        var tile = f.Tile(2, 2);
+        var data = new IngameObjectData(IngameObject.EType.Walker, 500, 0.35f, 15, 0.25f, 7, IngameObject.EClass.Boss, 0f, 0f, 120, null);
+        var enemy = EnemyFixture.Spawn(f.F, data, onWay: false);
+        enemy.Transform.Position = tile.Transform.Position;
+        enemy.nowHp = 340;
+        enemy.nowShield = 50;
+        f.Tap(tile);
+
+        Assert.Same(enemy, f.GridInfo.targetEnemy);
+        Assert.Equal("<color=#FF9400>" + IngameUIText.Text("IO-1_Name") + "<size=90%>(" + IngameUIText.Text("보스")
+            + ")</size></color> <font=\"NumberFont_OnlyNumbers\"><color=yellow>Lv.7</color></font>", f.GridInfo.titleTxt!.Text);
+        var panel = f.GridInfo.enemyInfoUI!;
+        Assert.Equal(Line("체력", "340/500"), panel.hpTxt!.Text);
+        Assert.Equal(Line("이동속도", IngameUIText.Text("00023")), panel.moveSpeedTxt!.Text);
+        Assert.Equal(Line("유닛타입", IngameUIText.Text("00019")), panel.unitTypeTxt!.Text);
+        Assert.Equal(Line("방어력", "25%"), panel.defenseTxt!.Text);
+        Assert.Equal(Line("보호막", "50/120"), panel.shieldTxt!.Text);
+        Assert.Equal(Line("보상", "15G"), panel.rewardTxt!.Text);
+        Assert.Equal("<style=AbilityLabel>" + IngameUIText.Text("보상") + "</style>\n\r<style=AbilityValue>15G</style>", panel.rewardTxt.Text);
+
+        enemy.nowHp = 120;
+        f.F.RunFrames(1);
+        Assert.Equal(Line("체력", "120/500"), panel.hpTxt.Text);
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 0.2f, "0%", "-", "00022")]
+    [InlineData(1.5f, 0, 0.5f, "99%", "-", "00024")] // the defence cap
+    [InlineData(0.075f, 40, 0.3f, "7.5%", "0/40", "00023")]
+    public void Defence_shield_and_speed_words_are_written_as_the_panel_reads_them(float defense, int maxShield, float speed,
+        string defenseText, string shieldText, string speedKey)
+    {
+        var lines = IngameUI_EnemyInfo.Lines(10, 10, speed, IngameObject.EType.Flyer, MathF.Min(defense, 0.99f), 0, maxShield, 3);
+        Assert.Equal(Line("방어력", defenseText), lines[3]);
+        Assert.Equal(Line("보호막", shieldText), lines[4]);
+        Assert.Equal(Line("이동속도", IngameUIText.Text(speedKey)), lines[1]);
+        Assert.Equal(Line("유닛타입", IngameUIText.Text("00020")), lines[2]);
+    }
+}
