@@ -27,8 +27,9 @@ public class TowerProjectile_Laser : TowerProjectile
     /// <summary>Width factor the firer sets before <see cref="TowerProjectile.Fire"/>; back to 1 on return.</summary>
     public float maxWidthRatio = 1f;
 
-    // Hits of one cast; shared by every laser (one casts at a time, on the main thread) and cleared after use.
-    private static readonly RaycastHit2D[] s_hits = new RaycastHit2D[1024];
+    // Hits of one cast, cleared after use. Each laser keeps its own: a hit can fire another laser inside this one's
+    // loop (an on-hit upgrade), and hosts in other threads cast at the same time.
+    private readonly RaycastHit2D[] _hits = new RaycastHit2D[1024];
     private readonly List<IngameObject> _splashTargets = new();
 
     public LineRenderer? render => m_Render;
@@ -162,12 +163,12 @@ public class TowerProjectile_Laser : TowerProjectile
 
         float side = maxWidthRatio * HitBoxSide;
         var d2 = new Vector2(dir.X, dir.Y) * laserLength;
-        int n = Physics2D.BoxCast(new Vector2(s.X, s.Y), new Vector2(side, side), boxAngle, d2, s_hits);
+        int n = Physics2D.BoxCast(new Vector2(s.X, s.Y), new Vector2(side, side), boxAngle, d2, _hits);
         try
         {
             for (int i = 0; i < n; i++)
             {
-                ref var hit = ref s_hits[i];
+                ref var hit = ref _hits[i];
                 if (!hit.CompareTag(EnemyTag)) continue;
                 var enemy = hit.Collider!.SceneObject.GetComponent<IngameObject>();
                 if (enemy == null) continue;
@@ -176,7 +177,7 @@ public class TowerProjectile_Laser : TowerProjectile
         }
         finally
         {
-            Array.Clear(s_hits, 0, n);
+            Array.Clear(_hits, 0, n);
         }
     }
 
