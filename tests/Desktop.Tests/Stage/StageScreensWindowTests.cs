@@ -95,4 +95,45 @@ public class StageScreensWindowTests
         Assert.Equal(starsBefore, UserInfo.Instance!.starCount);
         Assert.Equal(0, UserInfo.Instance.GetStageStarCount("SN_1"));
     }
+
+    [Fact]
+    public void A_won_stage_shows_three_stars_and_its_double_reward_fills_the_lobby_counter()
+    {
+        var host = new GameHost(5);
+        var data = Directory.CreateTempSubdirectory("td-stage-win-data-").FullName;
+        string Shot(string name) => WindowScript.ShotPath("td-stage-", name);
+        var script = new WindowScript(host);
+        AppManager App() => AppManager.Instance!;
+        IngameManager Manager() => App().ingameManager!;
+        var result = () => App().ingameUIManager!.gameResultUI!;
+        int paid = 0;
+
+        script
+            .When(() => GameEntry.IsInitialized(host), () =>
+            {
+                App().ChangeStage(0);
+                App().CloseLobby();
+                App().OpenIngame();
+            }, 30, "the start-up")
+            .Then(() =>
+            {
+                // the last wave cleared with every life left
+                Manager().curWave = 3;
+                Manager().SetCost(1340, false);
+                Manager().ReadyEndStage(true, false);
+            })
+            .When(() => result().showADBtn!.isOpened, () => { }, 40, "the double-reward button")
+            .Shot(Shot("win-1-result.png"))
+            .Then(() => paid = result().takeStarCount)
+            .Click(Result + "/ShowADBtn", afterFrames: 150)
+            .Shot(Shot("win-2-lobby.png"))
+            .Then(() => { });
+        WindowScript.Run(host, script, data, maxFrames: 1500);
+
+        Assert.Equal(33, paid); // 3 stars, 30 for the first time, no sixth wave
+        Assert.Equal(66, UserInfo.Instance!.starCount);
+        Assert.Equal(66, UIManager.Instance!.userResourcesUI!.starCount); // every star has landed in the counter
+        Assert.Equal(3, UserInfo.Instance.GetStageStarCount("SN_1"));
+        Assert.Equal(1340, UserInfo.Instance.GetStageGoldScore("SN_1"));
+    }
 }
