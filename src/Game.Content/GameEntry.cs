@@ -90,7 +90,8 @@ public static class GameEntry
             }
             if (AppManager.Instance is not { isInitialized: true } app) return;
             host.RemoveFrameHook(FramePhase.Layout, hook!);
-            if (options.Stage is int stage) app.ChangeStage(stage - 1);
+            // the lobby's browser shows the stage as its arrows would
+            if (options.Stage is int stage && app.ChangeStage(stage - 1)) app.lobbyUIManager?.UpdateStageUI();
             // The stage to play is chosen first, so the towers are built on its map; then it starts.
             bool play = options.Play is int playNo && app.ChangeStage(playNo - 1);
             foreach (var spec in options.Towers)
