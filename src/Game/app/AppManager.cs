@@ -275,6 +275,8 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
         appStatus = EStatus.Releasing;
         ReleaseIngame();
         ReleaseLobby();
+        m_IngameUIManager?.Release();
+        m_UIManager?.Release();
         ReleaseInput();
         spawnMaster?.Release();
         resourceManager?.Release();

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Game.Tests.Harness;
+
+namespace Game.Tests.Balance;
+
+/// <summary>
+/// A simple player for balance checks. It knows nothing of the wave tables; it plays by a few fixed rules:
+/// <list type="bullet">
+/// <item>Research before the stage: with the stars an average player has earned on the stages before it (two a
+/// stage), unlock the towers first, cheapest first, then buy the cheapest research the skill map allows, until
+/// nothing more can be paid for.</item>
+/// <item>In the stage: at the highest game speed, whenever the gold pays for the next tower, tap the free ground
+/// tile nearest the way (ties: the one that sees more way cells around it, then the one nearer the start of the way), pick the next of the
+/// unlocked kinds in turn and confirm, through the same panel a player uses. Levels come from kills.</item>
+/// <item>Upgrades: one for each tower built (and only upgrades once every tile is taken): the cheapest of the stage's
+/// three offers, on the tower that holds the fewest, paid and registered as the pick panel's confirm does it.</item>
+/// <item>A refill offer at 0 life is declined: a stage won only after a refill does not count as won.</item>
+/// </list>
+/// </summary>
+public sealed class ScriptedPlayer : IDisposable
+{
+    public const int StarsPerClearedStage = 2;
+
+    /// <summary>Way cells within this many cells (in both directions) count for a tile's score.</summary>
+    public const int ReachCells = 2;
+
+    public GameHarness H { get; }
+    public AppManager App => H.App!;
+    public IngameManager Manager => App.ingameManager!;
+
+    public List<string> Researched { get; } = new();
+    public List<string> Built { get; } = new();
+    public List<string> Upgrades { get; } = new();
+    public int StartLife { get; private set; }
+    public int LowestLife { get; private set; }
+    public bool RefillOffered { get; private set; }
+    public int Waves => Manager.waveInfos?.Count ?? 0;
+
+    private int _nextKind;
+    private int _tracedWave = -1;
+    public List<string> Trace { get; } = new();
+
+    private ScriptedPlayer(GameHarness h) => H = h;
+
+    /// <summary>Boots a profile that has cleared every stage before <paramref name="stageNo"/> and bought research with its stars.</summary>
+    public static ScriptedPlayer ForStage(int stageNo, int seed = 12345)
+    {
+        var p = new ScriptedPlayer(GameHarness.BootInitialized(seed));
+        p.PrepareProfile(stageNo);
+        return p;
+    }
+
+    private void PrepareProfile(int stageNo)
+    {
+        H.Host.MakeCurrent();
+        var user = UserInfo.Instance!;
+        var tables = App.dataManager!;
+        for (int i = 0; i < stageNo - 1; i++)
+            if (tables.TryStageData(i, out var stage) && stage.stageId != null)
+                user.SetStageStarCount(stage.stageId, StarsPerClearedStage);
+        user.starCount = StarsPerClearedStage * (stageNo - 1);
+        // A player who reaches a stage has been through the tutorials.
+        user.SetTutorialFlag(ETutorialFlag.Mask_All);
+        BuyResearch(user, tables);
+    }
+
+    private void BuyResearch(UserInfo user, DataManager tables)
+    {
+        while (true)
+        {
+            SkillData? pick = null;
+            foreach (var data in tables.skillDatas.Values)
+            {
+                if (user.skillInv.GetActiveSkill(data.skillID) || data.starCost > user.starCount) continue;
+                if (!LobbyUI_SkillMap_SkillInfo.IsBuyable(data, user, tables)) continue;
+                if (pick == null || Better(data, pick)) pick = data;
+            }
+            if (pick == null) return;
+            user.AddStarCount(-pick.starCost, false, Vector3.Zero);
+            user.skillInv.SetActiveSkill(pick.skillID, true);
+            Researched.Add(pick.skillID);
+        }
+
+        static bool IsTowerUnlock(SkillData d) => d.skillType > 100 && d.level == 0;
+        static bool Better(SkillData a, SkillData b)
+        {
+            if (IsTowerUnlock(a) != IsTowerUnlock(b)) return IsTowerUnlock(a);
+            return a.starCost < b.starCost;
+        }
+    }
+
+    /// <summary>Opens the stage from the lobby and plays it until it ends or <paramref name="maxSeconds"/> of game time pass; true on a win.</summary>
+    public bool Play(int stageNo, float maxSeconds = 1500f)
+    {
+        H.Host.MakeCurrent();
+        Assert.True(App.ChangeStage(stageNo - 1));
+        App.CloseLobby();
+        App.OpenIngame();
+        while (Manager.curGameSpeed < 2) Manager.ChangeGameSpeed();
+        StartLife = Manager.startLife;
+        LowestLife = StartLife;
+
+        var tiles = RankGroundTiles();
+        int frames = 0, limit = (int)(maxSeconds * 60f / 2f);
+        while (Manager.lastEnding == null && frames < limit)
+        {
+            // Once a game second is plenty: a player does not tap faster than that.
+            if (frames % 30 == 0) Act(tiles);
+            if (Manager.pendingLifeRefillOffer is { } offer && !RefillOffered)
+            {
+                RefillOffered = true;
+                offer.OnNo();
+            }
+            H.Host.RunFrames(1);
+            frames++;
+            if (Manager.curWave != _tracedWave)
+            {
+                _tracedWave = Manager.curWave;
+                Trace.Add($"w{Manager.curWave} t{frames / 30}s life {Manager.curLife} gold {Manager.curCost} towers {Built.Count}");
+            }
+            LowestLife = Math.Min(LowestLife, Manager.curLife);
+        }
+        return Manager.lastEnding is (true, false) && !RefillOffered;
+    }
+
+    /// <summary>Ground tiles, best first: nearest the way, then most way cells within reach, then nearer the start of the way.</summary>
+    private List<GridBlock> RankGroundTiles()
+    {
+        var grid = App.gridMap!;
+        var way = new List<IntVector2>();
+        for (var g = grid.startGridInfo; g != null && way.Count < 10_000; g = g.nxtWayGridInfo)
+            way.Add(g.gridPos);
+        // Flyers keep to the sky way: its cells count as way too, after the ground way.
+        foreach (var row in grid.gridInfoMap.Values)
+            foreach (var g in row)
+                if (g.hasSkyGridBlock && !way.Contains(g.gridPos)) way.Add(g.gridPos);
+        var ground = grid.gridInfoByType.TryGetValue(GridBlock.EType.Ground, out var list) ? list : new List<GridInfo>();
+        return ground
+            .Where(g => g.gridBlock != null)
+            .Select(g => (tile: g.gridBlock!, near: Nearest(g.gridPos), seen: Seen(g.gridPos), first: FirstSeen(g.gridPos)))
+            .OrderBy(t => t.near).ThenByDescending(t => t.seen).ThenBy(t => t.first)
+            .Select(t => t.tile)
+            .ToList();
+
+        int Nearest(IntVector2 p) => way.Count == 0 ? int.MaxValue : way.Min(w => Math.Max(Math.Abs(w.x - p.x), Math.Abs(w.y - p.y)));
+        int Seen(IntVector2 p) => way.Count(w => Math.Abs(w.x - p.x) <= ReachCells && Math.Abs(w.y - p.y) <= ReachCells);
+        int FirstSeen(IntVector2 p)
+        {
+            int i = way.FindIndex(w => Math.Abs(w.x - p.x) <= ReachCells && Math.Abs(w.y - p.y) <= ReachCells);
+            return i < 0 ? int.MaxValue : i;
+        }
+    }
+
+    // One upgrade for each tower built: an upgrade first while the towers hold fewer, else the next tower; with
+    // every tile taken, upgrades only.
+    private void Act(List<GridBlock> tiles)
+    {
+        if (Upgrades.Count < Built.Count && TryUpgrade()) return;
+        if (!TryBuild(tiles)) TryUpgrade();
+    }
+
+    /// <summary>Builds the next kind on the best free tile when the gold pays for it; false when every tile is taken.</summary>
+    private bool TryBuild(List<GridBlock> tiles)
+    {
+        var tile = tiles.FirstOrDefault(t => !t.isBuildTower);
+        if (tile == null) return false;
+        var kinds = IngameUI_GridInfo.GetUnlockedTowerKeys();
+        if (kinds.Count == 0 || Manager.status != IngameManager.EStatus.Playing) return true;
+        string kind = kinds[_nextKind % kinds.Count];
+        if (!IngameUI_GridInfo_Ground.TryGetResearchedRecord(kind, out var record) || Manager.curCost < record.buildCost) return true;
+
+        // The tap on the tile, the kind in the build list and the confirm, as the panel takes them.
+        var panel = UIManager_Ingame.Instance!.gridInfoUI!;
+        Manager.SelectGridBlock(tile);
+        panel.Open();
+        panel.SetMessageData(tile);
+        var list = panel.groundInfoUI!;
+        list.OpenTowerInfoUI(kinds.IndexOf(kind));
+        list.OnClickBuildConfirmBtn();
+        if (tile.isBuildTower)
+        {
+            Built.Add($"{kind}@{tile.gridPos.x},{tile.gridPos.y}");
+            _nextKind++;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// With every tile taken: the cheapest upgrade on offer for the tower that holds the fewest (ties: the first
+    /// built), paid as the pick panel's confirm pays it.
+    /// </summary>
+    private bool TryUpgrade()
+    {
+        if (Manager.status != IngameManager.EStatus.Playing) return false;
+        var offer = Manager.randomTowerAdditionalEffects;
+        if (offer.Count == 0) return false;
+        var cheapest = offer.OrderBy(t => t.cost).First();
+        if (Manager.curCost < cheapest.cost) return false;
+        var tower = Towers().Where(t => t.GetAdditionalEffectCount() < t.maxAdditionalEffectCount)
+            .OrderBy(t => t.GetAdditionalEffectCount()).FirstOrDefault();
+        if (tower == null) return false;
+        Manager.AddCost(-cheapest.cost, true);
+        if (!tower.RegistAdditionalEffect(cheapest)) return false;
+        Upgrades.Add($"{cheapest.effectType}");
+        Manager.SetRandomTowerAdditionalEffects(3);
+        Manager.InitTAERefreshCount();
+        return true;
+    }
+
+    public string Summary(int stageNo) =>
+        $"stage {stageNo}: ending {Manager.lastEnding?.ToString() ?? "none"}, wave {Manager.curWave}/{Waves}, life {Manager.curLife}/{StartLife} " +
+        $"(lowest {LowestLife}, refill offered {RefillOffered}), gold {Manager.curCost}, towers {Built.Count} upgrades {Upgrades.Count} [{string.Join(' ', Upgrades)}] " +
+        $"[{string.Join(' ', Built)}], levels [{string.Join(',', Towers().Select(t => t.level))}], research {Researched.Count} [{string.Join(' ', Researched)}]";
+
+    private IEnumerable<GridBlock_Tower> Towers() =>
+        (App.gridMap!.gridInfoByType.TryGetValue(GridBlock.EType.Ground, out var l) ? l : new List<GridInfo>())
+        .Select(g => g.gridBlock?.tower).Where(t => t != null).Select(t => t!);
+
+    public void Dispose() => H.Dispose();
+}
