@@ -15,18 +15,7 @@ public partial class IngameManager
 
     public IEnumerator StageCycle()
     {
-        var grid = AppManager.Instance?.gridMap;
-        GridInfo? start = null, end = null;
-        if (grid == null || !grid.TryFindGridInfo(static g => g.gridBlock?.gridBlockType == GridBlock.EType.StartPoint, out start) || start == null)
-        {
-            Log.Error(StartGridMissingLog);
-            yield break;
-        }
-        if (!grid.TryFindGridInfo(static g => g.gridBlock?.gridBlockType == GridBlock.EType.EndPoint, out end) || end == null)
-        {
-            Log.Error(EndGridMissingLog);
-            yield break;
-        }
+        if (!TryFindWayEnds(out var start, out var end)) yield break;
 
         var screen = UIManager_Ingame.Instance;
         yield return s_oneSecond;
@@ -39,47 +28,8 @@ public partial class IngameManager
             // Tested once per frame; a lock that is not held costs no frame.
             while (isLockWaveStart) yield return null;
 
-            foreach (var step in s_bannerTexts)
-            {
-                screen?.ShowBanner(step == null ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "WAVE {0}", curWave) : step);
-                yield return s_oneSecond;
-            }
-            screen?.CloseBanner();
-            yield return null;
-
-            if (waveInfos != null && waveInfos.TryGetValue(curWave, out var wave))
-            {
-                var counters = new int[wave.spawnInfos.Count];
-                // The pass that finds every line done still ends its frame; the wait begins on the next one.
-                bool allSent;
-                do
-                {
-                    allSent = SpawnPass(wave, counters, start, end);
-                    yield return null;
-                } while (!allSent);
-                yield return s_oneSecond;
-            }
-            else
-            {
-                yield return s_oneSecond;
-            }
-
-            // The wave delay, cut short as soon as no registered enemy is alive.
-            float countdown = GameSettingsManager.NextWaveDelayTime;
-            yield return null;
-            while (true)
-            {
-                if (countdown > 0f)
-                {
-                    countdown -= Time.DeltaTime;
-                    if (HasLivingIngameObject())
-                    {
-                        yield return null;
-                        continue;
-                    }
-                }
-                break;
-            }
+            var steps = PlayWave(start, end, screen);
+            while (steps.MoveNext()) yield return steps.Current;
 
             if (curWave < (waveInfos?.Count ?? 0)) continue;
             yield return s_oneSecond;
@@ -88,6 +38,67 @@ public partial class IngameManager
 
         while (HasLivingIngameObject()) yield return null;
         ReadyEndStage(true, false);
+    }
+
+    /// <summary>The start and the end cell of the grid; false (after the log line) when the map lacks one.</summary>
+    private bool TryFindWayEnds(out GridInfo start, out GridInfo end)
+    {
+        start = end = null!;
+        var grid = AppManager.Instance?.gridMap;
+        if (grid == null || !grid.TryFindGridInfo(static g => g.gridBlock?.gridBlockType == GridBlock.EType.StartPoint, out var s) || s == null)
+        {
+            Log.Error(StartGridMissingLog);
+            return false;
+        }
+        if (!grid.TryFindGridInfo(static g => g.gridBlock?.gridBlockType == GridBlock.EType.EndPoint, out var e) || e == null)
+        {
+            Log.Error(EndGridMissingLog);
+            return false;
+        }
+        start = s;
+        end = e;
+        return true;
+    }
+
+    /// <summary>
+    /// One wave of <see cref="curWave"/> as both cycles play it: the banner countdown, the spawn passes until every
+    /// line has sent its enemies, and the wave delay, cut short as soon as no registered enemy is alive.
+    /// </summary>
+    private IEnumerator PlayWave(GridInfo start, GridInfo end, UIManager_Ingame? screen)
+    {
+        foreach (var step in s_bannerTexts)
+        {
+            screen?.ShowBanner(step == null ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "WAVE {0}", curWave) : step);
+            yield return s_oneSecond;
+        }
+        screen?.CloseBanner();
+        yield return null;
+
+        if (waveInfos != null && waveInfos.TryGetValue(curWave, out var wave))
+        {
+            var counters = new int[wave.spawnInfos.Count];
+            // The pass that finds every line done still ends its frame; the wait begins on the next one.
+            bool allSent;
+            do
+            {
+                allSent = SpawnPass(wave, counters, start, end);
+                yield return null;
+            } while (!allSent);
+            yield return s_oneSecond;
+        }
+        else
+        {
+            yield return s_oneSecond;
+        }
+
+        float countdown = GameSettingsManager.NextWaveDelayTime;
+        yield return null;
+        while (countdown > 0f)
+        {
+            countdown -= Time.DeltaTime;
+            if (!HasLivingIngameObject()) break;
+            yield return null;
+        }
     }
 
     // "WAVE {0}" (null here), then the countdown, one second each.

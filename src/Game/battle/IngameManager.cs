@@ -124,8 +124,7 @@ public partial class IngameManager : Behaviour
             StopRoutine(etorStageCycle);
             etorStageCycle = null;
         }
-        // The infinity mode's own cycle joins here with it; until then every stage runs the normal cycle.
-        var cycle = StageCycle();
+        var cycle = stageData.stageMode == EStageMode.Infinity ? StageCycle_InfinityMode() : StageCycle();
         StartTutorial();
         etorStageCycle = StartRoutine(cycle);
     }

@@ -49,12 +49,15 @@ public partial class DataManager
         return false;
     }
 
-    /// <summary>A uniformly drawn template key of a movement kind; the empty text for a kind without a list.</summary>
-    public string GetRandomTemplateKey(EType ingameObjectType)
+    /// <summary>
+    /// A uniformly drawn template key of a movement kind; the empty text for a kind without a list. Drawn from
+    /// <paramref name="random"/> when given (the infinity mode's own source), else from the host's.
+    /// </summary>
+    public string GetRandomTemplateKey(EType ingameObjectType, GameRandom? random = null)
     {
         if (templateKeysByType == null || !templateKeysByType.TryGetValue(ingameObjectType, out var keys) || keys.Count == 0)
             return "";
-        return keys[Rng.Range(0, keys.Count)];
+        return keys[random?.Range(0, keys.Count) ?? Rng.Range(0, keys.Count)];
     }
 
     private void LoadTemplateKeysByType()

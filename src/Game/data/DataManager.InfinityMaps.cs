@@ -1,8 +1,12 @@
 /// <summary>The six maps of the infinity mode, one of which each infinity run draws at random.</summary>
 public partial class DataManager
 {
-    /// <summary>A copy of a uniformly drawn infinity-mode map (its wall record is the table's own).</summary>
-    public StageMapData GetRandomStageMapData() => stageMapDatas[Engine.Rng.Range(0, stageMapDatas.Count)];
+    /// <summary>
+    /// A copy of a uniformly drawn infinity-mode map (its wall record is the table's own), drawn from
+    /// <paramref name="random"/> when given, else from the host's source.
+    /// </summary>
+    public StageMapData GetRandomStageMapData(Engine.GameRandom? random = null) =>
+        stageMapDatas[random?.Range(0, stageMapDatas.Count) ?? Engine.Rng.Range(0, stageMapDatas.Count)];
 
     private void LoadInfinityModeMapDatas()
     {
