@@ -10,15 +10,27 @@ namespace Game.Content.Fx;
 /// glance tells them apart even when a unit carries several: ice blue and a crystal shell (frozen), green with
 /// bubbles and drips (poisoned), yellow bolts under a ring of dizzy stars (stunned), orange flames and smoke
 /// (burning), a cracked grey shield at the side (crushed).
-/// Sizes: the shock, poison and burning marks are drawn in world units for a unit of about 0.35 (a unit and a tower
-/// are alike in size); the freeze and the crush are drawn for a body of size 1 and scaled by the unit's body size,
-/// and the freeze's template is set to a tower's size for the towers it marks. The boss explosions are drawn for a
-/// reach of 1 and scaled by the skill's range.
+/// Sizes: every mark is a body to one unit, as its bearer scales it: a unit by its body size, a tower by its root,
+/// which is scaled to its cell. The shock, poison and burning marks are laid out in world units for a normal unit
+/// under a layer that makes them so. The boss explosions are drawn for a reach of 1 and scaled by the skill's range.
 /// </summary>
 internal static class StatusFxTemplates
 {
-    /// <summary>The scale of the freeze's template: a tower's size, since towers put it on unscaled.</summary>
-    public const float TowerBodyScale = 0.36f;
+    /// <summary>The world size of a normal unit's body: the marks drawn in world units are laid out for it.</summary>
+    public const float NormalBody = 0.35f;
+
+    /// <summary>
+    /// The layer that holds a mark drawn in world units for a normal unit, scaled so the template itself is a body to
+    /// one unit like the others. It carries every particle layer, so switching its system reaches them all.
+    /// </summary>
+    private static SceneObject Art(SceneObject root)
+    {
+        var art = new SceneObject("Art");
+        art.SetParent(root, false);
+        float s = 1f / NormalBody;
+        art.Transform.LocalScale = new Vector3(s, s, s);
+        return art;
+    }
 
     private static T Root<T>(string key, out SceneObject root) where T : FxBase, new()
     {
@@ -77,7 +89,6 @@ internal static class StatusFxTemplates
     public static SceneObject FreezingStatus()
     {
         var fx = Status("Fx_2_Status", out var root);
-        root.Transform.LocalScale = new Vector3(TowerBodyScale, TowerBodyScale, TowerBodyScale);
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
             Steady(ps, 1.55f);
@@ -123,7 +134,8 @@ internal static class StatusFxTemplates
     /// <summary>Poisoned: a sickly green cast over the body, green bubbles rising, drops of poison falling, a dark stain of haze at the feet.</summary>
     public static SceneObject PoisonStatus()
     {
-        var fx = Status("Fx_3_Status", out var root);
+        var fx = Status("Fx_3_Status", out var top);
+        var root = Art(top);
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
             Steady(ps, 0.44f);
@@ -172,13 +184,14 @@ internal static class StatusFxTemplates
             ps.StartColor = Rgb(0xFFFFFF);
             ps.ColorOverLifetime = FadeOut(0.6f);
         }, additive: false, order: 3);
-        return root;
+        return top;
     }
 
     /// <summary>Stunned (units and towers): a ring of dizzy stars turning over the head and yellow sparks crackling round the body.</summary>
     public static SceneObject ShockStatus()
     {
-        var fx = Status("Fx_4_Status", out var root);
+        var fx = Status("Fx_4_Status", out var top);
+        var root = Art(top);
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
             ps.SimulationSpace = SimulationSpace.Local;
@@ -206,7 +219,7 @@ internal static class StatusFxTemplates
                 ps.Shape = EmitterShape.Point;
                 ps.StartSpeed = 0f;
                 ps.StartLifetime = frameTime + 0.01f;
-                ps.StartSize = 0.34f;
+                ps.StartSize = 0.38f;
                 ps.StartColor = Rgb(0xFFFFFF);
                 ps.ColorOverLifetime = null;
             }, additive: false, order: 3);
@@ -238,13 +251,14 @@ internal static class StatusFxTemplates
             ps.StartSize = Range(0.02f, 0.035f);
             ps.StartColor = Rgb(0xFFFBD0);
         }, order: 2);
-        return root;
+        return top;
     }
 
     /// <summary>Burning: tongues of orange fire up the body past the head, embers and a thread of dark smoke.</summary>
     public static SceneObject BurningStatus()
     {
-        var fx = Status("Fx_1_Status", out var root);
+        var fx = Status("Fx_1_Status", out var top);
+        var root = Art(top);
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
             Steady(ps, 0.5f);
@@ -309,7 +323,7 @@ internal static class StatusFxTemplates
             ps.SizeOverLifetime = Grow(0.8f, 1.8f);
             ps.ColorOverLifetime = FadeInOut;
         }, additive: false, order: 0);
-        return root;
+        return top;
     }
 
     /// <summary>Crushed: a cracked shield with a falling arrow at the unit's shoulder and bits of armour dropping off.</summary>

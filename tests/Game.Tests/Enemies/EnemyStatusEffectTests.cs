@@ -279,19 +279,19 @@ public class EnemyStatusEffectTests
 
     // ---------- visuals ----------
 
-    public static TheoryData<string, string, bool> Visuals => new()
+    public static TheoryData<string, string> Visuals => new()
     {
-        // kind, effect key, scaled to the body
-        { "Freezing", "Fx_2_Status", true },
-        { "Poison", "Fx_3_Status", false },
-        { "ElectricShock", "Fx_4_Status", false },
-        { "Burning", "Fx_1_Status", false },
-        { "Crush", "Fx_TAE_Crush_Status", true },
+        // kind, effect key
+        { "Freezing", "Fx_2_Status" },
+        { "Poison", "Fx_3_Status" },
+        { "ElectricShock", "Fx_4_Status" },
+        { "Burning", "Fx_1_Status" },
+        { "Crush", "Fx_TAE_Crush_Status" },
     };
 
     [Theory]
     [MemberData(nameof(Visuals))]
-    public void Each_marked_kind_shows_its_effect_on_the_unit_while_held_and_only_then(string kind, string key, bool bodyScaled)
+    public void Each_marked_kind_shows_its_effect_on_the_unit_at_its_body_size_while_held_and_only_then(string kind, string key)
     {
         using var f = EnemyFixture.Quiet();
         var e = EnemyFixture.Spawn(f, EnemyFixture.Record(maxHp: 100000, speed: 0.1f), template: "IO-24"); // a boss body, 1.15 in size
@@ -307,11 +307,13 @@ public class EnemyStatusEffectTests
         var fx = e.SceneObject.GetComponentsInChildren<Fx_Switch>().Single(x => x.fxKey == key);
         Assert.True(fx.isPlayingOn);
         Assert.Equal(System.Numerics.Vector3.Zero, fx.Transform.LocalPosition);
-        Assert.Equal(bodyScaled ? e.bodySize : 1f, fx.Transform.LocalScale.X, 5);
+        Assert.Equal(e.bodySize, fx.Transform.LocalScale.X, 5);
 
         f.RunFor(1.1f);
         Assert.DoesNotContain(e.SceneObject.GetComponentsInChildren<Fx_Switch>(), x => x.fxKey == key);
         Assert.False(fx.isPlayingOn);
+        // Given back at the template's scale: a tower taking it next gets it as drawn.
+        Assert.Equal(System.Numerics.Vector3.One, fx.Transform.LocalScale);
     }
 
     // ---------- poison explosion ----------

@@ -28,7 +28,7 @@ public class SE_Burning : StatusEffect
     public override void OnRegist()
     {
         var enemy = owner;
-        if (enemy != null && m_Fx == null) m_Fx = StatusFx.Attach(enemy, FxKey);
+        if (enemy != null && m_Fx == null) m_Fx = StatusFx.Attach(enemy, FxKey, enemy.bodySize);
     }
 
     public override void OnUnregist() => StatusFx.Detach(ref m_Fx);

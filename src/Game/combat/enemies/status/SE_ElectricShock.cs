@@ -29,7 +29,7 @@ public class SE_ElectricShock : StatusEffect
         if (enemy == null) return;
         _checkMovable ??= CheckMovable;
         enemy.OnCheckMovable += _checkMovable;
-        if (m_Fx == null) m_Fx = StatusFx.Attach(enemy, FxKey);
+        if (m_Fx == null) m_Fx = StatusFx.Attach(enemy, FxKey, enemy.bodySize);
     }
 
     public override void OnUnregist()

@@ -7,7 +7,9 @@ public static class StatusFx
 {
     /// <summary>
     /// A switch effect from the pool at the enemy, parented to it at local 0 (with a uniform scale when one is
-    /// given, else as its template was drawn), switched on; none when the template is missing.
+    /// given, else as its template was drawn), switched on; none when the template is missing. The status marks are
+    /// drawn a body to one unit and all take the body size: the shock's mark is shared with the towers, which carry
+    /// it under a root scaled to their cell, so it cannot be drawn to the enemy's world size instead.
     /// </summary>
     public static Fx_Switch? Attach(IngameObject owner, string key, float? scale = null)
     {
@@ -28,6 +30,8 @@ public static class StatusFx
         f.Off();
         // Unparented before it ends: a delayed end runs on the effect itself and must not stop with the enemy.
         if (f.SceneObject.IsAlive) f.SceneObject.SetParent(null, true);
+        // Back to the template's own scale, so a tower that takes this instance from the pool next finds it as drawn.
+        f.Transform.LocalScale = Vector3.One;
         f.Destroy();
     }
 
