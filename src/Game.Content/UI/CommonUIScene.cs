@@ -162,6 +162,9 @@ public static class CommonUIScene
         return notice;
     }
 
+    /// <summary>The sprites of the reward popup's rich texts: index 0 is the star of the skill's price.</summary>
+    private static readonly RichTextSpriteSheet RewardSpriteSheet = new("TakeReward", UIArt.IconStar);
+
     private static UIManager_Common_TakeRewardUI BuildTakeReward(SceneObject parent)
     {
         var dim = UIKit.Dim(parent, "TakeRewardUI");
@@ -171,6 +174,17 @@ public static class CommonUIScene
         var window = UIKit.Frame(dim.SceneObject, "Window", new Vector2(0, 40), new Vector2(480, 420));
         window.RaycastTarget = false;
         reward.m_RewardImg = UIKit.Icon(window.SceneObject, "RewardImg", UIArt.IconStar, new Vector2(0, 50), new Vector2(180, 180));
+        // A skill reward shows the research's own icon, level and price in the picture's place.
+        var skillRt = UIKit.Frame(window.SceneObject, "SkillIconUI", new Vector2(0, 50), new Vector2(180, 180), UIArt.Pill);
+        skillRt.RaycastTarget = false;
+        var skillIcon = skillRt.SceneObject.AddComponent<SkillIconUI>();
+        skillIcon.m_Rtf = skillRt.RectTransform;
+        skillIcon.m_Icon = UIKit.Icon(skillRt.SceneObject, "Icon", UIArt.IconStar, new Vector2(0, 12), new Vector2(120, 120));
+        skillIcon.m_LevelTxt = UIKit.Text(skillRt.SceneObject, "LevelTxt", "", new Vector2(-60, 60), new Vector2(70, 44), UIKit.BodySize, bold: true);
+        skillIcon.m_CostTxt = UIKit.Text(skillRt.SceneObject, "CostTxt", "", new Vector2(0, -70), new Vector2(160, 36), UIKit.BodySize, UIKit.TextGold, bold: true);
+        skillIcon.m_CostTxt.SpriteSheet = RewardSpriteSheet;
+        skillRt.SceneObject.SetActive(false);
+        reward.m_SkillIconUI = skillIcon;
         reward.m_MessageTxt = UIKit.Text(window.SceneObject, "MessageTxt", "", new Vector2(0, -120), new Vector2(420, 90), UIKit.BodySize);
         dim.SceneObject.SetActive(false);
         return reward;

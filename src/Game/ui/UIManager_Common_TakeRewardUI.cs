@@ -7,7 +7,7 @@ public class UIManager_Common_TakeRewardUI : CustomButton
     public Image? m_RewardImg;
 
     /// <summary>The skill's icon widget, shown in the picture's place for a skill reward.</summary>
-    public UIBase? m_SkillIconUI;
+    public SkillIconUI? m_SkillIconUI;
 
     public Label? m_MessageTxt;
 
@@ -43,6 +43,13 @@ public class UIManager_Common_TakeRewardUI : CustomButton
             if (sprite != null) m_RewardImg.SpriteKey = sprite;
         }
         m_SkillIconUI?.SceneObject.SetActive(skill);
+        // A skill reward names its research: the icon shows that research as owned.
+        if (skill && m_SkillIconUI != null && AppManager.Instance?.dataManager is { } tables
+            && data.rewardContents != null && tables.TryGetSkillData(data.rewardContents, out var skillData))
+        {
+            m_SkillIconUI.SetData(skillData, true);
+            m_SkillIconUI.UpdateUI();
+        }
         if (m_MessageTxt == null) return;
         m_MessageTxt.Text = sprite != null
             ? string.Format(CultureInfo.InvariantCulture, UITextManager.GetText("00029", EUITextType.Common), data.ConetentsAsInt())
