@@ -30,6 +30,7 @@ public static class LobbyArt
 
     public const string NodePlatePrefix = "SkillMap_Node_";
     public const string NodeFrame = "SkillMap_Frame";
+    public const string SlotPlate = "SkillMap_Slot";
     public const string Line = "SkillMap_Line";
     public const string BandPrefix = "SkillMap_Band_";
     public const string Group = "SkillMap_Group";
@@ -77,6 +78,7 @@ public static class LobbyArt
             Painter.Register(lib, Band(t), 128, 160, (c, w, h) => PaintBand(c, w, h, t), border: new SpriteBorder(44, 44, 44, 80));
         }
         Painter.Register(lib, NodeFrame, 160, 160, (c, w, h) => PaintFrame(c, w), Centre);
+        Painter.Register(lib, SlotPlate, 128, 128, (c, w, h) => PaintPlate(c, w, Palette.Stone), Centre);
         Painter.Register(lib, Line, 64, 32, (c, w, h) => PaintLine(c, w, h), border: new SpriteBorder(16, 0, 16, 0));
         Painter.Register(lib, Group, 96, 96, (c, w, h) => PaintGroup(c, w, h), border: new SpriteBorder(30, 30, 30, 30));
         Painter.Register(lib, LevelBadge, 48, 48, (c, w, h) => PaintBadge(c, w), Centre);
@@ -321,9 +323,10 @@ public static class LobbyArt
     // ---------- skill map ----------
 
     /// <summary>A node's plate: a rounded square in the tier's colour with a dark well for the icon.</summary>
-    private static void PaintNode(SKCanvas c, float s, int tier)
+    private static void PaintNode(SKCanvas c, float s, int tier) => PaintPlate(c, s, TierColor(tier));
+
+    private static void PaintPlate(SKCanvas c, float s, SKColor color)
     {
-        var color = TierColor(tier);
         var look = new PlateLook(Palette.Shade(color, 0.25f), Palette.Shade(color, -0.35f),
             new SKColor(0x26, 0x2C, 0x48), new SKColor(0x16, 0x1A, 0x2E), Palette.Shade(color, 0.5f))
         {

@@ -217,7 +217,7 @@ public static class SkillMapScene
         for (int i = 0; i < 3; i++)
         {
             var slotRt = UIBuilder.Widget(p, "NeedSkillIcon" + (i + 1), new Vector2(66 + i * 86, 58), new Vector2(76, 76), anchor: BottomLeft);
-            var slotBack = slotRt.AddImage(Color.White, LobbyArt.NodePlate(0));
+            var slotBack = slotRt.AddImage(Color.White, LobbyArt.SlotPlate);
             slotBack.RaycastTarget = false;
             var slot = slotRt.SceneObject.AddComponent<SkillIconUI>();
             slot.m_Rtf = slotRt;

@@ -169,7 +169,7 @@ public class LobbyWindowTests
             SaveFirstWin(data);
             var host = new GameHost(5);
             string box = ShotPath("lobby-tutorial-box.png"), node = ShotPath("skillmap-tutorial-node.png"),
-                bought = ShotPath("skillmap-bought.png"), tiers = ShotPath("skillmap-tier1.png"), last = ShotPath("skillmap-tier3.png");
+                bought = ShotPath("skillmap-bought.png"), panel = ShotPath("skillmap-panel-needs.png"), tiers = ShotPath("skillmap-tier1.png"), last = ShotPath("skillmap-tier3.png");
             var script = new Script(host);
             const string Skill = "Skill_TAE_102_1_0";
             Vector2 from = default;
@@ -182,6 +182,8 @@ public class LobbyWindowTests
                 .Click(MapWindow + "/InfoArea/SkillInfoUI/BuyBtn", 20)
                 .Click(BoxYes, 10)
                 .Shot(bought)
+                .Click(Nodes + "/Skill_TAE_101_1_2", 10)
+                .Shot(panel)
                 // drag the map leftwards by a wide stretch: the first tier of upgrades comes into view
                 .Then(() => { from = script.PointOf(Nodes + "/Skill_TAE_104_1_1"); script.MouseAt(from, true); }, 2);
             for (int i = 1; i <= 12; i++)

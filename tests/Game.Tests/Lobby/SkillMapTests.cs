@@ -99,6 +99,26 @@ public class SkillMapTests
     }
 
     [Fact]
+    public void A_node_whose_research_has_no_record_keeps_its_scene_look_and_selects_nothing()
+    {
+        using var f = new LobbyFixture();
+        var panel = f.SkillMap.foreCanvasUIRtf!.SceneObject;
+        var rt = Engine.UI.UIBuilder.Widget(panel, "Skill_TAE_99_1_0", new Vector2(60, 60), new Vector2(96, 96), anchor: Vector2.Zero);
+        var plate = Engine.UI.UIBuilder.AddImage(rt, Color.White, "UI_Panel");
+        var stray = rt.SceneObject.AddComponent<UINodeGraph>();
+        stray.m_Image = plate;
+        stray.m_SkillID = "Skill_TAE_99_1_0";
+        f.Click(LobbyFixture.SkillMapBtn);
+        Assert.Contains(stray, f.SkillMap.nodes!);
+        Assert.Null(stray.data);
+        Assert.Null(stray.OnClickNode);
+        Assert.Equal("UI_Panel", plate.Sprite?.Key);
+        f.Pointer.Click(f.PointOf(LobbyFixture.Nodes + "/Skill_TAE_99_1_0"));
+        Assert.Null(f.SkillMap.selectedSkillNode);
+        Assert.False(f.Info.isOpened);
+    }
+
+    [Fact]
     public void The_close_button_and_the_back_key_close_the_map_through_its_own_close()
     {
         using var f = OpenMap();
