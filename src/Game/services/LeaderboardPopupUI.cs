@@ -4,9 +4,9 @@ using Engine.UI;
 
 /// <summary>
 /// The local game services' leaderboard list: one row per leaderboard with its title and the player's best.
-/// Closed by its button or a click beside the panel.
+/// Closed by its button, a click beside the panel or the back key.
 /// </summary>
-public sealed class LeaderboardPopupUI : Behaviour
+public sealed class LeaderboardPopupUI : UIBase
 {
     public const string PlayerFormat = "{0} 님의 최고 기록";
     public const string NoScoreText = "기록 없음";
@@ -25,7 +25,9 @@ public sealed class LeaderboardPopupUI : Behaviour
 
     public bool isOpen { get; private set; }
 
-    protected override void Awake()
+    private bool _backKeyEntry;
+
+    protected override void OnCreated()
     {
         if (m_CloseBtn != null) m_CloseBtn.OnClick += Close;
         if (m_BackgroundBtn != null) m_BackgroundBtn.OnClick += Close;
@@ -35,7 +37,11 @@ public sealed class LeaderboardPopupUI : Behaviour
     {
         SetData(playerName, entries);
         isOpen = true;
-        SceneObject.SetActive(true);
+        base.Open();
+        // In the back-key queue like the game's own popups, for as long as it is open.
+        if (_backKeyEntry) return;
+        _backKeyEntry = true;
+        InputManager.RegistBackspaceEvent(this);
     }
 
     public void SetData(string playerName, IReadOnlyList<LeaderboardEntry> entries)
@@ -57,9 +63,14 @@ public sealed class LeaderboardPopupUI : Behaviour
     public static string FormatScore(long? best) =>
         best is long v ? v.ToString(CultureInfo.InvariantCulture) : NoScoreText;
 
-    public void Close()
+    public override void Close()
     {
         isOpen = false;
-        SceneObject.SetActive(false);
+        if (_backKeyEntry)
+        {
+            _backKeyEntry = false;
+            InputManager.UnregistBackspaceEvent(this);
+        }
+        base.Close();
     }
 }

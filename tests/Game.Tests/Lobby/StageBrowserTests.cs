@@ -138,6 +138,15 @@ public class StageBrowserTests
         f.Click(LobbyFixture.RankingBtn);
         f.H.RunFrames(3);
         Assert.Contains(f.Host.FindAll<LeaderboardPopupUI>(), p => p.SceneObject.ActiveInHierarchy);
+
+        // The back key closes the list and leaves nothing queued for the next press.
+        f.Host.GetModule<InputModel>().SetKey(Key.Escape, true);
+        f.H.RunFrames(1);
+        f.Host.GetModule<InputModel>().SetKey(Key.Escape, false);
+        f.H.RunFrames(1);
+        Assert.DoesNotContain(f.Host.FindAll<LeaderboardPopupUI>(), p => p.SceneObject.ActiveInHierarchy);
+        Assert.Empty(InputManager.Instance!.registedUI!);
+        Assert.True(f.Lobby.isOpened);
     }
 
     [Fact]
