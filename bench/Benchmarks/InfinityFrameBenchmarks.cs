@@ -1,0 +1,138 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Engine;
+using Game.Content;
+
+namespace Benchmarks;
+
+/// <summary>
+/// A late frame of an infinity run, headless and through the real cycle: the infinity stage started from the lobby
+/// on a seeded map, a tower at its highest level on every tower cell, each with four upgrades of the highest
+/// researched level, the run played to wave 60 (every enemy killed as it came, at game speed 2) and then left to
+/// the towers until 300 or more enemies are alive: wave-60 walkers, rammers and flyers with shields and near-full
+/// defence, the spawn passes and wave delays running, shots, lasers, beams, statuses and HP bars live.
+/// Targets: under 2 ms and 0 bytes allocated per frame once warm, beyond the object name of each new enemy.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 240)]
+public class InfinityFrameBenchmarks
+{
+    public const int LateWave = 60, LiveEnemies = 300;
+
+    private GameHost _host = null!;
+    private AppManager _app = null!;
+    private string _dataDir = null!;
+    private int _towers, _upgrades;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "td-bench-infinity-" + Guid.NewGuid().ToString("N"));
+        _host = new GameHost(5);
+        _app = GameEntry.Boot(_host, new GameOptions { DataDirectory = _dataDir, UsePreferencesFile = false, ErrorOutput = null, LogOutput = null })
+            ?? throw new InvalidOperationException("the game did not boot");
+        _host.RunUntil(() => _app.isInitialized, 10f, "the start-up");
+
+        var manager = _app.ingameManager!;
+        _app.ChangeStage(_app.dataManager!.GetStageCount() - 1);
+        _app.CloseLobby();
+        manager.infinityRandom = new GameRandom(4);
+        _app.OpenIngame();
+        manager.SetLife(1_000_000, false);
+        BuildUpgradedTowers();
+
+        manager.ChangeGameSpeed();
+        _host.RunUntil(() =>
+        {
+            foreach (var enemy in manager.ingameObjects!.Values)
+                if (!enemy.isDie) enemy.Die();
+            return manager.curWave >= LateWave;
+        }, 3000f, "wave " + LateWave);
+        _host.RunUntil(() => Living() >= LiveEnemies, 3000f, LiveEnemies + " enemies alive");
+        manager.ChangeGameSpeed();
+        for (int i = 0; i < 300; i++) _host.Step();
+        Console.WriteLine($"// infinity frame: wave {manager.curWave}, {Living()} enemies alive, {_towers} towers with {_upgrades} upgrades");
+    }
+
+    /// <summary>Every tower cell: the five kinds in turn at their highest level, four upgrades each from the top of the research.</summary>
+    private void BuildUpgradedTowers()
+    {
+        var tables = _app.dataManager!;
+        // The highest level of every upgrade branch, in table order.
+        var best = new Dictionary<(int, int), SkillData>();
+        foreach (var (id, skill) in tables.skillDatas)
+        {
+            if (!id.StartsWith("Skill_TAE_", StringComparison.Ordinal)) continue;
+            var branch = (skill.skillType, skill.subNo);
+            if (!best.TryGetValue(branch, out var held) || held.level < skill.level) best[branch] = skill;
+        }
+        var upgrades = best.Values.ToList();
+        var kinds = new[] { "TD-1", "TD-2", "TD-3", "TD-4", "TD-5" };
+        int next = 0;
+        foreach (var cell in _app.gridMap!.gridInfoByType[GridBlock.EType.Ground])
+        {
+            var tower = TowerPlacement.Place($"{kinds[_towers % kinds.Length]}@{cell.gridPos.x},{cell.gridPos.y}:99", out var why)
+                ?? throw new InvalidOperationException(why);
+            _towers++;
+            for (int tries = 0; tower.GetAdditionalEffectCount() < GridBlock_Tower.MaxAdditionalEffectCount && tries < upgrades.Count; tries++)
+                if (tower.RegistAdditionalEffect(TowerAdditionalEffect.Create(upgrades[next++ % upgrades.Count])))
+                    _upgrades++;
+        }
+    }
+
+    private int Living()
+    {
+        int n = 0;
+        foreach (var enemy in _app.ingameManager!.ingameObjects!.Values)
+            if (!enemy.isDie) n++;
+        return n;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine($"// infinity frame at the end: wave {_app.ingameManager!.curWave}, {Living()} enemies alive");
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>One frame of the late run.</summary>
+    [Benchmark]
+    public void Frame() => _host.Step();
+
+    /// <summary>
+    /// The same field timed frame by frame: median, p99 and bytes per frame, and with TD_ALLOC_SAMPLES set the types
+    /// that the frames allocate. Run: <c>dotnet run -c Release --project bench/Benchmarks -- --infinity-frame [--frames N]</c>.
+    /// </summary>
+    public static int RunHarness(string[] args)
+    {
+        int frames = 600;
+        for (int i = 0; i < args.Length; i++)
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+        var bench = new InfinityFrameBenchmarks();
+        bench.Setup();
+        using var sampler = Environment.GetEnvironmentVariable("TD_ALLOC_SAMPLES") != null ? new AllocationSampler() : null;
+        if (sampler != null) sampler.Recording = true;
+        var ms = new double[frames];
+        var sw = new System.Diagnostics.Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            bench.Frame();
+            ms[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (sampler != null)
+        {
+            sampler.Recording = false;
+            lock (sampler.ByType)
+                foreach (var (type, n) in sampler.ByType.OrderByDescending(kv => kv.Value)) Console.WriteLine($"  allocation samples: {n} x {type}");
+        }
+        Array.Sort(ms);
+        double Q(double q) => ms[Math.Min(frames - 1, (int)Math.Ceiling(q * frames) - 1)];
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"infinity frame ({frames} frames): median {Q(0.5):F3} ms, p99 {Q(0.99):F3} ms, max {ms[^1]:F3} ms; {(double)allocated / frames:F1} B allocated per frame"));
+        bench.Cleanup();
+        return 0;
+    }
+}
