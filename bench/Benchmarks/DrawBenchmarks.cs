@@ -82,6 +82,7 @@ public class DrawBenchmarks
         }
         _desktop = new DesktopHost(_host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, VSync = false, Notices = null });
         _desktop.RunOneFrame();
+        _desktop.Renderer!.Prewarm();
         _world = _host.GetModule<RenderWorld>();
         DrawFrame();
         DrawFrame();

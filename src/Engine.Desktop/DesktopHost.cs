@@ -58,17 +58,35 @@ public sealed class DesktopHost : IDisposable
     {
         Host = host;
         Options = options ?? new DesktopHostOptions();
-        Fonts = DesktopFonts.Load(Options.FontFile, Options.Typeface);
-        var warning = Fonts == null ? "No font was found; text will not be drawn." : Fonts.Faces.Warning;
-        if (warning != null) Options.Notices?.WriteLine(warning);
-        if (Fonts != null) host.GetModule<TextServices>().Fonts = Fonts;
+        // The fonts are read while the window opens; the first text measured waits for them.
+        var fontFile = Options.FontFile;
+        var typeface = Options.Typeface;
+        _fontsLoad = Task.Run(() => DesktopFonts.Load(fontFile, typeface));
+        host.GetModule<TextServices>().Fonts = new LoadingFonts(_fontsLoad);
         host.Screen.SetSize(Options.Width, Options.Height);
         _game = new DesktopGame(this);
     }
 
     public GameHost Host { get; }
     public DesktopHostOptions Options { get; }
-    public DesktopFonts? Fonts { get; }
+    private readonly Task<DesktopFonts?> _fontsLoad;
+    private bool _fontsResolved;
+    private DesktopFonts? _fonts;
+
+    /// <summary>The fonts text is drawn with (null when none could be had); waits for them if they are still being read.</summary>
+    public DesktopFonts? Fonts
+    {
+        get
+        {
+            if (_fontsResolved) return _fonts;
+            _fonts = _fontsLoad.GetAwaiter().GetResult();
+            _fontsResolved = true;
+            var warning = _fonts == null ? "No font was found; text will not be drawn." : _fonts.Faces.Warning;
+            if (warning != null) Options.Notices?.WriteLine(warning);
+            if (_fonts != null && Host.GetModule<TextServices>().Fonts is LoadingFonts) Host.GetModule<TextServices>().Fonts = _fonts;
+            return _fonts;
+        }
+    }
 
     /// <summary>The renderer, once the window exists (from <see cref="Started"/> on).</summary>
     public DesktopRenderer? Renderer { get; private set; }
@@ -138,7 +156,7 @@ public sealed class DesktopHost : IDisposable
             _fatal = "Start-up failed: " + ex.Message;
             Options.Notices?.WriteLine(ex.ToString());
         }
-        Renderer.Prewarm();
+        Renderer.BeginWarmUp();
     }
 
     internal void SyncScreen()

@@ -39,6 +39,9 @@ public class RendererCacheTests
         using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
         desktop.RunOneFrame();
         var renderer = desktop.Renderer!;
+        // The warm-up packs over the first frames, a few milliseconds a frame.
+        for (int i = 0; i < 600 && !renderer.IsWarm; i++) desktop.StepAndDraw();
+        Assert.True(renderer.IsWarm);
         int uploads = renderer.AtlasUploads;
         Assert.True(uploads >= 3 * host.GetModule<SpriteLibrary>().Count, $"{uploads} uploads");
         int runs = renderer.CachedTextRuns;

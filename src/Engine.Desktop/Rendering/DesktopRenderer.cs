@@ -85,28 +85,78 @@ public sealed class DesktopRenderer : IDisposable
     public XColor Background { get; set; } = new(12, 14, 20);
 
     /// <summary>
-    /// Paints and packs every registered sprite now, with its grey and silhouette forms, so neither the first frames
-    /// nor the first grey look or hit flash of a battle stall on an upload.
+    /// Starts the warm-up of every registered sprite: worker threads paint it and work out its grey and silhouette
+    /// forms, and the frames pack what is ready within <see cref="WarmUpBudgetMs"/> each, so the first frame is not
+    /// held up by art it does not show, and the first grey look or hit flash of a battle uploads nothing. A frame
+    /// that needs a sprite before its turn paints and packs it at once. <see cref="Prewarm"/> does it all now.
     /// </summary>
+    public void BeginWarmUp()
+    {
+        if (_warmUp != null) return;
+        int count = _sprites.Count;
+        var warm = new WarmUp(count);
+        _warmUp = warm;
+        warm.Work = Task.Run(() => Parallel.For(0, count, i =>
+        {
+            var image = _sprites.PaintForWarmUp(i);
+            if (image != null) warm.Ready.Enqueue((i, SpriteAtlas.Grey(image.Rgba), SpriteAtlas.Silhouette(image.Rgba)));
+            else warm.Ready.Enqueue((i, null, null));
+        }));
+    }
+
+    /// <summary>Time a frame may spend packing warmed-up sprites.</summary>
+    public double WarmUpBudgetMs { get; set; } = 4;
+
+    /// <summary>True once every sprite registered at <see cref="BeginWarmUp"/> is packed with all its forms.</summary>
+    public bool IsWarm => _warmUp == null || _warmUp.Packed == _warmUp.Count;
+
+    /// <summary>Paints and packs every registered sprite now, with its grey and silhouette forms.</summary>
     public void Prewarm()
     {
-        _sprites.PaintAll();
-        int count = _sprites.Count;
-        var images = new SpriteImage[count];
-        for (int i = 0; i < count; i++) images[i] = _sprites.GetImage(_sprites.GetById(i));
-        // The variants' pixels are worked out on every core; only the uploads need this thread.
-        var grey = new byte[count][];
-        var silhouette = new byte[count][];
-        Parallel.For(0, count, i =>
+        BeginWarmUp();
+        var warm = _warmUp!;
+        warm.Work!.Wait();
+        PackWarmedUp(double.PositiveInfinity);
+    }
+
+    private sealed class WarmUp(int count)
+    {
+        public readonly int Count = count;
+        public readonly System.Collections.Concurrent.ConcurrentQueue<(int Id, byte[]? Grey, byte[]? Silhouette)> Ready = new();
+        public Task? Work;
+        public int Packed;
+    }
+
+    private WarmUp? _warmUp;
+
+    private void PackWarmedUp(double budgetMs)
+    {
+        var warm = _warmUp;
+        if (warm == null || warm.Packed == warm.Count) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (warm.Ready.TryDequeue(out var r))
         {
-            grey[i] = SpriteAtlas.Grey(images[i].Rgba);
-            silhouette[i] = SpriteAtlas.Silhouette(images[i].Rgba);
-        });
-        for (int i = 0; i < count; i++)
+            if (r.Id < _sprites.Count)
+            {
+                Region(r.Id, AtlasVariant.Normal);
+                Region(r.Id, AtlasVariant.Grey, r.Grey);
+                Region(r.Id, AtlasVariant.Silhouette, r.Silhouette);
+            }
+            warm.Packed++;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
+        if (warm.Work is { IsFaulted: true } failed)
         {
-            Region(i, AtlasVariant.Normal);
-            Region(i, AtlasVariant.Grey, grey[i]);
-            Region(i, AtlasVariant.Silhouette, silhouette[i]);
+            // A worker failed outside any painter: pack the rest here, painting as the frames do.
+            _sprites.PaintAll();
+            for (int i = 0; i < warm.Count && i < _sprites.Count; i++)
+            {
+                Region(i, AtlasVariant.Normal);
+                Region(i, AtlasVariant.Grey);
+                Region(i, AtlasVariant.Silhouette);
+            }
+            warm.Packed = warm.Count;
+            _ = failed.Exception;
         }
     }
 
@@ -117,6 +167,7 @@ public sealed class DesktopRenderer : IDisposable
         _screenHeight = vp.Height;
         _device.Clear(Background);
         _quads.ResetCounters();
+        PackWarmedUp(WarmUpBudgetMs);
         var passes = frame.Passes;
         for (int i = 0; i < passes.Count; i++) DrawPass(passes[i]);
         var used = _device.Metrics - before;

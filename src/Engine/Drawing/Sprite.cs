@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -152,7 +153,7 @@ public sealed class SpriteLibrary : IHostModule
     /// <summary>The pixels of a sprite, painting them on first use. A failing painter logs and yields the placeholder.</summary>
     public SpriteImage GetImage(Sprite sprite)
     {
-        var img = _images[sprite.Id];
+        var img = Volatile.Read(ref CollectionsMarshal.AsSpan(_images)[sprite.Id]);
         if (img != null) return img;
         var painter = _painters[sprite.Id];
         if (painter != null)
@@ -173,8 +174,28 @@ public sealed class SpriteLibrary : IHostModule
                 _host?.Logger.Warning($"Sprite '{sprite.Key}' has no art; drawing a placeholder.");
             img = PlaceholderPainter(sprite.Key, sprite.Width, sprite.Height);
         }
-        _images[sprite.Id] = img;
-        return img;
+        // A warm-up thread may have stored this sprite meanwhile; the first image stored is the one kept.
+        return Interlocked.CompareExchange(ref CollectionsMarshal.AsSpan(_images)[sprite.Id], img, null) ?? img;
+    }
+
+    /// <summary>
+    /// For a warm-up thread: the painted pixels of sprite <paramref name="id"/>, painting them now if no one has.
+    /// Null when the painter fails or there is none (the next <see cref="GetImage"/> on the frame's thread then logs
+    /// and gives the placeholder). Painters must only touch their own canvas; a sprite painted here and on the
+    /// frame's thread at once keeps whichever image was stored first.
+    /// </summary>
+    public SpriteImage? PaintForWarmUp(int id)
+    {
+        if (id < 0 || id >= _images.Count) return null;
+        var img = Volatile.Read(ref CollectionsMarshal.AsSpan(_images)[id]);
+        if (img != null) return img;
+        var painter = id < _painters.Count ? _painters[id] : null;
+        if (painter == null) return null;
+        try { img = painter(); }
+        catch (Exception) { return null; }
+        if (img == null) return null;
+        var slots = CollectionsMarshal.AsSpan(_images);
+        return id < slots.Length ? Interlocked.CompareExchange(ref slots[id], img, null) ?? img : img;
     }
 
     /// <summary>
