@@ -85,7 +85,11 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
                {
                    // Stored before it is filled: the stage waves reach the tables through DataManager.Instance.
                    dataManager ??= new DataManager();
+                   long started = System.Diagnostics.Stopwatch.GetTimestamp();
                    dataManager.Initialize();
+                   // The start-up benchmark reads this line: the tables' build as a cold start pays it.
+                   Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                       $"DataManager :: tables built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
                })
             && RunStep("UserInfo", LoadUserInfo)
             && RunStep("UITextManager", CreateTextTable)
