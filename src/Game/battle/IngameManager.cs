@@ -157,17 +157,16 @@ public partial class IngameManager : Behaviour
         status = EStatus.Ended;
     }
 
-    /// <summary>The in-stage tutorials join here with them.</summary>
-    public void StartTutorial()
-    {
-    }
-
-    /// <summary>Releases the wave-start lock and stops every routine of the stage manager (tutorials, cycle, ending).</summary>
+    /// <summary>
+    /// Releases the wave-start lock, stops every routine of the stage manager (tutorials, cycle, ending) and puts the
+    /// tutorial hand away.
+    /// </summary>
     public void StopTutorial()
     {
         isLockWaveStart = false;
         StopAllRoutines();
         etorStageCycle = null;
+        CloseTutorialHand();
     }
 
     // ---------- the live-enemy registry ----------

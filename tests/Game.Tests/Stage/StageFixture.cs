@@ -14,18 +14,28 @@ public sealed class StageFixture : IDisposable
     public IngameManager Manager => App.ingameManager!;
     public int StartFrame { get; private set; }
 
-    private StageFixture(GameHarness h) => H = h;
-
-    /// <summary>Boots and opens stage <paramref name="stageNo"/> (1-based); the first step of the stage cycle has run.</summary>
-    public static StageFixture Play(int stageNo = 1, Action<GameHost>? beforeBoot = null)
+    private StageFixture(GameHarness h, bool tutorials)
     {
-        var f = new StageFixture(GameHarness.BootInitialized(beforeBoot: beforeBoot));
+        H = h;
+        // The tutorials hold the first wave and pause behind their boxes; only their own tests walk them. The lobby's
+        // is marked done with them, so no lobby box opens when a stage closes.
+        if (!tutorials) UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_All);
+    }
+
+    /// <summary>
+    /// Boots and opens stage <paramref name="stageNo"/> (1-based); the first step of the stage cycle has run. A new
+    /// profile, with every tutorial marked done unless <paramref name="tutorials"/> asks for them.
+    /// </summary>
+    public static StageFixture Play(int stageNo = 1, Action<GameHost>? beforeBoot = null, bool tutorials = false)
+    {
+        var f = new StageFixture(GameHarness.BootInitialized(beforeBoot: beforeBoot), tutorials);
         f.Open(stageNo);
         return f;
     }
 
-    /// <summary>Boots without opening a stage.</summary>
-    public static StageFixture Lobby(Action<GameHost>? beforeBoot = null) => new(GameHarness.BootInitialized(beforeBoot: beforeBoot));
+    /// <summary>Boots without opening a stage (tutorials as in <see cref="Play"/>).</summary>
+    public static StageFixture Lobby(Action<GameHost>? beforeBoot = null, bool tutorials = false) =>
+        new(GameHarness.BootInitialized(beforeBoot: beforeBoot), tutorials);
 
     public void Open(int stageNo)
     {

@@ -29,7 +29,11 @@ public sealed class StageScreensFixture : IDisposable
         Pointer = new SimulatedPointer(f.H.Host);
     }
 
-    public static StageScreensFixture Play(int stageNo = 1, Action<GameHost>? beforeBoot = null) => new(StageFixture.Play(stageNo, beforeBoot));
+    public static StageScreensFixture Play(int stageNo = 1, Action<GameHost>? beforeBoot = null, bool tutorials = false) =>
+        new(StageFixture.Play(stageNo, beforeBoot, tutorials));
+
+    /// <summary>Booted to the lobby without a stage open.</summary>
+    public static StageScreensFixture Lobby(bool tutorials = false) => new(StageFixture.Lobby(tutorials: tutorials));
 
     /// <summary>A stage whose own cycle sends no enemy: the test puts its own on the field.</summary>
     public static StageScreensFixture Quiet(int stageNo = 1) => new(Enemies.EnemyFixture.Quiet(stageNo));
