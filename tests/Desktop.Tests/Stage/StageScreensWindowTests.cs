@@ -37,6 +37,8 @@ public class StageScreensWindowTests
             {
                 App().ChangeStage(0);
                 App().CloseLobby();
+                // The in-stage tutorials are walked by their own tests.
+                UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
                 App().OpenIngame();
             }, 90, "the start-up")
             .Shot(Shot("stage-1-banner.png"))
@@ -113,6 +115,8 @@ public class StageScreensWindowTests
             {
                 App().ChangeStage(0);
                 App().CloseLobby();
+                // The in-stage tutorials are walked by their own tests.
+                UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
                 App().OpenIngame();
             }, 30, "the start-up")
             .Then(() =>
