@@ -98,6 +98,7 @@ public static class GameEntry
                 if (TowerPlacement.Place(spec, out var why) == null) host.Logger.Warning($"GameEntry :: tower {spec} not placed: {why}");
             if (play)
             {
+                if (options.NoTutorials) UserInfo.Instance?.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
                 app.CloseLobby();
                 app.OpenIngame();
                 if (options.DamageNumbers && app.ingameManager != null) app.ingameManager.isOnIngameInfo = true;

@@ -38,6 +38,9 @@ public sealed class GameOptions
     /// <summary>The played stage shows its damage numbers, as the stage's info switch does when it is on.</summary>
     public bool DamageNumbers { get; set; }
 
+    /// <summary>The played stage starts without its in-stage tutorials: they are marked done in the profile in memory.</summary>
+    public bool NoTutorials { get; set; }
+
     /// <summary>True when some option asks for something once the start-up is done.</summary>
     internal bool HasAfterStartUp => Stage != null || Towers.Count > 0 || Play != null;
 }

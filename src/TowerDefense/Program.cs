@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     /// <summary>Tooling: the played stage shows its damage numbers, as its info switch does when on.</summary>
     public bool DamageNumbers { get; private set; }
 
+    /// <summary>Tooling: the played stage starts without its in-stage tutorials.</summary>
+    public bool NoTutorials { get; private set; }
+
     /// <summary>Tooling: towers built on the shown map once the start-up is done ("KIND@X,Y[:LEVEL]", repeatable).</summary>
     public List<string> Towers { get; } = new();
 
@@ -45,6 +48,7 @@ public sealed class LaunchOptions
                 $"--play needs a stage number from 1 to {GameOptions.LastStageNumber}", n => o.Play = n),
             "plays stage N after the start-up"),
         new("--damage-numbers", null, (o, _) => { o.DamageNumbers = true; return null; }, "with --play: the stage shows its damage numbers"),
+        new("--no-tutorials", null, (o, _) => { o.NoTutorials = true; return null; }, "with --play: the stage starts without its tutorials"),
     ];
 
     public static string Usage { get; } = "usage: TowerDefense " + string.Join(" ", Table.Select(o =>
@@ -84,6 +88,7 @@ public sealed class LaunchOptions
         };
         options.Towers.AddRange(Towers);
         options.DamageNumbers = DamageNumbers;
+        options.NoTutorials = NoTutorials;
         return options;
     }
 

@@ -15,9 +15,9 @@ public class PlayScreenshotTests
         var early = Path.Combine(dir.FullName, "early.png");
         var late = Path.Combine(dir.FullName, "late.png");
         var data = Path.Combine(dir.FullName, "data");
-        var (code, _, err) = DesktopEnvironment.RunGame(["--frames", "300", "--play", "1", "--screenshot", early, "--data-dir", data, "--seed", "3"], offscreen: true);
+        var (code, _, err) = DesktopEnvironment.RunGame(["--frames", "300", "--play", "1", "--no-tutorials", "--screenshot", early, "--data-dir", data, "--seed", "3"], offscreen: true);
         Assert.True(code == 0, $"exit code {code}\n{err}");
-        (code, _, err) = DesktopEnvironment.RunGame(["--frames", "900", "--play", "1", "--screenshot", late, "--data-dir", data, "--seed", "3"], offscreen: true);
+        (code, _, err) = DesktopEnvironment.RunGame(["--frames", "900", "--play", "1", "--no-tutorials", "--screenshot", late, "--data-dir", data, "--seed", "3"], offscreen: true);
         Assert.True(code == 0, $"exit code {code}\n{err}");
 
         static int Sprouts(string file)

@@ -43,6 +43,8 @@ public class StatusScreenshotTests
             app.m_IngameUIManagerObject!.SetActive(true);
             app.dataManager!.TryStageData(0, out var s);
             s.waveDatas = [];
+            // The in-stage tutorials are walked by their own tests.
+            UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
             app.ingameManager!.StartStage(s);
 
             foreach (var (x, y) in new[] { (2, 2), (6, 2), (3, 4), (6, 4) })

@@ -26,7 +26,7 @@ public class TowerScreenshotTests
         var dir = Directory.CreateTempSubdirectory("td-towers-");
         var shot = Path.Combine(dir.FullName, "shot.png");
         var (code, _, err) = DesktopEnvironment.RunGame(
-            ["--play", "1", "--damage-numbers", "--tower", "TD-2@2,2", "--tower", "TD-3@6,2:4", "--tower", "TD-4@3,4", "--tower", "TD-5@6,4:10",
+            ["--play", "1", "--no-tutorials", "--damage-numbers", "--tower", "TD-2@2,2", "--tower", "TD-3@6,2:4", "--tower", "TD-4@3,4", "--tower", "TD-5@6,4:10",
              "--frames", "900", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "3"], offscreen: true);
         Assert.True(code == 0, $"exit code {code}\n{err}");
         Assert.DoesNotContain("not placed", err);

@@ -33,6 +33,8 @@ public class UpgradePickWindowTests
             {
                 App().ChangeStage(0);
                 App().CloseLobby();
+                // The in-stage tutorials are walked by their own tests.
+                UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
                 App().OpenIngame();
             }, 30, "the start-up")
             .Then(() =>
