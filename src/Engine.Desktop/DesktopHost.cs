@@ -145,6 +145,7 @@ public sealed class DesktopHost : IDisposable
         VideoDriver = SdlVideo.CurrentDriver();
         DrawsToTexture = SdlVideo.IsOffscreen(VideoDriver);
         Renderer = new DesktopRenderer(_game.GraphicsDevice, Host.GetModule<SpriteLibrary>(), Fonts);
+        _glFinish = new GlFinish();
         SyncScreen();
         Host.MakeCurrent();
         try
@@ -307,6 +308,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     private Microsoft.Xna.Framework.Color[]? _capturePixels;
+    private GlFinish? _glFinish;
 
     /// <summary>Reads the back buffer into the given buffers, reallocating them only when the size changed.</summary>
     private (int Width, int Height) ReadBackBuffer(ref Microsoft.Xna.Framework.Color[]? px, ref byte[]? bytes)
@@ -315,8 +317,7 @@ public sealed class DesktopHost : IDisposable
         int w = gd.PresentationParameters.BackBufferWidth, h = gd.PresentationParameters.BackBufferHeight;
         if (px == null || px.Length != w * h) px = new Microsoft.Xna.Framework.Color[w * h];
         if (bytes == null || bytes.Length != w * h * 4) bytes = new byte[w * h * 4];
-        if (_target != null && _target.Width == w && _target.Height == h) _target.GetData(px);
-        else gd.GetBackBufferData(px);
+        ReadPixels(_target != null && _target.Width == w && _target.Height == h ? _target : null, px);
         for (int i = 0; i < px.Length; i++)
         {
             bytes[i * 4] = px[i].R;
@@ -325,6 +326,18 @@ public sealed class DesktopHost : IDisposable
             bytes[i * 4 + 3] = 255;
         }
         return (w, h);
+    }
+
+    /// <summary>
+    /// Reads the pixels of a texture drawn into (the frame's own under the offscreen driver), or of the back buffer
+    /// when null. Waits for the driver first: a software rasterizer may still be filling the texture's tiles when
+    /// its frame has been handed over and the next drawing has begun, and a read would then see half a frame.
+    /// </summary>
+    internal void ReadPixels(RenderTarget2D? source, Microsoft.Xna.Framework.Color[] px)
+    {
+        _glFinish?.Wait();
+        if (source != null) source.GetData(px);
+        else _game.GraphicsDevice.GetBackBufferData(px);
     }
 
     /// <summary>Writes the current back buffer as a PNG (throws when the file cannot be written).</summary>
