@@ -5,37 +5,44 @@ using Engine;
 
 namespace Game.Tests.App;
 
-/// <summary>A one-shot SNTP responder on the loopback address: answers the first request with a given reply.</summary>
+/// <summary>
+/// A one-shot SNTP responder on the loopback address (a port of its own): answers the first request with a given
+/// reply. It listens on a thread of its own, not the thread pool, so a suite that keeps the pool busy cannot hold
+/// its answer back past the client's time-out.
+/// </summary>
 internal sealed class LoopbackTimeServer : IDisposable
 {
     private readonly UdpClient _udp = new(new IPEndPoint(IPAddress.Loopback, 0));
-    private readonly Task _task;
+    private readonly Thread _thread;
 
     public byte[]? Request { get; private set; }
 
     public LoopbackTimeServer(Func<byte[], byte[]?> reply)
     {
-        _task = Task.Run(async () =>
+        _udp.Client.ReceiveTimeout = 30_000;
+        _thread = new Thread(() =>
         {
             try
             {
-                var got = await _udp.ReceiveAsync().WaitAsync(TimeSpan.FromSeconds(10));
-                Request = got.Buffer;
-                var answer = reply(got.Buffer);
-                if (answer != null) await _udp.SendAsync(answer, answer.Length, got.RemoteEndPoint);
+                var from = new IPEndPoint(IPAddress.Any, 0);
+                var got = _udp.Receive(ref from);
+                Request = got;
+                var answer = reply(got);
+                if (answer != null) _udp.Send(answer, answer.Length, from);
             }
             catch (Exception) { }
-        });
+        }) { IsBackground = true, Name = "LoopbackTimeServer" };
+        _thread.Start();
     }
 
     public int Port => ((IPEndPoint)_udp.Client.LocalEndPoint!).Port;
 
-    public void WaitDone() => _task.Wait(TimeSpan.FromSeconds(10));
+    public void WaitDone() => _thread.Join(TimeSpan.FromSeconds(30));
 
     public void Dispose()
     {
         _udp.Dispose();
-        try { _task.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
+        _thread.Join(TimeSpan.FromSeconds(2));
     }
 
     public static byte[] Packet(uint seconds, uint fraction, int length = 48)

@@ -116,18 +116,16 @@ public sealed class LobbyFixture : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the network answer is back. The answer comes from another thread, so the wait is measured in
-    /// real time: a busy machine may start that thread later than a few hundred frames take.
+    /// Waits for the network time asked by a press, then runs the frames that hand it to the game. The answer is
+    /// worked out on a thread of its own, which a busy machine may start only seconds later, while headless frames
+    /// take microseconds: so the worker is awaited in real time with no frame running, and the game sees the answer
+    /// on the same frame in every run.
     /// </summary>
     public void WaitNetworkTime()
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (Lobby.isWaitingNetworkTime)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("the network time did not come back");
-            H.RunFrames(1);
-            if (Lobby.isWaitingNetworkTime) Thread.Sleep(1);
-        }
+        if (Lobby.networkTimeWorker is { } worker)
+            Assert.True(worker.Wait(TimeSpan.FromSeconds(60)), "the network-time worker did not answer within a minute");
+        H.RunUntil(() => !Lobby.isWaitingNetworkTime, 5f, "the network time to come back");
     }
 
     /// <summary>Answers the open message box with its only (or yes) button.</summary>

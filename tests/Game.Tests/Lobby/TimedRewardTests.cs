@@ -158,6 +158,8 @@ public class TimedRewardTests
         var settings = NetworkTimeSettings.Current;
         settings.ServerName = "127.0.0.1";
         settings.Port = server.Port;
+        // The responder answers at once; the long wait only keeps a loaded machine from turning it into a failure.
+        settings.ReceiveTimeoutMs = 30_000;
         f.Lobby.networkTimeQuery = null;
 
         f.Click(LobbyFixture.TimeRewardBtn);

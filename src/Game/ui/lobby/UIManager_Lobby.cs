@@ -71,6 +71,9 @@ public class UIManager_Lobby : UIBase
     /// <summary>True from a reward press until the network time (or its failure) has come back.</summary>
     public bool isWaitingNetworkTime { get; private set; }
 
+    /// <summary>The worker of the last press: done once its answer is queued for the main thread.</summary>
+    internal Task? networkTimeWorker { get; private set; }
+
     /// <summary>Consecutive arrow presses, negative for left, within -5 to 5.</summary>
     public int stageChangeClickCount => stageChangeBtnClickCnt;
 
@@ -320,7 +323,7 @@ public class UIManager_Lobby : UIBase
         }
         isWaitingNetworkTime = true;
         // A thread of its own: the request blocks for the look-up and up to the receive time-out.
-        Task.Factory.StartNew(() =>
+        networkTimeWorker = Task.Factory.StartNew(() =>
         {
             DateTime? utc;
             try { utc = query(); }
