@@ -206,8 +206,9 @@ public class WindowResizeTests
         var cam = host.CreateObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
         var path = Path.Combine(Directory.CreateTempSubdirectory("td-resize-").FullName, "resized.png");
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 12, ScreenshotPath = path, VSync = false, Notices = null });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 12, ScreenshotPath = path, VSync = false, LockStep = true, Notices = null });
         Assert.Equal((540, 960), (host.Screen.Width, host.Screen.Height));
+        // Lock-step, so frame 2 is drawn (and the resize made) however busy the machine.
         desktop.FrameDrawn += d => { if (d.FrameCount == 2) SDL_SetWindowSize(d.Window.Handle, 800, 600); };
         Assert.Equal(0, desktop.Run());
         Assert.Equal((800, 600), (host.Screen.Width, host.Screen.Height));

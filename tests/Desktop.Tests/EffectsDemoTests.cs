@@ -118,8 +118,9 @@ public class EffectsDemoTests
         var paths = Moments.Select(m => Path.Combine(dir, $"effects-{m:000}.png")).ToArray();
         foreach (var p in paths) File.Delete(p);
 
+        // Lock-step: each moment is a frame that must be drawn; a busy machine would otherwise run several updates per drawing and skip it.
         var facts = new List<(int live, float pulse, float moverY)>();
-        using (var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = Moments[^1], VSync = false, Notices = null }))
+        using (var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = Moments[^1], VSync = false, LockStep = true, Notices = null }))
         {
             desktop.FrameDrawn += d =>
             {
