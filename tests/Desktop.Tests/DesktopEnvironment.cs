@@ -63,13 +63,18 @@ internal static class DesktopEnvironment
         else psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
     }
 
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    private const int SigTerm = 15;
+
     private static string? StartXvfb()
     {
         var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
         if (xvfb == null) return null;
         for (int n = 90 + Environment.ProcessId % 50; n < 250; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!IsFree(n)) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi);
@@ -77,19 +82,62 @@ internal static class DesktopEnvironment
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            for (int i = 0; i < 50 && !p.HasExited; i++)
+            // Ready once the server holds the display's lock and takes connections (a stale socket file proves nothing).
+            for (int i = 0; i < 300 && !p.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                if (LockOwner(n) == p.Id && Accepts(n))
                 {
                     s_xvfb = p;
-                    AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { s_xvfb?.Kill(); } catch (InvalidOperationException) { } };
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(s_xvfb);
                     return $":{n}";
                 }
                 Thread.Sleep(100);
             }
-            if (!p.HasExited) p.Kill();
+            Stop(p);
         }
         return null;
+    }
+
+    /// <summary>
+    /// A display is free when no living server holds its lock. Servers that were killed leave their lock and socket
+    /// behind; a new server takes such a display over by itself, so counting those as taken would use up the whole
+    /// range on a machine that has run the suite often, and the windows would silently move to another driver.
+    /// </summary>
+    private static bool IsFree(int n)
+    {
+        if (!File.Exists($"/tmp/.X{n}-lock")) return true;
+        return LockOwner(n) is int pid && !Directory.Exists($"/proc/{pid}");
+    }
+
+    /// <summary>The process id written in a display's lock file, or null when there is none to read.</summary>
+    private static int? LockOwner(int n)
+    {
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : null; }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    private static bool Accepts(int n)
+    {
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{n}"));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException) { return false; }
+    }
+
+    /// <summary>Ends a server the way that lets it remove its lock and socket (a kill would leave them behind).</summary>
+    private static void Stop(Process? p)
+    {
+        try
+        {
+            if (p == null || p.HasExited) return;
+            kill(p.Id, SigTerm);
+            if (!p.WaitForExit(2000)) p.Kill();
+        }
+        catch (InvalidOperationException) { }
     }
 
     /// <summary>The built executable of the game (next to the test assembly, referenced by the test project).</summary>

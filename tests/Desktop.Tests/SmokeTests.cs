@@ -46,8 +46,8 @@ public class SmokeTests
     public void With_no_display_and_no_driver_named_the_screenshot_is_the_whole_frame()
     {
         // SDL falls back to its offscreen driver by itself here; the picture must be the one the named driver gives.
-        // Compared well after the start: the window may settle its size a few frames apart in the two runs on a busy
-        // machine, and the camera eases towards the fitted view from wherever that left it.
+        // Both runs step lock-step from one seed, so their frames match wherever they are compared; a patch in one of
+        // them is a frame read back before the driver had finished it.
         var dir = Directory.CreateTempSubdirectory("td-nodriver-");
         string Shot(string name, bool named)
         {
