@@ -146,6 +146,10 @@ public sealed class DesktopHost : IDisposable
         DrawsToTexture = SdlVideo.IsOffscreen(VideoDriver);
         Renderer = new DesktopRenderer(_game.GraphicsDevice, Host.GetModule<SpriteLibrary>(), Fonts);
         _glFinish = new GlFinish();
+        // Under X11 the GL driver keeps the size the window was created with until the first swap, so the first
+        // frame would be drawn (and read back) into a buffer shorter than the window: show one blank frame first.
+        _game.GraphicsDevice.Clear(Renderer.Background);
+        _game.GraphicsDevice.Present();
         SyncScreen();
         Host.MakeCurrent();
         try

@@ -11,6 +11,28 @@ namespace Desktop.Tests;
 public class ReadBackTests
 {
     [Fact]
+    public void The_first_frame_drawn_covers_the_whole_window()
+    {
+        // Under X11 the GL driver kept the size the window was created with until the first swap: the first frame
+        // was drawn into the bottom 480 rows only, and a test shooting it found bars of nothing.
+        DesktopEnvironment.UseDisplayInProcess();
+        using var desktop = new DesktopHost(new GameHost(1), new DesktopHostOptions { Frames = 3, VSync = false, LockStep = true, Notices = null });
+        var shots = new List<(int Frame, int Wrong)>();
+        desktop.FrameDrawn += d =>
+        {
+            var (w, h, rgba) = d.ReadBackBuffer();
+            Assert.Equal((540, 960), (w, h));
+            int wrong = 0;
+            for (int i = 0; i < rgba.Length; i += 4)
+                if (rgba[i] != 12 || rgba[i + 1] != 14 || rgba[i + 2] != 20) wrong++; // the renderer's background
+            shots.Add((d.FrameCount, wrong));
+        };
+        Assert.Equal(0, desktop.Run());
+        Assert.NotEmpty(shots);
+        Assert.All(shots, s => Assert.True(s.Wrong == 0, $"frame {s.Frame}: {s.Wrong} pixels not drawn"));
+    }
+
+    [Fact]
     public void A_texture_read_at_once_after_a_heavy_frame_holds_the_whole_frame()
     {
         // Under the offscreen driver every frame is drawn into a texture, shown on the window by a blit and then read
