@@ -9,7 +9,10 @@ namespace Benchmarks;
 /// Start-up time. <see cref="Executable"/> runs the built game from process start until its log reports the
 /// root's status Initialized (the executable runs a few frames with --frames and exits);
 /// <see cref="ExecutableToFirstLobbyFrame"/> until the first lobby frame has been drawn, the player's view of a
-/// cold start; <see cref="Headless"/> is the in-process part alone: boot a host and run frames until Initialized.
+/// cold start, and the baseline of the ratios; <see cref="RuntimeOnly"/> the same executable quitting before any
+/// game work (--quit-at-start), so its ratio is the runtime's own share of the start; <see cref="Headless"/> is the
+/// in-process part alone: boot a host and run frames until Initialized. The --startup harness of this program times
+/// the same pairs interleaved, for before/after comparisons.
 /// </summary>
 [MemoryDiagnoser]
 public class StartupBenchmarks
@@ -41,8 +44,19 @@ public class StartupBenchmarks
     public void Executable() => StartAndWaitFor(InitializedLine);
 
     /// <summary>Process start until the first lobby frame is drawn; the exit is awaited outside the measurement.</summary>
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void ExecutableToFirstLobbyFrame() => StartAndWaitFor(FirstLobbyFrameLine);
+
+    /// <summary>Process start until the same executable, told to quit before any game work, has exited.</summary>
+    [Benchmark]
+    public void RuntimeOnly()
+    {
+        var psi = new ProcessStartInfo(_exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("--quit-at-start");
+        using var p = Process.Start(psi)!;
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"The game exited with code {p.ExitCode}.");
+    }
 
     private void StartAndWaitFor(string line)
     {
@@ -110,7 +124,7 @@ public class StartupBenchmarks
         return frames;
     }
 
-    private static string FindExecutable()
+    internal static string FindExecutable()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

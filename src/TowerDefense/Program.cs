@@ -28,10 +28,17 @@ public sealed class LaunchOptions
     public int? Play { get; private set; }
 
     /// <summary>
-    /// An option: its name, the name of its value for the usage line (null for a switch) and how it is taken; the
-    /// taker answers why a value is bad, or null.
+    /// Tooling: the process quits as soon as its options are read, before any host, window or content exists: what
+    /// the runtime alone costs a start, the baseline the start-up benchmark sets the whole start beside.
     /// </summary>
-    private sealed record Option(string Name, string? Value, Func<LaunchOptions, string?, string?> Take, string? Note = null);
+    public bool QuitAtStart { get; private set; }
+
+    /// <summary>
+    /// An option: its name, the name of its value for the usage line (null for a switch) and how it is taken; the
+    /// taker answers why a value is bad, or null. An unlisted option is left out of the usage line: it serves the
+    /// tools, and a player has no use for it.
+    /// </summary>
+    private sealed record Option(string Name, string? Value, Func<LaunchOptions, string?, string?> Take, string? Note = null, bool Listed = true);
 
     private static readonly Option[] Table =
     [
@@ -49,9 +56,10 @@ public sealed class LaunchOptions
             "plays stage N after the start-up"),
         new("--damage-numbers", null, (o, _) => { o.DamageNumbers = true; return null; }, "with --play: the stage shows its damage numbers"),
         new("--no-tutorials", null, (o, _) => { o.NoTutorials = true; return null; }, "with --play: the stage starts without its tutorials"),
+        new("--quit-at-start", null, (o, _) => { o.QuitAtStart = true; return null; }, Listed: false),
     ];
 
-    public static string Usage { get; } = "usage: TowerDefense " + string.Join(" ", Table.Select(o =>
+    public static string Usage { get; } = "usage: TowerDefense " + string.Join(" ", Table.Where(o => o.Listed).Select(o =>
         "[" + o.Name + (o.Value != null ? " " + o.Value : "") + (o.Note != null ? " (" + o.Note + ")" : "") + "]"));
 
     /// <summary>Parses the arguments; null (with the reason) on an unknown option or a bad value.</summary>
@@ -125,6 +133,7 @@ public static class Program
             Console.Error.WriteLine($"{LaunchOptions.Usage} ({error})");
             return 2;
         }
+        if (options.QuitAtStart) return 0;
         return Launcher.Run(options);
     }
 }
