@@ -79,21 +79,13 @@ public class GameSettingsAsset
         set => m_StartStarCount = value;
     }
 
-    private static readonly JsonSerializerOptions s_Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        PropertyNameCaseInsensitive = false,
-    };
-
     /// <summary>
     /// Reads the asset's JSON text. Throws <see cref="JsonException"/> (whose message names the member, never a value)
     /// when the text is not a tuning record.
     /// </summary>
     public static GameSettingsAsset FromJson(string text)
     {
-        var asset = JsonSerializer.Deserialize<GameSettingsAsset>(text, s_Options)
+        var asset = JsonSerializer.Deserialize(text, GameSettingsAssetJson.Default.GameSettingsAsset)
             ?? throw new JsonException("The tuning data is null.");
         return asset;
     }
