@@ -68,25 +68,6 @@ public static class FxTemplates
         }
     }
 
-    // ---------- helpers ----------
-
-    private static T Root<T>(string key, out SceneObject root) where T : FxBase, new()
-    {
-        root = new SceneObject(key);
-        var fx = root.AddComponent<T>();
-        fx.fxKey = key;
-        return fx;
-    }
-
-    private static Fx_OneTime OneTime(string key, out SceneObject root, string sfx = "", float duration = 0f, float destroyDelay = 0.8f)
-    {
-        var fx = Root<Fx_OneTime>(key, out root);
-        fx.duration = duration;
-        fx.destroyDelay = destroyDelay; // let the last particles finish before the return
-        fx.onSfxKey = sfx;
-        return fx;
-    }
-
     // ---------- grid ----------
 
     /// <summary>
@@ -99,43 +80,25 @@ public static class FxTemplates
         fx.destroyDelay = 0.6f;
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 28f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.015f;
-            ps.StartSpeed = Range(0f, 0.04f);
-            ps.StartLifetime = Range(0.35f, 0.5f);
-            ps.StartSize = Range(0.11f, 0.15f);
-            ps.StartColor = new MinMaxColor(Rgb(0x7FF2FF, 0.3f), Rgb(0xB8FFF1, 0.4f));
+            Loop(ps, 28f);
+            Circle(ps, 0.015f);
+            Start(ps, Range(0.35f, 0.5f), Range(0.11f, 0.15f), new MinMaxColor(Rgb(0x7FF2FF, 0.3f), Rgb(0xB8FFF1, 0.4f)), speed: Range(0f, 0.04f));
             ps.SizeOverLifetime = Shrink;
             ps.ColorOverLifetime = FadeOut(0.2f);
         });
         // The head is blended, not added, so it keeps its colour over the pale way instead of washing it out.
         Layer(root, "Head", FxArt.Glow, ps =>
         {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 8f;
+            Loop(ps, 8f, local: true);
             ps.Shape = EmitterShape.Point;
-            ps.StartLifetime = 0.25f;
-            ps.StartSize = 0.24f;
-            ps.StartColor = Rgb(0x2BC8E8, 0.8f);
+            Start(ps, 0.25f, 0.24f, Rgb(0x2BC8E8, 0.8f));
             ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.3f, Color.White), (1f, new Color(1, 1, 1, 0)));
         }, additive: false, order: 2);
         Layer(root, "Sparkles", FxArt.Spark, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 7f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.08f;
-            ps.StartSpeed = Range(0.03f, 0.12f);
-            ps.StartLifetime = Range(0.4f, 0.7f);
-            ps.StartSize = Range(0.05f, 0.08f);
-            ps.StartRotation = Range(0f, 45f);
-            ps.StartColor = Rgb(0xFFFFFF, 0.75f);
+            Loop(ps, 7f);
+            Circle(ps, 0.08f);
+            Start(ps, Range(0.4f, 0.7f), Range(0.05f, 0.08f), Rgb(0xFFFFFF, 0.75f), speed: Range(0.03f, 0.12f), rotation: Range(0f, 45f));
             ps.SizeOverLifetime = Shrink;
         }, order: 3);
         return root;
@@ -148,16 +111,11 @@ public static class FxTemplates
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
             ps.PlayOnAwake = true; // a plain copy under its tile glows from the start
-            ps.Looping = true;
+            Loop(ps, 4.5f);
             ps.Duration = 2f;
             ps.Bursts.Add(new Burst(0f, 3));
-            ps.RateOverTime = 4.5f;
-            ps.Shape = EmitterShape.Box;
-            ps.ShapeBoxSize = new Vector3(0.8f, 0.6f, 0f);
-            ps.StartSpeed = Range(0.02f, 0.1f);
-            ps.StartLifetime = Range(1.6f, 2.6f);
-            ps.StartSize = Range(0.16f, 0.26f);
-            ps.StartColor = Between(0xEFFF8A, 0xFFFBD0);
+            Box(ps, 0.8f, 0.6f);
+            Start(ps, Range(1.6f, 2.6f), Range(0.16f, 0.26f), Between(0xEFFF8A, 0xFFFBD0), speed: Range(0.02f, 0.1f));
             ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.25f, Color.White), (0.5f, new Color(1, 1, 1, 0.55f)),
                 (0.75f, Color.White), (1f, new Color(1, 1, 1, 0)));
             ps.GravityModifier = -0.01f;
@@ -165,14 +123,10 @@ public static class FxTemplates
         Layer(root, "Haze", FxArt.Glow, ps =>
         {
             ps.PlayOnAwake = true;
-            ps.Looping = true;
+            Loop(ps, 0.6f);
             ps.Duration = 3f;
-            ps.RateOverTime = 0.6f;
-            ps.Shape = EmitterShape.Box;
-            ps.ShapeBoxSize = new Vector3(0.5f, 0.4f, 0f);
-            ps.StartLifetime = 3f;
-            ps.StartSize = Range(0.7f, 0.95f);
-            ps.StartColor = Rgb(0xE8FFB0, 0.22f);
+            Box(ps, 0.5f, 0.4f);
+            Start(ps, 3f, Range(0.7f, 0.95f), Rgb(0xE8FFB0, 0.22f));
             ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.5f, Color.White), (1f, new Color(1, 1, 1, 0)));
         }, order: -1);
         return root;
@@ -183,37 +137,19 @@ public static class FxTemplates
     private static SceneObject Building()
     {
         var fx = OneTime("Fx_Building", out var root, SoundKeys.Build);
-        fx.onPs = Layer(root, null, FxArt.Ring, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.45f;
-            ps.StartSize = 1.5f;
-            ps.StartColor = Rgb(0xFFE7A3, 0.9f);
-            ps.SizeOverLifetime = Grow(0.35f, 1.1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        });
+        fx.onPs = Ring(root, null, 0.45f, 1.5f, Rgb(0xFFE7A3, 0.9f), 0.35f, 1.1f);
         Layer(root, "Dust", FxArt.Puff, ps =>
         {
-            ps.Bursts.Add(new Burst(0f, 14));
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.35f;
-            ps.StartSpeed = Range(0.6f, 1.3f);
-            ps.StartLifetime = Range(0.5f, 0.8f);
-            ps.StartSize = Range(0.3f, 0.5f);
-            ps.StartColor = Between(0xD8C6A8, 0xF2E6CF);
+            BurstOut(ps, 14, 0.35f, 0.6f, 1.3f);
+            Start(ps, Range(0.5f, 0.8f), Range(0.3f, 0.5f), Between(0xD8C6A8, 0xF2E6CF));
             ps.SizeOverLifetime = Grow(0.7f, 1.3f);
             ps.ColorOverLifetime = FadeOut(0.3f);
         }, additive: false, order: -1);
         Layer(root, "Sparkles", FxArt.Spark, ps =>
         {
             ps.Bursts.Add(new Burst(0.05f, 12));
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.4f;
-            ps.ShapeAngle = 20f;
-            ps.StartSpeed = Range(1.2f, 2.4f);
-            ps.StartLifetime = Range(0.5f, 0.8f);
-            ps.StartSize = Range(0.12f, 0.24f);
-            ps.StartColor = Between(0xFFD23F, 0xFFF6C8);
+            Cone(ps, 0.4f, 20f);
+            Start(ps, Range(0.5f, 0.8f), Range(0.12f, 0.24f), Between(0xFFD23F, 0xFFF6C8), speed: Range(1.2f, 2.4f));
             ps.GravityModifier = 0.15f;
             ps.SizeOverLifetime = Shrink;
         }, order: 2);
@@ -247,46 +183,25 @@ public static class FxTemplates
 
     private static ParticleSystem Variant(SceneObject root, string name, int a, int b)
     {
-        var obj = new SceneObject(name);
-        obj.SetParent(root, false);
-        obj.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+        var obj = At(root, name, 0f, -0.45f);
         var ps = Layer(obj, null, FxArt.Spark, p =>
         {
             p.Duration = 0.6f;
             p.Bursts.Add(new Burst(0f, 16));
             p.RateOverTime = 20f;
-            p.Shape = EmitterShape.Cone;
-            p.ShapeRadius = 0.45f;
-            p.ShapeAngle = 12f;
-            p.StartSpeed = Range(1.2f, 2.6f);
-            p.StartLifetime = Range(0.6f, 1.0f);
-            p.StartSize = Range(0.14f, 0.28f);
-            p.StartRotation = Range(0f, 45f);
-            p.StartColor = Between(a, b);
+            Cone(p, 0.45f, 12f);
+            Start(p, Range(0.6f, 1.0f), Range(0.14f, 0.28f), Between(a, b), speed: Range(1.2f, 2.6f), rotation: Range(0f, 45f));
             p.SizeOverLifetime = Shrink;
         });
         Layer(obj, "Column", FxArt.Glow, p =>
         {
             p.Duration = 0.6f;
             p.RateOverTime = 24f;
-            p.Shape = EmitterShape.Cone;
-            p.ShapeRadius = 0.3f;
-            p.ShapeAngle = 0f;
-            p.StartSpeed = Range(0.8f, 1.4f);
-            p.StartLifetime = 0.6f;
-            p.StartSize = Range(0.3f, 0.45f);
-            p.StartColor = new Color(Rgb(a).r, Rgb(a).g, Rgb(a).b, 0.55f);
+            Cone(p, 0.3f, 0f);
+            Start(p, 0.6f, Range(0.3f, 0.45f), Rgb(a, 0.55f), speed: Range(0.8f, 1.4f));
             p.SizeOverLifetime = Shrink;
         }, order: -1);
-        Layer(obj, "Ring", FxArt.Ring, p =>
-        {
-            Single(p);
-            p.StartLifetime = 0.5f;
-            p.StartSize = 1.4f;
-            p.StartColor = Rgb(b, 0.9f);
-            p.SizeOverLifetime = Grow(0.3f, 1.1f);
-            p.ColorOverLifetime = FadeOut(0.2f);
-        }, order: 1);
+        Ring(obj, "Ring", 0.5f, 1.4f, Rgb(b, 0.9f), 0.3f, 1.1f, order: 1);
         return ps;
     }
 
@@ -297,19 +212,14 @@ public static class FxTemplates
         var fx = OneTime("Fx_Die_1", out var root, SoundKeys.HitHeavy);
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
-            Single(ps);
-            ps.StartLifetime = 0.25f;
-            ps.StartSize = 1.3f;
-            ps.StartColor = Rgb(0xFFF0F6);
+            Pulse(ps, 0.25f, 1.3f, Rgb(0xFFF0F6));
             ps.SizeOverLifetime = Grow(0.6f, 1.2f);
             ps.ColorOverLifetime = FadeOut(0.1f);
         });
         Layer(root, "Smoke", FxArt.Puff, ps =>
         {
             BurstOut(ps, 12, 0.2f, 0.5f, 1.4f);
-            ps.StartLifetime = Range(0.5f, 0.9f);
-            ps.StartSize = Range(0.35f, 0.6f);
-            ps.StartColor = Between(0x6E5A8A, 0xA898C0);
+            Start(ps, Range(0.5f, 0.9f), Range(0.35f, 0.6f), Between(0x6E5A8A, 0xA898C0));
             ps.SizeOverLifetime = Grow(0.6f, 1.4f);
             ps.ColorOverLifetime = FadeOut(0.35f);
             ps.GravityModifier = -0.05f;
@@ -317,10 +227,7 @@ public static class FxTemplates
         Layer(root, "Shards", FxArt.Shard, ps =>
         {
             BurstOut(ps, 14, 0.1f, 2f, 3.8f);
-            ps.StartLifetime = Range(0.35f, 0.6f);
-            ps.StartSize = Range(0.1f, 0.2f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(0xFFB3D1, 0xFFFFFF);
+            Start(ps, Range(0.35f, 0.6f), Range(0.1f, 0.2f), Between(0xFFB3D1, 0xFFFFFF), rotation: Range(0f, 360f));
             ps.GravityModifier = 0.4f;
             ps.SizeOverLifetime = Shrink;
         }, order: 1);
@@ -335,20 +242,12 @@ public static class FxTemplates
             ps.Duration = 0.4f;
             ps.Bursts.Add(new Burst(0f, 6));
             ps.RateOverTime = 8f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.35f;
-            ps.ShapeAngle = 8f;
-            ps.StartSpeed = Range(0.7f, 1.3f);
-            ps.StartLifetime = Range(0.6f, 0.9f);
-            ps.StartSize = Range(0.16f, 0.26f);
-            ps.StartColor = Between(0x5CFF8A, 0xC6FFB8);
+            Cone(ps, 0.35f, 8f);
+            Start(ps, Range(0.6f, 0.9f), Range(0.16f, 0.26f), Between(0x5CFF8A, 0xC6FFB8), speed: Range(0.7f, 1.3f));
         });
         Layer(root, "Glow", FxArt.Glow, ps =>
         {
-            Single(ps);
-            ps.StartLifetime = 0.6f;
-            ps.StartSize = 1.2f;
-            ps.StartColor = Rgb(0x6CFF9E, 0.5f);
+            Pulse(ps, 0.6f, 1.2f, Rgb(0x6CFF9E, 0.5f));
             ps.ColorOverLifetime = FadeOut(0.2f);
         }, order: -1);
         return root;
@@ -362,25 +261,15 @@ public static class FxTemplates
         fx.onPsStopType = ParticleStopBehavior.StopEmittingAndClear;
         fx.onPs = Layer(root, null, FxArt.Hex, ps =>
         {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.Bursts.Add(new Burst(0f, 1));
-            ps.RateOverTime = 2.5f;
-            ps.Shape = EmitterShape.Point;
-            ps.StartLifetime = 1.2f;
-            ps.StartSize = 1.15f;
-            ps.StartColor = Rgb(0x8FD8FF, 0.55f);
+            Loop(ps, 2.5f, local: true);
+            Pulse(ps, 1.2f, 1.15f, Rgb(0x8FD8FF, 0.55f));
             ps.SizeOverLifetime = new Curve(new Keyframe(0f, 0.96f), new Keyframe(0.5f, 1.03f), new Keyframe(1f, 0.96f));
             ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.3f, Color.White), (0.7f, Color.White), (1f, new Color(1, 1, 1, 0)));
         });
         fx.offPs = Layer(root, "Break", FxArt.Shard, ps =>
         {
             BurstOut(ps, 18, 0.45f, 1.5f, 3f);
-            ps.StartLifetime = Range(0.35f, 0.55f);
-            ps.StartSize = Range(0.12f, 0.22f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(0x8FD8FF, 0xFFFFFF);
+            Start(ps, Range(0.35f, 0.55f), Range(0.12f, 0.22f), Between(0x8FD8FF, 0xFFFFFF), rotation: Range(0f, 360f));
             ps.GravityModifier = 0.3f;
             ps.SizeOverLifetime = Shrink;
         }, order: 1);
@@ -398,15 +287,8 @@ public static class FxTemplates
     {
         Layer(root, "Aura", FxArt.Glow, ps =>
         {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.Bursts.Add(new Burst(0f, 1));
-            ps.RateOverTime = 2f;
-            ps.Shape = EmitterShape.Point;
-            ps.StartLifetime = 1f;
-            ps.StartSize = 1.1f;
-            ps.StartColor = Rgb(color, alpha);
+            Loop(ps, 2f, local: true);
+            Pulse(ps, 1f, 1.1f, Rgb(color, alpha));
             ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.4f, Color.White), (1f, new Color(1, 1, 1, 0)));
         }, order: -2);
     }
@@ -416,16 +298,9 @@ public static class FxTemplates
         var fx = Status("Fx_13_Status", out var root);
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 14f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.4f;
-            ps.ShapeAngle = 4f;
-            ps.StartSpeed = Range(0.6f, 1.1f);
-            ps.StartLifetime = Range(0.4f, 0.6f);
-            ps.StartSize = Range(0.16f, 0.3f);
-            ps.StartColor = Between(0xFF2A3A, 0xFF8A5A);
+            Loop(ps, 14f);
+            Cone(ps, 0.4f, 4f);
+            Start(ps, Range(0.4f, 0.6f), Range(0.16f, 0.3f), Between(0xFF2A3A, 0xFF8A5A), speed: Range(0.6f, 1.1f));
             ps.SizeOverLifetime = Shrink;
         });
         Aura(root, 0xFF3040, 0.45f);
@@ -434,33 +309,24 @@ public static class FxTemplates
 
     // ---------- hits ----------
 
+    /// <summary>A glow that swells from half its size and fades fast: the flash at the heart of a hit.</summary>
+    private static ParticleSystem Flash(SceneObject root, float lifetime, float size, Color color, int order = 0) =>
+        Layer(root, null, FxArt.Glow, ps =>
+        {
+            Pulse(ps, lifetime, size, color);
+            ps.SizeOverLifetime = Grow(0.5f, 1.2f);
+            ps.ColorOverLifetime = FadeOut(0.1f);
+        }, order: order);
+
     private static SceneObject SplashHit()
     {
         var fx = OneTime("Fx_1_Hit", out var root, SoundKeys.HitMedium);
-        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.22f;
-            ps.StartSize = 0.8f;
-            ps.StartColor = Rgb(0xFFD27A);
-            ps.SizeOverLifetime = Grow(0.5f, 1.2f);
-            ps.ColorOverLifetime = FadeOut(0.1f);
-        });
-        Layer(root, "Ring", FxArt.Ring, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.3f;
-            ps.StartSize = 0.85f;
-            ps.StartColor = Rgb(0xFFB347, 0.9f);
-            ps.SizeOverLifetime = Grow(0.3f, 1.1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        }, order: 1);
+        fx.onPs = Flash(root, 0.22f, 0.8f, Rgb(0xFFD27A));
+        Ring(root, "Ring", 0.3f, 0.85f, Rgb(0xFFB347, 0.9f), 0.3f, 1.1f, order: 1);
         Layer(root, "Sparks", FxArt.Spark, ps =>
         {
             BurstOut(ps, 12, 0.04f, 1.1f, 2f);
-            ps.StartLifetime = Range(0.2f, 0.38f);
-            ps.StartSize = Range(0.08f, 0.14f);
-            ps.StartColor = Between(0xFF8A2A, 0xFFF0A0);
+            Start(ps, Range(0.2f, 0.38f), Range(0.08f, 0.14f), Between(0xFF8A2A, 0xFFF0A0));
             ps.SizeOverLifetime = Shrink;
         }, order: 2);
         return root;
@@ -473,17 +339,12 @@ public static class FxTemplates
         fx.onPs = Layer(root, null, FxArt.Spark, ps =>
         {
             BurstOut(ps, 9, 0.02f, 0.45f, 0.9f);
-            ps.StartLifetime = Range(0.16f, 0.28f);
-            ps.StartSize = Range(0.07f, 0.12f);
-            ps.StartColor = Between(0xFFD060, 0xFFF6D0);
+            Start(ps, Range(0.16f, 0.28f), Range(0.07f, 0.12f), Between(0xFFD060, 0xFFF6D0));
             ps.SizeOverLifetime = Shrink;
         });
         Layer(root, "Flash", FxArt.Glow, ps =>
         {
-            Single(ps);
-            ps.StartLifetime = 0.18f;
-            ps.StartSize = 0.3f;
-            ps.StartColor = Rgb(0xFFF2C0, 0.9f);
+            Pulse(ps, 0.18f, 0.3f, Rgb(0xFFF2C0, 0.9f));
             ps.SizeOverLifetime = Grow(0.6f, 1.1f);
         }, order: -1);
         return root;
@@ -495,25 +356,14 @@ public static class FxTemplates
         fx.onPs = Layer(root, null, FxArt.Bolt, ps =>
         {
             BurstOut(ps, 5, 0.25f, 0.2f, 0.5f);
-            ps.StartLifetime = Range(0.15f, 0.3f);
-            ps.StartSize = Range(0.3f, 0.45f);
-            ps.StartRotation = Range(-50f, 50f);
-            ps.StartColor = Between(0xFFF04A, 0xD8F8FF);
+            Start(ps, Range(0.15f, 0.3f), Range(0.3f, 0.45f), Between(0xFFF04A, 0xD8F8FF), rotation: Range(-50f, 50f));
             ps.ColorOverLifetime = null;
         });
-        Layer(root, "Glow", FxArt.Glow, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.25f;
-            ps.StartSize = 1f;
-            ps.StartColor = Rgb(0xFFF6A0, 0.8f);
-        }, order: -1);
+        Layer(root, "Glow", FxArt.Glow, ps => Pulse(ps, 0.25f, 1f, Rgb(0xFFF6A0, 0.8f)), order: -1);
         Layer(root, "Sparks", FxArt.Mote, ps =>
         {
             BurstOut(ps, 10, 0.05f, 2f, 3.5f);
-            ps.StartLifetime = Range(0.15f, 0.3f);
-            ps.StartSize = Range(0.06f, 0.1f);
-            ps.StartColor = Rgb(0xFFFFFF);
+            Start(ps, Range(0.15f, 0.3f), Range(0.06f, 0.1f), Rgb(0xFFFFFF));
         }, order: 1);
         return root;
     }
@@ -524,29 +374,16 @@ public static class FxTemplates
         fx.onPs = Layer(root, null, FxArt.Shard, ps =>
         {
             BurstOut(ps, 16, 0.1f, 2f, 3.6f);
-            ps.StartLifetime = Range(0.35f, 0.6f);
-            ps.StartSize = Range(0.14f, 0.28f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(0x8A6A4A, 0xE0C090);
+            Start(ps, Range(0.35f, 0.6f), Range(0.14f, 0.28f), Between(0x8A6A4A, 0xE0C090), rotation: Range(0f, 360f));
             ps.GravityModifier = 0.6f;
         }, additive: false);
         Layer(root, "Dust", FxArt.Puff, ps =>
         {
             BurstOut(ps, 8, 0.25f, 0.4f, 0.9f);
-            ps.StartLifetime = Range(0.4f, 0.7f);
-            ps.StartSize = Range(0.35f, 0.55f);
-            ps.StartColor = Between(0xB8A48A, 0xE2D6C2);
+            Start(ps, Range(0.4f, 0.7f), Range(0.35f, 0.55f), Between(0xB8A48A, 0xE2D6C2));
             ps.SizeOverLifetime = Grow(0.6f, 1.4f);
         }, additive: false, order: -1);
-        Layer(root, "Impact", FxArt.Ring, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.3f;
-            ps.StartSize = 1.4f;
-            ps.StartColor = Rgb(0xFFE2B0, 0.9f);
-            ps.SizeOverLifetime = Grow(0.3f, 1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        }, order: 1);
+        Ring(root, "Impact", 0.3f, 1.4f, Rgb(0xFFE2B0, 0.9f), 0.3f, 1f, order: 1);
         return root;
     }
 
@@ -556,29 +393,17 @@ public static class FxTemplates
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
             BurstOut(ps, 14, 0.1f, 1.4f, 3f);
-            ps.StartLifetime = Range(0.3f, 0.55f);
-            ps.StartSize = Range(0.18f, 0.32f);
-            ps.StartColor = Between(a, b);
+            Start(ps, Range(0.3f, 0.55f), Range(0.18f, 0.32f), Between(a, b));
             ps.GravityModifier = 0.35f;
             ps.SizeOverLifetime = Shrink;
         });
         Layer(root, "Bubbles", FxArt.Bubble, ps =>
         {
             BurstOut(ps, 6, 0.25f, 0.4f, 1f);
-            ps.StartLifetime = Range(0.4f, 0.7f);
-            ps.StartSize = Range(0.12f, 0.22f);
-            ps.StartColor = Between(a, b);
+            Start(ps, Range(0.4f, 0.7f), Range(0.12f, 0.22f), Between(a, b));
             ps.GravityModifier = -0.1f;
         }, additive: false, order: 1);
-        Layer(root, "Ring", FxArt.Ring, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.3f;
-            ps.StartSize = 1.2f;
-            ps.StartColor = Rgb(b, 0.9f);
-            ps.SizeOverLifetime = Grow(0.3f, 1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        }, order: 2);
+        Ring(root, "Ring", 0.3f, 1.2f, Rgb(b, 0.9f), 0.3f, 1f, order: 2);
         return root;
     }
 
@@ -595,8 +420,7 @@ public static class FxTemplates
         {
             ps.Duration = 1f;
             ps.Bursts.Add(new Burst(0f, 1, 1, 10, 0.04f));
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.15f;
+            Circle(ps, 0.15f);
             ps.StartSpeed = Range(1.2f, 2.6f);
             ps.StartLifetime = 6f;
             ps.StartSize = 0.36f;
@@ -608,12 +432,8 @@ public static class FxTemplates
         // A small glint where each particle lands, fired by the effect itself.
         var glint = Layer(root, "Glint", FxArt.Spark, ps =>
         {
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.05f;
-            ps.StartSpeed = Range(0.6f, 1.4f);
-            ps.StartLifetime = Range(0.2f, 0.35f);
-            ps.StartSize = Range(0.12f, 0.2f);
-            ps.StartColor = Rgb(0xFFF4C0);
+            Circle(ps, 0.05f);
+            Start(ps, Range(0.2f, 0.35f), Range(0.12f, 0.2f), Rgb(0xFFF4C0), speed: Range(0.6f, 1.4f));
             ps.SizeOverLifetime = Shrink;
         }, order: 6);
         fx.mainPs.SubEmitters.Add(new SubEmitter(glint, SubEmitterType.Manual, 4));
@@ -644,15 +464,7 @@ public static class FxTemplates
     private static SceneObject ArriveFlash(string key, int color, string sfx)
     {
         var fx = OneTime(key, out var root, sfx, destroyDelay: 0.3f);
-        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.25f;
-            ps.StartSize = 0.8f;
-            ps.StartColor = Rgb(color, 0.9f);
-            ps.SizeOverLifetime = Grow(0.5f, 1.2f);
-            ps.ColorOverLifetime = FadeOut(0.1f);
-        }, order: 7);
+        fx.onPs = Flash(root, 0.25f, 0.8f, Rgb(color, 0.9f), order: 7);
         return root;
     }
 
@@ -684,13 +496,9 @@ public static class FxTemplates
         fx.rotateObj = heart;
         fx.mainPs = Layer(root, null, FxArt.Glow, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 50f;
+            Loop(ps, 50f);
             ps.Shape = EmitterShape.Point;
-            ps.StartLifetime = Range(0.3f, 0.45f);
-            ps.StartSize = Range(0.3f, 0.42f);
-            ps.StartColor = Between(0xFF3B5C, 0xFF8FA0);
+            Start(ps, Range(0.3f, 0.45f), Range(0.3f, 0.42f), Between(0xFF3B5C, 0xFF8FA0));
             ps.SizeOverLifetime = Shrink;
             ps.ColorOverLifetime = FadeOut(0.2f);
         }, order: 4);
@@ -700,22 +508,11 @@ public static class FxTemplates
     private static SceneObject AttackLifeHit()
     {
         var fx = OneTime("Fx_AttackLifeParticle_Hit", out var root, SoundKeys.HitHeavy);
-        fx.onPs = Layer(root, null, FxArt.Ring, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.35f;
-            ps.StartSize = 1.3f;
-            ps.StartColor = Rgb(0xFF5A70);
-            ps.SizeOverLifetime = Grow(0.3f, 1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        }, order: 5);
+        fx.onPs = Ring(root, null, 0.35f, 1.3f, Rgb(0xFF5A70), 0.3f, 1f, order: 5);
         Layer(root, "Shards", FxArt.Shard, ps =>
         {
             BurstOut(ps, 12, 0.05f, 1.6f, 3f);
-            ps.StartLifetime = Range(0.3f, 0.5f);
-            ps.StartSize = Range(0.1f, 0.2f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(0xFF3B5C, 0xFFC0C8);
+            Start(ps, Range(0.3f, 0.5f), Range(0.1f, 0.2f), Between(0xFF3B5C, 0xFFC0C8), rotation: Range(0f, 360f));
             ps.GravityModifier = 0.4f;
         }, order: 6);
         return root;
@@ -727,28 +524,14 @@ public static class FxTemplates
         fx.onPs = Layer(root, null, FxArt.Spark, ps =>
         {
             BurstOut(ps, 20, 0.3f, 1.5f, 3.2f);
-            ps.StartLifetime = Range(0.5f, 0.9f);
-            ps.StartSize = Range(0.14f, 0.3f);
-            ps.StartRotation = Range(0f, 45f);
-            ps.StartColor = Between(0xFFD23F, 0xFFFBE0);
+            Start(ps, Range(0.5f, 0.9f), Range(0.14f, 0.3f), Between(0xFFD23F, 0xFFFBE0), rotation: Range(0f, 45f));
             ps.GravityModifier = 0.25f;
             ps.SizeOverLifetime = Shrink;
         }, order: 8);
-        Layer(root, "Ring", FxArt.Ring, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.5f;
-            ps.StartSize = 2.2f;
-            ps.StartColor = Rgb(0xFFE27A);
-            ps.SizeOverLifetime = Grow(0.3f, 1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        }, order: 7);
+        Ring(root, "Ring", 0.5f, 2.2f, Rgb(0xFFE27A), 0.3f, 1f, order: 7);
         Layer(root, "Glow", FxArt.Glow, ps =>
         {
-            Single(ps);
-            ps.StartLifetime = 0.7f;
-            ps.StartSize = 2f;
-            ps.StartColor = Rgb(0xFFC83D, 0.7f);
+            Pulse(ps, 0.7f, 2f, Rgb(0xFFC83D, 0.7f));
             ps.SizeOverLifetime = Grow(0.6f, 1.1f);
             ps.ColorOverLifetime = FadeOut(0.3f);
         }, order: 6);
@@ -761,9 +544,7 @@ public static class FxTemplates
         fx.onPs = Layer(root, null, FxArt.Puff, ps =>
         {
             BurstOut(ps, 8, 0.3f, 0.3f, 0.8f);
-            ps.StartLifetime = Range(0.5f, 0.8f);
-            ps.StartSize = Range(0.3f, 0.5f);
-            ps.StartColor = Between(0x8A8FA0, 0xC0C4D0);
+            Start(ps, Range(0.5f, 0.8f), Range(0.3f, 0.5f), Between(0x8A8FA0, 0xC0C4D0));
             ps.SizeOverLifetime = Grow(0.7f, 1.3f);
             ps.ColorOverLifetime = FadeOut(0.3f);
         }, additive: false, order: 6);

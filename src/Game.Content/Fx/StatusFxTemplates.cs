@@ -32,14 +32,6 @@ internal static class StatusFxTemplates
         return art;
     }
 
-    private static T Root<T>(string key, out SceneObject root) where T : FxBase, new()
-    {
-        root = new SceneObject(key);
-        var fx = root.AddComponent<T>();
-        fx.fxKey = key;
-        return fx;
-    }
-
     // Every template's onPs is a system on the root itself: switching it on and off reaches the other layers as its children.
     private static Fx_Switch Status(string key, out SceneObject root)
     {
@@ -50,33 +42,13 @@ internal static class StatusFxTemplates
         return fx;
     }
 
-    private static Fx_OneTime OneTime(string key, out SceneObject root, string sfx, float destroyDelay = 0.8f)
-    {
-        var fx = Root<Fx_OneTime>(key, out root);
-        fx.destroyDelay = destroyDelay;
-        fx.onSfxKey = sfx;
-        return fx;
-    }
-
-    private static SceneObject At(SceneObject parent, string name, float x, float y)
-    {
-        var o = new SceneObject(name);
-        o.SetParent(parent, false);
-        o.Transform.LocalPosition = new Vector3(x, y, 0f);
-        return o;
-    }
-
     /// <summary>One particle that is always there: each lives a little longer than the loop and fades in and out at its ends, so they overlap without a gap.</summary>
-    private static void Steady(ParticleSystem ps, float size)
+    private static void Steady(ParticleSystem ps, float size, Color color)
     {
         ps.SimulationSpace = SimulationSpace.Local;
         ps.Looping = true;
         ps.Duration = 1f;
-        ps.Bursts.Add(new Burst(0f, 1));
-        ps.Shape = EmitterShape.Point;
-        ps.StartSpeed = 0f;
-        ps.StartLifetime = 1.1f;
-        ps.StartSize = size;
+        Pulse(ps, 1.1f, size, color);
         ps.ColorOverLifetime = new Gradient((0f, new Color(1, 1, 1, 0)), (0.06f, Color.White), (0.92f, Color.White), (1f, new Color(1, 1, 1, 0)));
     }
 
@@ -89,42 +61,20 @@ internal static class StatusFxTemplates
     public static SceneObject FreezingStatus()
     {
         var fx = Status("Fx_2_Status", out var root);
-        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
-        {
-            Steady(ps, 1.55f);
-            ps.StartColor = Rgb(0x5FC8FF, 0.5f);
-        }, order: -2);
-        Layer(At(root, "Shell", 0f, 0.1f), null, StatusFxArt.IceShell, ps =>
-        {
-            Steady(ps, 1.12f);
-            ps.StartColor = Rgb(0xFFFFFF);
-        }, additive: false, order: 1);
+        fx.onPs = Layer(root, null, FxArt.Glow, ps => Steady(ps, 1.55f, Rgb(0x5FC8FF, 0.5f)), order: -2);
+        Layer(At(root, "Shell", 0f, 0.1f), null, StatusFxArt.IceShell, ps => Steady(ps, 1.12f, Rgb(0xFFFFFF)), additive: false, order: 1);
         Layer(root, "Flakes", FxArt.Flake, ps =>
         {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 5f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.6f;
-            ps.StartSpeed = Range(0.04f, 0.12f);
-            ps.StartLifetime = Range(0.9f, 1.3f);
-            ps.StartSize = Range(0.16f, 0.26f);
-            ps.StartRotation = Range(0f, 60f);
-            ps.StartColor = Between(0xCFF3FF, 0xFFFFFF);
+            Loop(ps, 5f, local: true);
+            Circle(ps, 0.6f);
+            Start(ps, Range(0.9f, 1.3f), Range(0.16f, 0.26f), Between(0xCFF3FF, 0xFFFFFF), speed: Range(0.04f, 0.12f), rotation: Range(0f, 60f));
             ps.ColorOverLifetime = FadeInOut;
         }, additive: false, order: 2);
         Layer(root, "Glints", FxArt.Spark, ps =>
         {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 4f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.42f;
-            ps.StartLifetime = Range(0.3f, 0.5f);
-            ps.StartSize = Range(0.14f, 0.22f);
-            ps.StartColor = Rgb(0xFFFFFF);
+            Loop(ps, 4f, local: true);
+            Circle(ps, 0.42f);
+            Start(ps, Range(0.3f, 0.5f), Range(0.14f, 0.22f), Rgb(0xFFFFFF));
             ps.SizeOverLifetime = new Curve(new Keyframe(0f, 0.2f), new Keyframe(0.4f, 1f), new Keyframe(1f, 0.1f));
             ps.ColorOverLifetime = null;
         }, order: 3);
@@ -136,52 +86,29 @@ internal static class StatusFxTemplates
     {
         var fx = Status("Fx_3_Status", out var top);
         var root = Art(top);
-        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
-        {
-            Steady(ps, 0.44f);
-            ps.StartColor = Rgb(0x3CC81E, 0.55f);
-        }, additive: false, order: 1);
+        fx.onPs = Layer(root, null, FxArt.Glow, ps => Steady(ps, 0.44f, Rgb(0x3CC81E, 0.55f)), additive: false, order: 1);
         Layer(At(root, "Haze", 0f, -0.12f), null, FxArt.Puff, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 5f;
-            ps.Shape = EmitterShape.Box;
-            ps.ShapeBoxSize = new Vector3(0.28f, 0.02f, 0f);
-            ps.StartSpeed = Range(0.01f, 0.04f);
-            ps.StartLifetime = Range(0.8f, 1.1f);
-            ps.StartSize = Range(0.16f, 0.24f);
-            ps.StartColor = new MinMaxColor(Rgb(0x2A5E10, 0.6f), Rgb(0x3F7A18, 0.55f));
+            Loop(ps, 5f);
+            Box(ps, 0.28f, 0.02f);
+            Start(ps, Range(0.8f, 1.1f), Range(0.16f, 0.24f), new MinMaxColor(Rgb(0x2A5E10, 0.6f), Rgb(0x3F7A18, 0.55f)), speed: Range(0.01f, 0.04f));
             ps.SizeOverLifetime = Grow(0.7f, 1.3f);
             ps.ColorOverLifetime = FadeInOut;
         }, additive: false, order: 0);
         Layer(At(root, "Bubbles", 0f, -0.04f), null, StatusFxArt.ToxicBubble, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 9f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.13f;
-            ps.ShapeAngle = 12f;
-            ps.StartSpeed = Range(0.14f, 0.28f);
-            ps.StartLifetime = Range(0.7f, 1f);
-            ps.StartSize = Range(0.05f, 0.085f);
-            ps.StartColor = Rgb(0xFFFFFF);
+            Loop(ps, 9f);
+            Cone(ps, 0.13f, 12f);
+            Start(ps, Range(0.7f, 1f), Range(0.05f, 0.085f), Rgb(0xFFFFFF), speed: Range(0.14f, 0.28f));
             ps.SizeOverLifetime = Grow(0.6f, 1.1f);
             ps.ColorOverLifetime = FadeInOut;
         }, additive: false, order: 3);
         Layer(At(root, "Drops", 0f, 0.02f), null, StatusFxArt.ToxicDrop, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 3.5f;
-            ps.Shape = EmitterShape.Box;
-            ps.ShapeBoxSize = new Vector3(0.24f, 0.06f, 0f);
-            ps.StartSpeed = 0f;
+            Loop(ps, 3.5f);
+            Box(ps, 0.24f, 0.06f);
+            Start(ps, Range(0.5f, 0.7f), Range(0.055f, 0.075f), Rgb(0xFFFFFF));
             ps.GravityModifier = 0.035f;
-            ps.StartLifetime = Range(0.5f, 0.7f);
-            ps.StartSize = Range(0.055f, 0.075f);
-            ps.StartColor = Rgb(0xFFFFFF);
             ps.ColorOverLifetime = FadeOut(0.6f);
         }, additive: false, order: 3);
         return top;
@@ -194,14 +121,9 @@ internal static class StatusFxTemplates
         var root = Art(top);
         fx.onPs = Layer(root, null, FxArt.Glow, ps =>
         {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 6f;
+            Loop(ps, 6f, local: true);
             ps.Shape = EmitterShape.Point;
-            ps.StartLifetime = Range(0.15f, 0.3f);
-            ps.StartSize = Range(0.38f, 0.48f);
-            ps.StartColor = Rgb(0xFFE84A, 0.32f);
+            Start(ps, Range(0.15f, 0.3f), Range(0.38f, 0.48f), Rgb(0xFFE84A, 0.32f));
             ps.ColorOverLifetime = FadeInOut;
         }, order: -1);
         // Three frames of the star ring, each shown for a third of the turn: the stars step round the head.
@@ -217,39 +139,22 @@ internal static class StatusFxTemplates
                 ps.Duration = frameTime * StatusFxArt.StunStarFrames;
                 ps.Bursts.Add(new Burst(at, 1));
                 ps.Shape = EmitterShape.Point;
-                ps.StartSpeed = 0f;
-                ps.StartLifetime = frameTime + 0.01f;
-                ps.StartSize = 0.38f;
-                ps.StartColor = Rgb(0xFFFFFF);
+                Start(ps, frameTime + 0.01f, 0.38f, Rgb(0xFFFFFF));
                 ps.ColorOverLifetime = null;
             }, additive: false, order: 3);
         }
         Layer(At(root, "Bolts", 0f, 0.01f), null, StatusFxArt.StunBolt, ps =>
         {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 12f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.17f;
-            ps.StartSpeed = 0f;
-            ps.StartLifetime = Range(0.1f, 0.18f);
-            ps.StartSize = Range(0.07f, 0.1f);
-            ps.StartRotation = Range(-50f, 50f);
-            ps.StartColor = Rgb(0xFFFFFF);
+            Loop(ps, 12f, local: true);
+            Circle(ps, 0.17f);
+            Start(ps, Range(0.1f, 0.18f), Range(0.07f, 0.1f), Rgb(0xFFFFFF), rotation: Range(-50f, 50f));
             ps.ColorOverLifetime = null;
         }, additive: false, order: 4);
         Layer(At(root, "Sparks", 0f, 0.02f), null, FxArt.Mote, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 10f;
-            ps.Shape = EmitterShape.Circle;
-            ps.ShapeRadius = 0.12f;
-            ps.StartSpeed = Range(0.3f, 0.6f);
-            ps.StartLifetime = Range(0.1f, 0.2f);
-            ps.StartSize = Range(0.02f, 0.035f);
-            ps.StartColor = Rgb(0xFFFBD0);
+            Loop(ps, 10f);
+            Circle(ps, 0.12f);
+            Start(ps, Range(0.1f, 0.2f), Range(0.02f, 0.035f), Rgb(0xFFFBD0), speed: Range(0.3f, 0.6f));
         }, order: 2);
         return top;
     }
@@ -259,67 +164,35 @@ internal static class StatusFxTemplates
     {
         var fx = Status("Fx_1_Status", out var top);
         var root = Art(top);
-        fx.onPs = Layer(root, null, FxArt.Glow, ps =>
-        {
-            Steady(ps, 0.5f);
-            ps.StartColor = Rgb(0xFF4A10, 0.42f);
-        }, order: -1);
+        fx.onPs = Layer(root, null, FxArt.Glow, ps => Steady(ps, 0.5f, Rgb(0xFF4A10, 0.42f)), order: -1);
         // Blended, not added, so the fire stays orange over a light body instead of washing out to white.
         Layer(At(root, "Flames", 0f, -0.12f), null, FxArt.Flame, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 30f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.13f;
-            ps.ShapeAngle = 6f;
-            ps.StartSpeed = Range(0.4f, 0.65f);
-            ps.StartLifetime = Range(0.35f, 0.55f);
-            ps.StartSize = Range(0.1f, 0.17f);
-            ps.StartColor = Between(0xFF6A10, 0xFFA020);
+            Loop(ps, 30f);
+            Cone(ps, 0.13f, 6f);
+            Start(ps, Range(0.35f, 0.55f), Range(0.1f, 0.17f), Between(0xFF6A10, 0xFFA020), speed: Range(0.4f, 0.65f));
             ps.SizeOverLifetime = Shrink;
             ps.ColorOverLifetime = new Gradient((0f, new Color(1f, 1f, 0.8f, 0.2f)), (0.1f, new Color(1f, 1f, 1f, 0.95f)),
                 (0.6f, new Color(1f, 0.55f, 0.4f, 0.85f)), (1f, new Color(0.8f, 0.2f, 0.15f, 0f)));
         }, additive: false, order: 2);
         Layer(At(root, "Core", 0f, -0.1f), null, FxArt.Flame, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 14f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.08f;
-            ps.ShapeAngle = 4f;
-            ps.StartSpeed = Range(0.25f, 0.4f);
-            ps.StartLifetime = Range(0.25f, 0.35f);
-            ps.StartSize = Range(0.08f, 0.12f);
-            ps.StartColor = Rgb(0xFFE070, 0.9f);
+            Loop(ps, 14f);
+            Cone(ps, 0.08f, 4f);
+            Start(ps, Range(0.25f, 0.35f), Range(0.08f, 0.12f), Rgb(0xFFE070, 0.9f), speed: Range(0.25f, 0.4f));
             ps.SizeOverLifetime = Shrink;
         }, order: 3);
         Layer(At(root, "Embers", 0f, 0f), null, FxArt.Mote, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 9f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.13f;
-            ps.ShapeAngle = 25f;
-            ps.StartSpeed = Range(0.4f, 0.7f);
-            ps.StartLifetime = Range(0.35f, 0.6f);
-            ps.StartSize = Range(0.025f, 0.035f);
-            ps.StartColor = Rgb(0xFFD040);
+            Loop(ps, 9f);
+            Cone(ps, 0.13f, 25f);
+            Start(ps, Range(0.35f, 0.6f), Range(0.025f, 0.035f), Rgb(0xFFD040), speed: Range(0.4f, 0.7f));
         }, order: 4);
         Layer(At(root, "Smoke", 0.02f, 0.17f), null, FxArt.Puff, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 4f;
-            ps.Shape = EmitterShape.Cone;
-            ps.ShapeRadius = 0.05f;
-            ps.ShapeAngle = 10f;
-            ps.StartSpeed = Range(0.14f, 0.22f);
-            ps.StartLifetime = Range(0.7f, 0.9f);
-            ps.StartSize = Range(0.09f, 0.13f);
-            ps.StartColor = new MinMaxColor(Rgb(0x2E2628, 0.55f), Rgb(0x4A4044, 0.5f));
+            Loop(ps, 4f);
+            Cone(ps, 0.05f, 10f);
+            Start(ps, Range(0.7f, 0.9f), Range(0.09f, 0.13f), new MinMaxColor(Rgb(0x2E2628, 0.55f), Rgb(0x4A4044, 0.5f)), speed: Range(0.14f, 0.22f));
             ps.SizeOverLifetime = Grow(0.8f, 1.8f);
             ps.ColorOverLifetime = FadeInOut;
         }, additive: false, order: 0);
@@ -330,37 +203,20 @@ internal static class StatusFxTemplates
     public static SceneObject CrushStatus()
     {
         var fx = Status("Fx_TAE_Crush_Status", out var root);
-        Layer(At(root, "Badge", 0.56f, 0.3f), null, StatusFxArt.BrokenShield, ps =>
-        {
-            Steady(ps, 0.52f);
-            ps.StartColor = Rgb(0xFFFFFF);
-        }, additive: false, order: 4);
+        Layer(At(root, "Badge", 0.56f, 0.3f), null, StatusFxArt.BrokenShield, ps => Steady(ps, 0.52f, Rgb(0xFFFFFF)), additive: false, order: 4);
         fx.onPs = Layer(root, null, FxArt.Shard, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 6f;
-            ps.Shape = EmitterShape.Box;
-            ps.ShapeBoxSize = new Vector3(0.6f, 0.3f, 0f);
-            ps.StartSpeed = Range(0f, 0.1f);
+            Loop(ps, 6f);
+            Box(ps, 0.6f, 0.3f);
+            Start(ps, Range(0.45f, 0.6f), Range(0.12f, 0.18f), Between(0x5A5464, 0x9A94A6), speed: Range(0f, 0.1f), rotation: Range(0f, 360f));
             ps.GravityModifier = 0.03f;
-            ps.StartLifetime = Range(0.45f, 0.6f);
-            ps.StartSize = Range(0.12f, 0.18f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(0x5A5464, 0x9A94A6);
             ps.ColorOverLifetime = FadeOut(0.5f);
         }, additive: false, order: 3);
         Layer(At(root, "Dust", 0f, -0.36f), null, FxArt.Puff, ps =>
         {
-            ps.Looping = true;
-            ps.Duration = 1f;
-            ps.RateOverTime = 2.5f;
-            ps.Shape = EmitterShape.Box;
-            ps.ShapeBoxSize = new Vector3(0.7f, 0.05f, 0f);
-            ps.StartSpeed = Range(0.02f, 0.06f);
-            ps.StartLifetime = Range(0.7f, 0.9f);
-            ps.StartSize = Range(0.3f, 0.45f);
-            ps.StartColor = new MinMaxColor(Rgb(0x8A7E72, 0.4f), Rgb(0xA89A8A, 0.35f));
+            Loop(ps, 2.5f);
+            Box(ps, 0.7f, 0.05f);
+            Start(ps, Range(0.7f, 0.9f), Range(0.3f, 0.45f), new MinMaxColor(Rgb(0x8A7E72, 0.4f), Rgb(0xA89A8A, 0.35f)), speed: Range(0.02f, 0.06f));
             ps.SizeOverLifetime = Grow(0.7f, 1.3f);
             ps.ColorOverLifetime = FadeInOut;
         }, additive: false, order: 0);
@@ -375,38 +231,21 @@ internal static class StatusFxTemplates
         var fx = OneTime("Fx_2_Hit", out var root, SoundKeys.Freeze);
         Layer(At(root, "Flash", 0f, 0.04f), null, StatusFxArt.IceShell, ps =>
         {
-            Single(ps);
-            ps.StartLifetime = 0.4f;
-            ps.StartSize = 0.44f;
-            ps.StartColor = Rgb(0xFFFFFF);
+            Pulse(ps, 0.4f, 0.44f, Rgb(0xFFFFFF));
             ps.SizeOverLifetime = new Curve(new Keyframe(0f, 1.25f), new Keyframe(0.3f, 1f), new Keyframe(1f, 1f));
             ps.ColorOverLifetime = FadeOut(0.6f);
         }, additive: false, order: 2);
         fx.onPs = Layer(root, null, FxArt.Shard, ps =>
         {
             BurstOut(ps, 12, 0.05f, 0.5f, 1f);
-            ps.StartLifetime = Range(0.25f, 0.4f);
-            ps.StartSize = Range(0.05f, 0.09f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(0x8FE6FF, 0xFFFFFF);
+            Start(ps, Range(0.25f, 0.4f), Range(0.05f, 0.09f), Between(0x8FE6FF, 0xFFFFFF), rotation: Range(0f, 360f));
             ps.SizeOverLifetime = Shrink;
         }, order: 3);
-        Layer(root, "Ring", FxArt.Ring, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.3f;
-            ps.StartSize = 0.6f;
-            ps.StartColor = Rgb(0x9FE8FF, 0.9f);
-            ps.SizeOverLifetime = Grow(0.3f, 1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        }, order: 1);
+        Ring(root, "Ring", 0.3f, 0.6f, Rgb(0x9FE8FF, 0.9f), 0.3f, 1f, order: 1);
         Layer(root, "Flakes", FxArt.Flake, ps =>
         {
             BurstOut(ps, 5, 0.1f, 0.1f, 0.25f);
-            ps.StartLifetime = Range(0.5f, 0.8f);
-            ps.StartSize = Range(0.08f, 0.12f);
-            ps.StartRotation = Range(0f, 60f);
-            ps.StartColor = Rgb(0xDDF7FF);
+            Start(ps, Range(0.5f, 0.8f), Range(0.08f, 0.12f), Rgb(0xDDF7FF), rotation: Range(0f, 60f));
         }, order: 3);
         return root;
     }
@@ -418,35 +257,21 @@ internal static class StatusFxTemplates
         fx.onPs = Layer(root, null, FxArt.Puff, ps =>
         {
             BurstOut(ps, 16, 0.08f, 0.4f, 0.9f);
-            ps.StartLifetime = Range(0.5f, 0.8f);
-            ps.StartSize = Range(0.16f, 0.28f);
-            ps.StartColor = new MinMaxColor(Rgb(0x4FAE2A, 0.85f), Rgb(0x9BE04A, 0.85f));
+            Start(ps, Range(0.5f, 0.8f), Range(0.16f, 0.28f), new MinMaxColor(Rgb(0x4FAE2A, 0.85f), Rgb(0x9BE04A, 0.85f)));
             ps.SizeOverLifetime = Grow(0.6f, 1.6f);
             ps.ColorOverLifetime = FadeOut(0.3f);
         }, additive: false, order: 1);
-        Layer(root, "Ring", FxArt.Ring, ps =>
-        {
-            Single(ps);
-            ps.StartLifetime = 0.45f;
-            ps.StartSize = 1.5f;
-            ps.StartColor = Rgb(0x9BE04A, 0.9f);
-            ps.SizeOverLifetime = Grow(0.25f, 1f);
-            ps.ColorOverLifetime = FadeOut(0.2f);
-        }, order: 2);
+        Ring(root, "Ring", 0.45f, 1.5f, Rgb(0x9BE04A, 0.9f), 0.25f, 1f, order: 2);
         Layer(root, "Drops", StatusFxArt.ToxicDrop, ps =>
         {
             BurstOut(ps, 8, 0.05f, 0.5f, 0.9f);
+            Start(ps, Range(0.4f, 0.6f), Range(0.05f, 0.07f), Rgb(0xFFFFFF));
             ps.GravityModifier = 0.08f;
-            ps.StartLifetime = Range(0.4f, 0.6f);
-            ps.StartSize = Range(0.05f, 0.07f);
-            ps.StartColor = Rgb(0xFFFFFF);
         }, additive: false, order: 3);
         Layer(root, "Bubbles", FxArt.Bubble, ps =>
         {
             BurstOut(ps, 10, 0.15f, 0.15f, 0.4f);
-            ps.StartLifetime = Range(0.6f, 0.9f);
-            ps.StartSize = Range(0.05f, 0.1f);
-            ps.StartColor = Between(0xA6FF6A, 0xE6FFB0);
+            Start(ps, Range(0.6f, 0.9f), Range(0.05f, 0.1f), Between(0xA6FF6A, 0xE6FFB0));
             ps.GravityModifier = -0.02f;
         }, additive: false, order: 3);
         return root;
@@ -474,20 +299,14 @@ internal static class StatusFxTemplates
         }, order: 2);
         Layer(root, "Reach", FxArt.Glow, ps =>
         {
-            Single(ps);
-            ps.StartLifetime = 0.6f;
-            ps.StartSize = 2.4f;
-            ps.StartColor = Rgb(glowColor, 0.5f);
+            Pulse(ps, 0.6f, 2.4f, Rgb(glowColor, 0.5f));
             ps.SizeOverLifetime = Grow(0.4f, 1f);
             ps.ColorOverLifetime = FadeOut(0.3f);
         }, order: -1);
         Layer(root, "Burst", sprite, ps =>
         {
             BurstOut(ps, 22, 0.15f, 1.1f, 1.8f);
-            ps.StartLifetime = Range(0.4f, 0.55f);
-            ps.StartSize = Range(0.14f, 0.24f);
-            ps.StartRotation = Range(0f, 360f);
-            ps.StartColor = Between(a, b);
+            Start(ps, Range(0.4f, 0.55f), Range(0.14f, 0.24f), Between(a, b), rotation: Range(0f, 360f));
             ps.SizeOverLifetime = Shrink;
         }, additive, order: 1);
         return root;
