@@ -42,6 +42,19 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
 
     public WindowScript Shot(string path) => Then(() => ShotRequested = path, 1, "screenshot " + path);
 
+    /// <summary>
+    /// Once the start-up is done, goes straight from the lobby into the first stage with the in-stage tutorials
+    /// marked done: they are walked by their own tests.
+    /// </summary>
+    public WindowScript OpenFirstStage(int afterFrames) => When(() => GameEntry.IsInitialized(host), () =>
+    {
+        var app = AppManager.Instance!;
+        app.ChangeStage(0);
+        app.CloseLobby();
+        UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
+        app.OpenIngame();
+    }, afterFrames, "the start-up");
+
     public void Update(GameHost h)
     {
         // The window may run several frames per drawing while it catches up: a screenshot waits for its drawing.
@@ -54,21 +67,32 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
         _waitFrames = afterFrames - 1;
     }
 
-    public void Mouse(string path, bool down)
+    /// <summary>The map tile at a grid cell of the stage being played.</summary>
+    public static GridBlock Tile(int x, int y) =>
+        AppManager.Instance!.gridMap!.TryGetGridInfo(new IntVector2(x, y), out var info) && info?.gridBlock is { } b
+            ? b : throw new InvalidOperationException($"no tile at {x},{y}");
+
+    /// <summary>The screen point (y up) of a widget at a fraction of its rectangle, its middle by default.</summary>
+    public static Vector2 PointOf(GameHost host, string path, float u = 0.5f, float v = 0.5f)
     {
         var rt = host.Find(path)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException("no widget at " + path);
         var r = rt.Rect;
-        Apply(rt.LocalToScreen(new Vector2(r.x + r.width / 2, r.y + r.height / 2)), down);
+        return rt.LocalToScreen(new Vector2(r.x + r.width * u, r.y + r.height * v));
     }
+
+    public Vector2 PointOf(string path) => PointOf(host, path);
+
+    public void Mouse(string path, bool down) => MouseAt(PointOf(path), down);
 
     public void MouseWorld(Vector3 world, bool down)
     {
         var cam = host.GetModule<RenderWorld>().MainCamera ?? throw new InvalidOperationException("no camera");
         var p = cam.WorldToScreenPoint(world);
-        Apply(new Vector2(p.X, p.Y), down);
+        MouseAt(new Vector2(p.X, p.Y), down);
     }
 
-    private void Apply(Vector2 screen, bool down) =>
+    /// <summary>Presses or releases the left button at a screen point (y up), as the window's mouse would.</summary>
+    public void MouseAt(Vector2 screen, bool down) =>
         _mouse.Apply(host, (int)screen.X, (int)(host.Screen.Height - screen.Y), down, 0, _ => false);
 
     public static string ShotPath(string prefix, string name)
@@ -79,13 +103,21 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
         return Path.Combine(dir, name);
     }
 
-    /// <summary>Boots the game in a window over a data folder and runs the script until it is done (or the frames run out).</summary>
-    public static void Run(GameHost host, WindowScript script, string dataDirectory, int maxFrames)
+    /// <summary>
+    /// Boots the game in a window over a data folder and runs the script until it is done (or the frames run out);
+    /// the host stays current afterwards, for the checks on what the script left.
+    /// </summary>
+    /// <param name="beforeBoot">Runs on the host just before the boot (service settings, test hooks).</param>
+    public static void Run(GameHost host, WindowScript script, string dataDirectory, int maxFrames, Action<GameHost>? beforeBoot = null)
     {
         DesktopEnvironment.UseDisplayInProcess();
         using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = maxFrames, VSync = false, Notices = null });
         desktop.AddService(script);
-        desktop.Started += d => GameEntry.Boot(host, new GameOptions { DataDirectory = dataDirectory, Seed = 5, ErrorOutput = null, LogOutput = null });
+        desktop.Started += d =>
+        {
+            beforeBoot?.Invoke(host);
+            GameEntry.Boot(host, new GameOptions { DataDirectory = dataDirectory, Seed = 5, ErrorOutput = null, LogOutput = null });
+        };
         desktop.FrameDrawn += d =>
         {
             if (script.ShotRequested is { } path)
@@ -97,5 +129,6 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
         };
         Assert.Equal(0, desktop.Run());
         Assert.True(script.Done, "the script did not finish in time, at " + script.Waiting);
+        host.MakeCurrent();
     }
 }

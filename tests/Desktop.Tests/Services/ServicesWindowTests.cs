@@ -1,7 +1,4 @@
-using System.Numerics;
 using Engine;
-using Engine.Desktop;
-using Engine.UI;
 using Game.Content;
 using SkiaSharp;
 
@@ -14,80 +11,11 @@ namespace Desktop.Tests.Services;
 [Collection("Desktop")]
 public class ServicesWindowTests
 {
-    /// <summary>Runs one step per frame once its condition holds, before the game's frame.</summary>
-    private sealed class Script(GameHost host) : IDesktopService
-    {
-        private readonly List<(Func<bool> When, Action Act, int AfterFrames)> _steps = new();
-        private readonly MouseInputAdapter _mouse = new();
-        private int _next;
-        private int _waitFrames;
+    private static string ShotPath(string name) => WindowScript.ShotPath("td-services-", name);
 
-        public string? ShotRequested;
-        public bool Done => _next >= _steps.Count;
-
-        /// <summary>A step on the frame after the previous one (or <paramref name="afterFrames"/> frames later for the next).</summary>
-        public Script Then(Action act, int afterFrames = 1) => When(() => true, act, afterFrames);
-
-        public Script When(Func<bool> when, Action act, int afterFrames = 1)
-        {
-            _steps.Add((when, act, afterFrames));
-            return this;
-        }
-
-        public void Update(GameHost h)
-        {
-            // The window may run several frames per drawing while it catches up: a screenshot waits for its drawing.
-            if (Done || ShotRequested != null) return;
-            if (_waitFrames > 0) { _waitFrames--; return; }
-            var (when, act, afterFrames) = _steps[_next];
-            if (!when()) return;
-            _next++;
-            act();
-            _waitFrames = afterFrames - 1;
-        }
-
-        /// <summary>Presses or releases the left button over the middle of a widget, as the mouse would.</summary>
-        public void Mouse(string path, bool down)
-        {
-            var rt = host.Find(path)!.GetComponent<RectTransform>()!;
-            var r = rt.Rect;
-            var s = rt.LocalToScreen(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
-            _mouse.Apply(host, (int)s.X, (int)(host.Screen.Height - s.Y), down, 0, _ => false);
-        }
-    }
-
-    private static string ShotPath(string name)
-    {
-        var dir = Environment.GetEnvironmentVariable("TD_SHOTS");
-        if (string.IsNullOrEmpty(dir)) dir = Directory.CreateTempSubdirectory("td-services-").FullName;
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
-
-    /// <summary>Boots the game in a window and runs the script; returns when it is done (or after <paramref name="maxFrames"/>).</summary>
-    private static void Run(GameHost host, Script script, Action<ServicesSettings>? settings = null, int maxFrames = 900)
-    {
-        DesktopEnvironment.UseDisplayInProcess();
-        var data = Directory.CreateTempSubdirectory("td-services-data-").FullName;
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = maxFrames, VSync = false, Notices = null });
-        desktop.AddService(script);
-        desktop.Started += d =>
-        {
-            settings?.Invoke(host.GetModule<ServicesSettings>());
-            GameEntry.Boot(host, new GameOptions { DataDirectory = data, Seed = 5, ErrorOutput = null, LogOutput = null });
-        };
-        desktop.FrameDrawn += d =>
-        {
-            if (script.ShotRequested is { } path)
-            {
-                d.SaveScreenshot(path);
-                script.ShotRequested = null;
-            }
-            if (script.Done) host.RequestQuit();
-        };
-        Assert.Equal(0, desktop.Run());
-        Assert.True(script.Done, "the script did not finish in time");
-    }
+    private static void Run(GameHost host, WindowScript script, Action<ServicesSettings>? settings = null, int maxFrames = 900) =>
+        WindowScript.Run(host, script, Directory.CreateTempSubdirectory("td-services-data-").FullName, maxFrames,
+            h => settings?.Invoke(h.GetModule<ServicesSettings>()));
 
     private static bool IsDark(SKColor c) => c.Red < 40 && c.Green < 40 && c.Blue < 50;
 
@@ -97,7 +25,7 @@ public class ServicesWindowTests
         var host = new GameHost(5);
         var answers = new List<AdShowResult>();
         string shot = ShotPath("ads-overlay.png"), after = ShotPath("ads-overlay-closed.png");
-        var script = new Script(host);
+        var script = new WindowScript(host);
         script
             .When(() => GameEntry.IsInitialized(host), () =>
             {
@@ -105,8 +33,7 @@ public class ServicesWindowTests
                 AdsManager.Instance!.ShowRewardedVideoAds(answers.Add);
             }, afterFrames: 40)
             .Then(() => script.ShotRequested = shot)
-            .Then(() => script.Mouse("AdsOverlay/SkipBtn", down: true))
-            .Then(() => script.Mouse("AdsOverlay/SkipBtn", down: false), afterFrames: 3)
+            .Click("AdsOverlay/SkipBtn", afterFrames: 3)
             .Then(() => script.ShotRequested = after)
             // Watched to the end: three seconds of unscaled time while still paused.
             .Then(() => AdsManager.Instance!.ShowRewardedVideoAds(answers.Add), afterFrames: 200)
@@ -132,7 +59,7 @@ public class ServicesWindowTests
     {
         var host = new GameHost(5);
         string shot = ShotPath("leaderboard.png");
-        var script = new Script(host);
+        var script = new WindowScript(host);
         LeaderboardPopupUI? popup = null;
         script
             .When(() => GameEntry.IsInitialized(host) && BaseSingleton<GameServicesManager>.Instance!.isActivated, () =>
@@ -146,8 +73,7 @@ public class ServicesWindowTests
                 popup = host.Find("LeaderboardPopup")!.GetComponent<LeaderboardPopupUI>();
                 script.ShotRequested = shot;
             })
-            .Then(() => script.Mouse("LeaderboardPopup/Panel/CloseBtn", down: true))
-            .Then(() => script.Mouse("LeaderboardPopup/Panel/CloseBtn", down: false), afterFrames: 2)
+            .Click("LeaderboardPopup/Panel/CloseBtn")
             .Then(() => { });
         Run(host, script, s => s.PlayerName = "Mina");
 
@@ -159,10 +85,8 @@ public class ServicesWindowTests
         var dim = bmp.GetPixel(10, 10);
         Assert.True(dim.Red < 60 && dim.Green < 60, $"dimmed background {dim}");
         // Dark value digits on the light rows: count them in the right half of the first row.
-        var row = host.Find("LeaderboardPopup/Panel/Row0")!.GetComponent<RectTransform>()!;
-        var r = row.Rect;
-        var lo = row.LocalToScreen(new Vector2(r.x + r.width * 0.55f, r.y + r.height * 0.15f));
-        var hi = row.LocalToScreen(new Vector2(r.x + r.width * 0.95f, r.y + r.height * 0.55f));
+        var lo = WindowScript.PointOf(host, "LeaderboardPopup/Panel/Row0", 0.55f, 0.15f);
+        var hi = WindowScript.PointOf(host, "LeaderboardPopup/Panel/Row0", 0.95f, 0.55f);
         int ink = 0;
         for (int y = (int)lo.Y; y < (int)hi.Y; y++)
             for (int x = (int)lo.X; x < (int)hi.X; x++)

@@ -27,8 +27,6 @@ public class FirstWinWindowTests
             var script = new WindowScript(host);
             AppManager App() => AppManager.Instance!;
             IngameManager Manager() => App().ingameManager!;
-            GridBlock Tile(int x, int y) =>
-                App().gridMap!.TryGetGridInfo(new IntVector2(x, y), out var info) && info?.gridBlock is { } b ? b : throw new InvalidOperationException($"no tile at {x},{y}");
 
             script
                 .When(() => GameEntry.IsInitialized(host), () =>
@@ -42,10 +40,10 @@ public class FirstWinWindowTests
                 .Then(() => Assert.True(App().isPlayingIngame, "the start button opened the stage"));
             foreach (var (x, y) in new[] { (2, 2), (6, 2) })
             {
-                script.ClickWorld(() => Tile(x, y).Transform.Position)
+                script.ClickWorld(() => WindowScript.Tile(x, y).Transform.Position)
                     .Click(BuildItem)
                     .Click(BuildItem + "/BuildConfirmBtn")
-                    .Then(() => Assert.True(Tile(x, y).isBuildTower, $"a tower stands on {x},{y}"));
+                    .Then(() => Assert.True(WindowScript.Tile(x, y).isBuildTower, $"a tower stands on {x},{y}"));
             }
             script.Shot(Shot("first-win-1-two-towers.png"))
                 .Click(Screen + "/BottomUI/GameSpeedBtn")

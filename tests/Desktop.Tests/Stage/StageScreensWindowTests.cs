@@ -33,14 +33,7 @@ public class StageScreensWindowTests
         int goldBefore = 0, starsBefore = 0;
 
         script
-            .When(() => GameEntry.IsInitialized(host), () =>
-            {
-                App().ChangeStage(0);
-                App().CloseLobby();
-                // The in-stage tutorials are walked by their own tests.
-                UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
-                App().OpenIngame();
-            }, 90, "the start-up")
+            .OpenFirstStage(90)
             .Shot(Shot("stage-1-banner.png"))
             .Then(() =>
             {
@@ -111,14 +104,7 @@ public class StageScreensWindowTests
         int paid = 0;
 
         script
-            .When(() => GameEntry.IsInitialized(host), () =>
-            {
-                App().ChangeStage(0);
-                App().CloseLobby();
-                // The in-stage tutorials are walked by their own tests.
-                UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
-                App().OpenIngame();
-            }, 30, "the start-up")
+            .OpenFirstStage(30)
             .Then(() =>
             {
                 // the last wave cleared with every life left

@@ -31,8 +31,6 @@ public class TutorialWindowTests
             IngameManager Manager() => App().ingameManager!;
             CommonUI_Hand Hand() => UIManager.Instance!.handUI!;
             CommonUI_MessageBox Box() => UIManager.GetMessageBoxUI()!;
-            GridBlock Tile(int x, int y) =>
-                App().gridMap!.TryGetGridInfo(new IntVector2(x, y), out var info) && info?.gridBlock is { } b ? b : throw new InvalidOperationException($"no tile at {x},{y}");
 
             script
                 .When(() => GameEntry.IsInitialized(host), () => { }, 30, "the start-up")
@@ -44,12 +42,12 @@ public class TutorialWindowTests
                 .Shot(Shot("tutorial-2-hand-on-cell.png"));
             foreach (var (x, y) in new[] { (2, 2), (6, 2) })
             {
-                script.ClickWorld(() => Tile(x, y).Transform.Position, 20)
+                script.ClickWorld(() => WindowScript.Tile(x, y).Transform.Position, 20)
                     .Shot(Shot($"tutorial-3-build-list-{x}-{y}.png"))
                     .Click(BuildItem, 20)
                     .Shot(Shot($"tutorial-4-build-button-{x}-{y}.png"))
                     .Click(BuildItem + "/BuildConfirmBtn", 20)
-                    .Then(() => Assert.True(Tile(x, y).isBuildTower, $"a tower stands on {x},{y}"));
+                    .Then(() => Assert.True(WindowScript.Tile(x, y).isBuildTower, $"a tower stands on {x},{y}"));
             }
             script
                 .Then(() =>
@@ -62,7 +60,7 @@ public class TutorialWindowTests
                 .When(() => Box().isOpened && Manager().isGameStopped, () => { }, 10, "the upgrade box")
                 .Click(Yes, 20)
                 .Shot(Shot("tutorial-5-hand-on-tower.png"))
-                .ClickWorld(() => Tile(6, 2).Transform.Position, 20)
+                .ClickWorld(() => WindowScript.Tile(6, 2).Transform.Position, 20)
                 .Shot(Shot("tutorial-6-upgrade-button.png"))
                 .Click(Tower + "/OpenSelectTAEBtn", 20)
                 .Shot(Shot("tutorial-7-first-offer.png"))
@@ -73,7 +71,7 @@ public class TutorialWindowTests
                 .Shot(Shot("tutorial-9-done.png"))
                 .Then(() =>
                 {
-                    Assert.Equal(1, Tile(6, 2).tower!.GetAdditionalEffectCount());
+                    Assert.Equal(1, WindowScript.Tile(6, 2).tower!.GetAdditionalEffectCount());
                     Assert.True(UserInfo.Instance!.CheckTutorialCompleted(ETutorialFlag.Ingame_1 | ETutorialFlag.Ingame_2));
                 })
                 .Click(Yes, 10)

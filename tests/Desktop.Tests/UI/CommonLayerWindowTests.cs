@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
-using Engine.UI;
 using Game.Content;
 using SkiaSharp;
 
@@ -11,13 +10,7 @@ namespace Desktop.Tests.UI;
 [Collection("Desktop")]
 public class CommonLayerWindowTests
 {
-    private static string ShotPath(string name)
-    {
-        var dir = Environment.GetEnvironmentVariable("TD_SHOTS");
-        if (string.IsNullOrEmpty(dir)) dir = Directory.CreateTempSubdirectory("td-ui-").FullName;
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    private static string ShotPath(string name) => WindowScript.ShotPath("td-ui-", name);
 
     [Fact]
     public void The_box_the_hand_the_notice_and_the_star_fly_in_draw_over_the_lobby()
@@ -52,9 +45,7 @@ public class CommonLayerWindowTests
             using var bmp = SKBitmap.Decode(shot);
             SKColor Pixel(string path, float u, float v)
             {
-                var rt = host.Find(path)!.GetComponent<RectTransform>()!;
-                var r = rt.Rect;
-                var p = rt.LocalToScreen(new Vector2(r.x + r.width * u, r.y + r.height * v));
+                var p = WindowScript.PointOf(host, path, u, v);
                 return bmp.GetPixel((int)p.X, bmp.Height - 1 - (int)p.Y);
             }
             const string Buttons = "UIManager/ForeCanvas/MessageBoxUI/Window/Buttons/";

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Desktop;
 using Engine.UI;
 using Game.Content;
 using SkiaSharp;
@@ -20,86 +19,7 @@ public class LobbyWindowTests
     private const string Nodes = MapWindow + "/SkillMapScroll/Content/Nodes";
     private const string BoxYes = "UIManager/ForeCanvas/MessageBoxUI/Window/Buttons/YesBtn";
 
-    /// <summary>Runs one step per frame once its condition holds, before the game's frame.</summary>
-    private sealed class Script(GameHost host) : IDesktopService
-    {
-        private readonly List<(Func<bool> When, Action Act, int AfterFrames)> _steps = new();
-        private readonly MouseInputAdapter _mouse = new();
-        private int _next;
-        private int _waitFrames;
-
-        public string? ShotRequested;
-        public bool Done => _next >= _steps.Count;
-
-        public Script Then(Action act, int afterFrames = 1) => When(() => true, act, afterFrames);
-
-        public Script When(Func<bool> when, Action act, int afterFrames = 1)
-        {
-            _steps.Add((when, act, afterFrames));
-            return this;
-        }
-
-        /// <summary>A click on a widget: press, and the release a few frames later.</summary>
-        public Script Click(string path, int afterFrames = 4) =>
-            Then(() => Mouse(path, true), 3).Then(() => Mouse(path, false), afterFrames);
-
-        public Script Shot(string path) => Then(() => ShotRequested = path);
-
-        public void Update(GameHost h)
-        {
-            if (Done || ShotRequested != null) return;
-            if (_waitFrames > 0) { _waitFrames--; return; }
-            var (when, act, afterFrames) = _steps[_next];
-            if (!when()) return;
-            _next++;
-            act();
-            _waitFrames = afterFrames - 1;
-        }
-
-        public Vector2 PointOf(string path)
-        {
-            var rt = host.Find(path)!.GetComponent<RectTransform>()!;
-            var r = rt.Rect;
-            return rt.LocalToScreen(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
-        }
-
-        public void Mouse(string path, bool down) => MouseAt(PointOf(path), down);
-
-        public void MouseAt(Vector2 screen, bool down) =>
-            _mouse.Apply(host, (int)screen.X, (int)(host.Screen.Height - screen.Y), down, 0, _ => false);
-    }
-
-    private static string ShotPath(string name)
-    {
-        var dir = Environment.GetEnvironmentVariable("TD_SHOTS");
-        if (string.IsNullOrEmpty(dir)) dir = Directory.CreateTempSubdirectory("td-lobby-").FullName;
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
-
-    private static void Run(GameHost host, Script script, string data, int maxFrames = 1500, Action<GameHost>? beforeBoot = null)
-    {
-        DesktopEnvironment.UseDisplayInProcess();
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = maxFrames, VSync = false, Notices = null });
-        desktop.AddService(script);
-        desktop.Started += d =>
-        {
-            beforeBoot?.Invoke(host);
-            GameEntry.Boot(host, new GameOptions { DataDirectory = data, Seed = 5, ErrorOutput = null, LogOutput = null });
-        };
-        desktop.FrameDrawn += d =>
-        {
-            if (script.ShotRequested is { } path)
-            {
-                d.SaveScreenshot(path);
-                script.ShotRequested = null;
-            }
-            if (script.Done) host.RequestQuit();
-        };
-        Assert.Equal(0, desktop.Run());
-        Assert.True(script.Done, "the script did not finish in time");
-        host.MakeCurrent();
-    }
+    private static string ShotPath(string name) => WindowScript.ShotPath("td-lobby-", name);
 
     /// <summary>Writes the profile a first win leaves (first stage tutorial done, three stars on the first stage, 33 stars paid).</summary>
     private static void SaveFirstWin(string data)
@@ -125,7 +45,7 @@ public class LobbyWindowTests
         {
             var host = new GameHost(5);
             string shot = ShotPath("lobby-new-player.png");
-            var script = new Script(host);
+            var script = new WindowScript(host);
             Vector2 start = default, field = default;
             script.When(() => GameEntry.IsInitialized(host), () => { }, afterFrames: 60)
                 .Then(() =>
@@ -136,7 +56,7 @@ public class LobbyWindowTests
                     script.ShotRequested = shot;
                 })
                 .Then(() => { });
-            Run(host, script, data);
+            WindowScript.Run(host, script, data, maxFrames: 1500);
 
             var handUi = UIManager.Instance!.handUI!;
             Assert.True(handUi.isOpened);
@@ -170,7 +90,7 @@ public class LobbyWindowTests
             var host = new GameHost(5);
             string box = ShotPath("lobby-tutorial-box.png"), node = ShotPath("skillmap-tutorial-node.png"),
                 bought = ShotPath("skillmap-bought.png"), panel = ShotPath("skillmap-panel-needs.png"), tiers = ShotPath("skillmap-tier1.png"), last = ShotPath("skillmap-tier3.png");
-            var script = new Script(host);
+            var script = new WindowScript(host);
             const string Skill = "Skill_TAE_102_1_0";
             Vector2 from = default;
             script.When(() => GameEntry.IsInitialized(host) && UIManager.GetMessageBoxUI()!.isOpened, () => { }, afterFrames: 20)
@@ -196,7 +116,7 @@ public class LobbyWindowTests
                 .Then(() => AppManager.Instance!.lobbyUIManager!.skillMapUI!.skillMapScrollRect!.HorizontalNormalizedPosition = 1f, 5)
                 .Shot(last)
                 .Then(() => { });
-            Run(host, script, data);
+            WindowScript.Run(host, script, data, maxFrames: 1500);
 
             var user = UserInfo.Instance!;
             Assert.True(user.skillInv.GetActiveSkill(Skill));
@@ -225,14 +145,14 @@ public class LobbyWindowTests
             string ad = ShotPath("lobby-reward-ad.png"), after = ShotPath("lobby-reward-paid.png");
             var now = DateTime.UtcNow; // the label counts down on the device clock from the network time stored
             var network = new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second, DateTimeKind.Utc);
-            var script = new Script(host);
+            var script = new WindowScript(host);
             script.When(() => GameEntry.IsInitialized(host), () => UIManager_Lobby.Instance!.networkTimeQuery = () => network, afterFrames: 10)
                 .Click(Canvas + "/TimeRewardBtn", 30)
                 .Shot(ad)
                 .When(() => UserInfo.Instance!.starCount > 0, () => { }, afterFrames: 150)
                 .Shot(after)
                 .Then(() => { });
-            Run(host, script, data, beforeBoot: h => h.GetModule<ServicesSettings>().AdsOutcome = null);
+            WindowScript.Run(host, script, data, maxFrames: 1500, beforeBoot: h => h.GetModule<ServicesSettings>().AdsOutcome = null);
 
             var user = UserInfo.Instance!;
             Assert.Equal(30, user.starCount);

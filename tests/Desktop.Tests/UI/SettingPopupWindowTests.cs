@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
-using Engine.UI;
 using Game.Content;
 using Microsoft.Xna.Framework.Input;
 using SkiaSharp;
@@ -36,12 +35,7 @@ public class SettingPopupWindowTests
     }
 
     /// <summary>The screen point (y up) of a widget at a fraction of its rectangle.</summary>
-    private static Func<GameHost, Vector2> At(string path, float u = 0.5f, float v = 0.5f) => host =>
-    {
-        var rt = host.Find(path)!.GetComponent<RectTransform>()!;
-        var r = rt.Rect;
-        return rt.LocalToScreen(new Vector2(r.x + r.width * u, r.y + r.height * v));
-    };
+    private static Func<GameHost, Vector2> At(string path, float u = 0.5f, float v = 0.5f) => host => WindowScript.PointOf(host, path, u, v);
 
     /// <summary>Runs the game in a window for some frames under the script; gives the host, which outlives the window.</summary>
     private static GameHost Run(string dataDir, string shot, int frames, params (int, Func<GameHost, Vector2>, bool)[] script)
@@ -56,13 +50,7 @@ public class SettingPopupWindowTests
         return host;
     }
 
-    private static string ShotPath(string name)
-    {
-        var dir = Environment.GetEnvironmentVariable("TD_SHOTS");
-        if (string.IsNullOrEmpty(dir)) dir = Directory.CreateTempSubdirectory("td-ui-").FullName;
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    private static string ShotPath(string name) => WindowScript.ShotPath("td-ui-", name);
 
     private static bool IsGrey(SKColor c) => Math.Abs(c.Red - c.Green) < 12 && Math.Abs(c.Green - c.Blue) < 12;
 

@@ -16,13 +16,7 @@ namespace Desktop.Tests.UI;
 public class UIDemoTests
 {
     /// <summary>Where the demo screenshot is kept for a look (the temp folder unless TD_SHOTS names one).</summary>
-    private static string ShotPath(string name)
-    {
-        var dir = Environment.GetEnvironmentVariable("TD_SHOTS");
-        if (string.IsNullOrEmpty(dir)) dir = Directory.CreateTempSubdirectory("td-ui-").FullName;
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    private static string ShotPath(string name) => WindowScript.ShotPath("td-ui-", name);
 
     [Fact]
     public void Demo_screen_renders_its_panel_widgets_and_clipped_list()

@@ -29,14 +29,7 @@ public class UpgradePickWindowTests
         float ringAngle = 0f;
 
         script
-            .When(() => GameEntry.IsInitialized(host), () =>
-            {
-                App().ChangeStage(0);
-                App().CloseLobby();
-                // The in-stage tutorials are walked by their own tests.
-                UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
-                App().OpenIngame();
-            }, 30, "the start-up")
+            .OpenFirstStage(30)
             .Then(() =>
             {
                 // Tier 2 always offers the freeze, so the bought upgrade shows on the enemies.
