@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine;
 
@@ -229,6 +230,24 @@ public abstract class TowerAdditionalEffect
 
     /// <summary>x to the nearest integer in single precision, halves to the even neighbour.</summary>
     protected static int Round(float x) => CombatMath.RoundToInt(x);
+
+    /// <summary>
+    /// A laser from the pool at the standing tower's muzzle, for an on-hit laser to aim and fire; false when the tower
+    /// is gone, and also, after a log line, when the pool has no laser.
+    /// </summary>
+    protected bool TrySpawnLaser([NotNullWhen(true)] out GridBlock_Tower? tower, [NotNullWhen(true)] out TowerProjectile_Laser? laser)
+    {
+        laser = null;
+        tower = standingOwner;
+        if (tower == null) return false;
+        var spawnPos = tower.projectileSpawnPointTf?.Position ?? tower.Transform.Position;
+        if (!SpawnMaster.TrySpawnComponent(IngameGrid.SE_Laser.LaserProjectileKey, spawnPos, System.Numerics.Quaternion.Identity, out laser) || laser == null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, TowerAttackComponent.MissingProjectileLog, GetType().Name, tower.data.projectileKey));
+            return false;
+        }
+        return true;
+    }
 
     /// <summary>A one-time effect from the pool at a position, started at once; skipped when the pool has none.</summary>
     protected static void ShowOneTimeFx(string key, System.Numerics.Vector3 position)

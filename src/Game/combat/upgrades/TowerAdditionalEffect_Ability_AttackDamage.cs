@@ -1,7 +1,7 @@
 using IngameGrid;
 
 /// <summary>More damage (a share and a fixed amount); the third copy also lets every shot ignore some defence.</summary>
-public class TowerAdditionalEffect_Ability_AttackDamage : TowerAdditionalEffect
+public class TowerAdditionalEffect_Ability_AttackDamage : TowerAdditionalEffect_Ability
 {
     public int addFixedDamage;
     public float addPercDamage;
@@ -17,21 +17,13 @@ public class TowerAdditionalEffect_Ability_AttackDamage : TowerAdditionalEffect
         penetration = ReadInt(datas, 3);
     }
 
-    protected override void OnRegist(GridBlock_Tower tower)
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        tower.OnAttack += OnAttacked;
-        if (addPercDamage > 0f) tower.statusController.AddPercentValue(EAbilityType.Damage, addPercDamage);
-        if (addFixedDamage > 0) tower.statusController.AddFixedValue(EAbilityType.Damage, addFixedDamage);
+        if (addPercDamage > 0f) tower.statusController.AddPercentValue(EAbilityType.Damage, sign * addPercDamage);
+        if (addFixedDamage > 0) tower.statusController.AddFixedValue(EAbilityType.Damage, sign * addFixedDamage);
     }
 
-    protected override void OnUnregsit(GridBlock_Tower tower)
-    {
-        tower.OnAttack -= OnAttacked;
-        if (addPercDamage > 0f) tower.statusController.AddPercentValue(EAbilityType.Damage, -addPercDamage);
-        if (addFixedDamage > 0) tower.statusController.AddFixedValue(EAbilityType.Damage, -addFixedDamage);
-    }
-
-    public IngameAttackInfo? OnAttacked(IngameAttackInfo record)
+    public override IngameAttackInfo? OnAttacked(IngameAttackInfo record)
     {
         if (isTriple) record.penetration = penetration;
         return record;

@@ -1,7 +1,7 @@
 using IngameGrid;
 
 /// <summary>A longer reach; the second copy also makes the tower's shots fly faster.</summary>
-public class TowerAdditionalEffect_Ability_AttackRange : TowerAdditionalEffect
+public class TowerAdditionalEffect_Ability_AttackRange : TowerAdditionalEffect_Ability
 {
     public float addAttackRange;
     public float addProjMoveSpeed;
@@ -15,19 +15,12 @@ public class TowerAdditionalEffect_Ability_AttackRange : TowerAdditionalEffect
         addProjMoveSpeed = ReadFloat(datas, 2);
     }
 
-    protected override void OnRegist(GridBlock_Tower tower)
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        tower.OnAttack += OnAttacked;
-        if (addAttackRange > 0f) tower.statusController.AddPercentValue(EAbilityType.AttackRange, addAttackRange);
+        if (addAttackRange > 0f) tower.statusController.AddPercentValue(EAbilityType.AttackRange, sign * addAttackRange);
     }
 
-    protected override void OnUnregsit(GridBlock_Tower tower)
-    {
-        tower.OnAttack -= OnAttacked;
-        if (addAttackRange > 0f) tower.statusController.AddPercentValue(EAbilityType.AttackRange, -addAttackRange);
-    }
-
-    public IngameAttackInfo? OnAttacked(IngameAttackInfo record)
+    public override IngameAttackInfo? OnAttacked(IngameAttackInfo record)
     {
         if (isDouble) record.addProjectileMoveSpeed += addProjMoveSpeed;
         return record;

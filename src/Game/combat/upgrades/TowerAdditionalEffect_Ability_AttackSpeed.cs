@@ -1,7 +1,7 @@
 using IngameGrid;
 
 /// <summary>Faster shots; the third copy also adds a share of the target's maximum hit points to each direct hit.</summary>
-public class TowerAdditionalEffect_Ability_AttackSpeed : TowerAdditionalEffect
+public class TowerAdditionalEffect_Ability_AttackSpeed : TowerAdditionalEffect_Ability
 {
     public float addPercAttackSpeed;
     public float addMaxHpProportionalDmg;
@@ -15,19 +15,12 @@ public class TowerAdditionalEffect_Ability_AttackSpeed : TowerAdditionalEffect
         addMaxHpProportionalDmg = ReadFloat(datas, 2);
     }
 
-    protected override void OnRegist(GridBlock_Tower tower)
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        tower.OnAttack += OnAttacked;
-        if (addPercAttackSpeed > 0f) tower.statusController.AddPercentValue(EAbilityType.AttackSpeed, addPercAttackSpeed);
+        if (addPercAttackSpeed > 0f) tower.statusController.AddPercentValue(EAbilityType.AttackSpeed, sign * addPercAttackSpeed);
     }
 
-    protected override void OnUnregsit(GridBlock_Tower tower)
-    {
-        tower.OnAttack -= OnAttacked;
-        if (addPercAttackSpeed > 0f) tower.statusController.AddPercentValue(EAbilityType.AttackSpeed, -addPercAttackSpeed);
-    }
-
-    public IngameAttackInfo? OnAttacked(IngameAttackInfo record)
+    public override IngameAttackInfo? OnAttacked(IngameAttackInfo record)
     {
         if (isTriple) record.addMaxHpProportionalDmg += addMaxHpProportionalDmg;
         return record;

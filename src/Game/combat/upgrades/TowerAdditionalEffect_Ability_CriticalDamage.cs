@@ -1,7 +1,7 @@
 using IngameGrid;
 
 /// <summary>Harder critical hits; the third copy adds its own, larger value in place of the usual one.</summary>
-public class TowerAdditionalEffect_Ability_CriticalDamage : TowerAdditionalEffect
+public class TowerAdditionalEffect_Ability_CriticalDamage : TowerAdditionalEffect_Ability
 {
     public float addPerc;
     public float addPerc_Triple;
@@ -18,13 +18,10 @@ public class TowerAdditionalEffect_Ability_CriticalDamage : TowerAdditionalEffec
     // The test looks at the usual value even for the third copy: without it the kind adds nothing on any copy.
     private float added => addPerc > 0f ? (isTriple ? addPerc_Triple : addPerc) : 0f;
 
-    protected override void OnRegist(GridBlock_Tower tower)
-    {
-        if (addPerc > 0f) tower.statusController.AddFixedValue(EAbilityType.CriticalDamage, added);
-    }
+    protected override bool actsOnAttack => false;
 
-    protected override void OnUnregsit(GridBlock_Tower tower)
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        if (addPerc > 0f) tower.statusController.AddFixedValue(EAbilityType.CriticalDamage, -added);
+        if (addPerc > 0f) tower.statusController.AddFixedValue(EAbilityType.CriticalDamage, sign * added);
     }
 }

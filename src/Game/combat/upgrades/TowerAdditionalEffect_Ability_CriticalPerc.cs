@@ -1,10 +1,8 @@
-using System.Globalization;
-using System.Numerics;
 using Engine;
 using IngameGrid;
 
 /// <summary>More critical hits; the third copy also gives each hit a chance of a laser from the tower at the hit enemy.</summary>
-public class TowerAdditionalEffect_Ability_CriticalPerc : TowerAdditionalEffect
+public class TowerAdditionalEffect_Ability_CriticalPerc : TowerAdditionalEffect_Ability
 {
     public float addPerc;
     public float addPerc_Triple;
@@ -28,19 +26,14 @@ public class TowerAdditionalEffect_Ability_CriticalPerc : TowerAdditionalEffect
         addPerc100_Triple = Round(hundredths);
     }
 
-    protected override void OnRegist(GridBlock_Tower tower)
+    protected override bool actsOnAttack => isTriple;
+
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        if (addPerc > 0f) tower.statusController.AddFixedValue(EAbilityType.CriticalPerc, addPerc);
-        if (isTriple) tower.OnAttack += OnAttacked;
+        if (addPerc > 0f) tower.statusController.AddFixedValue(EAbilityType.CriticalPerc, sign * addPerc);
     }
 
-    protected override void OnUnregsit(GridBlock_Tower tower)
-    {
-        if (addPerc > 0f) tower.statusController.AddFixedValue(EAbilityType.CriticalPerc, -addPerc);
-        if (isTriple) tower.OnAttack -= OnAttacked;
-    }
-
-    public IngameAttackInfo? OnAttacked(IngameAttackInfo record)
+    public override IngameAttackInfo? OnAttacked(IngameAttackInfo record)
     {
         int r = laserRoll != null ? laserRoll() : Rng.Range(0, 100);
         if (r < addPerc100_Triple) record.AddAdditionalEffect(_laserAction ??= FireLaser, (int)effectType);
@@ -53,14 +46,7 @@ public class TowerAdditionalEffect_Ability_CriticalPerc : TowerAdditionalEffect
     /// </summary>
     public void FireLaser(IngameObject enemy, IngameAttackInfo record)
     {
-        var tower = standingOwner;
-        if (tower == null) return;
-        var spawnPos = tower.projectileSpawnPointTf?.Position ?? tower.Transform.Position;
-        if (!SpawnMaster.TrySpawnComponent<TowerProjectile_Laser>(SE_Laser.LaserProjectileKey, spawnPos, Quaternion.Identity, out var laser) || laser == null)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, TowerAttackComponent.MissingProjectileLog, GetType().Name, tower.data.projectileKey));
-            return;
-        }
+        if (!TrySpawnLaser(out var tower, out var laser)) return;
         var copy = new IngameAttackInfo(record)
         {
             transitionCount = 0,

@@ -1,7 +1,7 @@
 using IngameObject_;
 
 /// <summary>Every hit lowers its enemy's defence for a while; the third copy's cut is deeper and lasts while the enemy lives.</summary>
-public class TowerAdditionalEffect_Crush : TowerAdditionalEffect
+public class TowerAdditionalEffect_Crush : TowerAdditionalEffect_OnHit
 {
     public const string CrushId = "Crush";
     public const string HitFxKey = "Fx_TAE_Crush_Hit";
@@ -9,8 +9,6 @@ public class TowerAdditionalEffect_Crush : TowerAdditionalEffect
     public float duration;
     public float decreaseRatio;
     public float decreaseRatio_Triple;
-
-    private Action<IngameObject, IngameAttackInfo>? _apply;
 
     public override EType effectType => EType.Crush;
 
@@ -22,17 +20,7 @@ public class TowerAdditionalEffect_Crush : TowerAdditionalEffect
         decreaseRatio_Triple = ReadFloat(datas, 3);
     }
 
-    protected override void OnRegist(GridBlock_Tower tower) => tower.OnAttack += OnAttacked;
-
-    protected override void OnUnregsit(GridBlock_Tower tower) => tower.OnAttack -= OnAttacked;
-
-    public IngameAttackInfo? OnAttacked(IngameAttackInfo record)
-    {
-        record.AddAdditionalEffect(_apply ??= OnApplyAdditionalEffect, (int)effectType);
-        return record;
-    }
-
-    public virtual void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record)
+    public override void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record)
     {
         ShowOneTimeFx(HitFxKey, enemy.Transform.Position);
         enemy.statusController.ApplyStatusEffect(isTriple

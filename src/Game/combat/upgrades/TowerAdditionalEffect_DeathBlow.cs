@@ -1,10 +1,7 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
 using IngameGrid;
 
 /// <summary>Critical hits also take a share of the target's maximum hit points; every copy costs some critical chance.</summary>
-public class TowerAdditionalEffect_DeathBlow : TowerAdditionalEffect
+public class TowerAdditionalEffect_DeathBlow : TowerAdditionalEffect_Ability
 {
     public float dmgRatioPerMaxHp;
     public float decreaseCriticalPerc;
@@ -18,19 +15,10 @@ public class TowerAdditionalEffect_DeathBlow : TowerAdditionalEffect
         decreaseCriticalPerc = ReadFloat(datas, 2);
     }
 
-    protected override void OnRegist(GridBlock_Tower tower)
-    {
-        tower.OnAttack += OnAttacked;
-        tower.statusController.AddPercentValue(EAbilityType.CriticalPerc, -decreaseCriticalPerc);
-    }
+    protected override void AddAbilities(GridBlock_Tower tower, float sign) =>
+        tower.statusController.AddPercentValue(EAbilityType.CriticalPerc, -sign * decreaseCriticalPerc);
 
-    protected override void OnUnregsit(GridBlock_Tower tower)
-    {
-        tower.OnAttack -= OnAttacked;
-        tower.statusController.AddPercentValue(EAbilityType.CriticalPerc, decreaseCriticalPerc);
-    }
-
-    public IngameAttackInfo? OnAttacked(IngameAttackInfo record)
+    public override IngameAttackInfo? OnAttacked(IngameAttackInfo record)
     {
         if (record.isCritical) record.addMaxHpProportionalDmg += dmgRatioPerMaxHp;
         return record;
@@ -39,14 +27,7 @@ public class TowerAdditionalEffect_DeathBlow : TowerAdditionalEffect
     /// <summary>A laser from the tower at the hit enemy with the record; kept for the kind, no record carries it.</summary>
     public void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record)
     {
-        var tower = standingOwner;
-        if (tower == null) return;
-        var spawnPos = tower.projectileSpawnPointTf?.Position ?? tower.Transform.Position;
-        if (!SpawnMaster.TrySpawnComponent<TowerProjectile_Laser>(SE_Laser.LaserProjectileKey, spawnPos, Quaternion.Identity, out var laser) || laser == null)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, TowerAttackComponent.MissingProjectileLog, GetType().Name, tower.data.projectileKey));
-            return;
-        }
+        if (!TrySpawnLaser(out var tower, out var laser)) return;
         var copy = new IngameAttackInfo(record) { target = enemy };
         laser.SetData(tower, copy, null);
         laser.Fire();

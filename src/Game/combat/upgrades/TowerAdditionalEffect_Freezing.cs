@@ -1,7 +1,7 @@
 using IngameObject_;
 
 /// <summary>Every hit slows its enemy; copies renew one slow, never stack.</summary>
-public class TowerAdditionalEffect_Freezing : TowerAdditionalEffect
+public class TowerAdditionalEffect_Freezing : TowerAdditionalEffect_OnHit
 {
     public const string FreezingId = "Freezing";
 
@@ -9,8 +9,6 @@ public class TowerAdditionalEffect_Freezing : TowerAdditionalEffect
     public float slowPerc;
 
     public float duration;
-
-    private Action<IngameObject, IngameAttackInfo>? _apply;
 
     public override EType effectType => EType.Freezing;
 
@@ -21,16 +19,6 @@ public class TowerAdditionalEffect_Freezing : TowerAdditionalEffect
         duration = ReadFloat(datas, 2);
     }
 
-    protected override void OnRegist(GridBlock_Tower tower) => tower.OnAttack += OnAttacked;
-
-    protected override void OnUnregsit(GridBlock_Tower tower) => tower.OnAttack -= OnAttacked;
-
-    public IngameAttackInfo? OnAttacked(IngameAttackInfo record)
-    {
-        record.AddAdditionalEffect(_apply ??= OnApplyAdditionalEffect, (int)effectType);
-        return record;
-    }
-
-    public virtual void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record) =>
+    public override void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record) =>
         enemy.statusController.ApplyStatusEffect(new SE_Freezing(FreezingId, duration, slowPerc));
 }

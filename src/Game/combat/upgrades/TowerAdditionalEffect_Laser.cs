@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Engine;
 using IngameGrid;
 
 /// <summary>
@@ -64,14 +61,7 @@ public class TowerAdditionalEffect_Laser : TowerAdditionalEffect
 
     private void FireLaser(IngameObject enemy, IngameAttackInfo record)
     {
-        var tower = standingOwner;
-        if (tower == null) return;
-        var spawnPos = tower.projectileSpawnPointTf?.Position ?? tower.Transform.Position;
-        if (!SpawnMaster.TrySpawnComponent<TowerProjectile_Laser>(SE_Laser.LaserProjectileKey, spawnPos, Quaternion.Identity, out var laser) || laser == null)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, TowerAttackComponent.MissingProjectileLog, GetType().Name, tower.data.projectileKey));
-            return;
-        }
+        if (!TrySpawnLaser(out var tower, out var laser)) return;
         var copy = new IngameAttackInfo(record) { target = enemy, isCritical = false };
         if (_laserAction != null) copy.SubAdditionalEffect(_laserAction, (int)effectType);
         laser.maxWidthRatio = isTriple ? laserWidthRatio : 1f;

@@ -1,7 +1,7 @@
 using IngameObject_;
 
 /// <summary>Every hit poisons: damage each second for a share of what the hit dealt. Copies renew one poison, never stack.</summary>
-public class TowerAdditionalEffect_Poison : TowerAdditionalEffect
+public class TowerAdditionalEffect_Poison : TowerAdditionalEffect_OnHit
 {
     public const string PoisonId = "Poison";
 
@@ -9,8 +9,6 @@ public class TowerAdditionalEffect_Poison : TowerAdditionalEffect
     public float duration;
 
     public float damagePercPerSeconds;
-
-    private Action<IngameObject, IngameAttackInfo>? _apply;
 
     public override EType effectType => EType.Poison;
 
@@ -21,17 +19,7 @@ public class TowerAdditionalEffect_Poison : TowerAdditionalEffect
         damagePercPerSeconds = ReadFloat(datas, 2);
     }
 
-    protected override void OnRegist(GridBlock_Tower tower) => tower.OnAttack += OnAttacked;
-
-    protected override void OnUnregsit(GridBlock_Tower tower) => tower.OnAttack -= OnAttacked;
-
-    public virtual IngameAttackInfo? OnAttacked(IngameAttackInfo record)
-    {
-        record.AddAdditionalEffect(_apply ??= OnApplyAdditionalEffect, (int)effectType);
-        return record;
-    }
-
-    public virtual void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record) =>
+    public override void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record) =>
         enemy.statusController.ApplyStatusEffect(new SE_Poison
         {
             id = PoisonId,
