@@ -55,6 +55,10 @@ public static class LobbyScene
         BuildLock(root, lobby);
         BuildDots(root, lobby);
         BuildStart(root, lobby);
+        // the map preview keeps between the stars and the dots, and between the arrows
+        lobby.m_PreviewBottomRtf = lobby.m_StageDirectionUIRtf;
+        lobby.m_PreviewLeftRtf = lobby.m_StageChangeLeftBtn.rtf;
+        lobby.m_PreviewRightRtf = lobby.m_StageChangeRightBtn.rtf;
 
         lobby.m_SkillMapBtn = Tile(root, "SkillMapBtn", LobbyArt.IconResearch, "UI/로비/연구소", -258);
         lobby.m_TimeRewardBtn = Tile(root, "TimeRewardBtn", LobbyArt.IconGift, "보상받기", -86);
@@ -78,6 +82,7 @@ public static class LobbyScene
 
         // the three stars hang from the banner's lower edge, the middle one a little higher and bigger
         var stars = UIBuilder.Widget(root, "Stars", new Vector2(0, -292), new Vector2(260, 90), anchor: Top);
+        lobby.m_PreviewTopRtf = stars;
         (float X, float Y, float S)[] places = [(-82, -4, 70), (0, 6, 86), (82, -4, 70)];
         for (int i = 0; i < places.Length; i++)
         {

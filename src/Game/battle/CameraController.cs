@@ -60,13 +60,30 @@ public class CameraController : Behaviour
     public void SetSize(float size, bool isDirect)
     {
         curSize = Math.Clamp(size, m_MinSize, MathF.Max(m_MinSize, m_MaxSize));
-        if (m_Background != null)
-        {
-            float k = m_MinSize > 0f ? (m_MinSize + (curSize - m_MinSize) * 0.5f) / m_MinSize : 1f;
-            var o = m_OriginBackgroundScale;
-            m_Background.Transform.LocalScale = new Vector3(k * o.X, k * o.Y, o.Z);
-        }
+        ScaleBackground();
         if (isDirect && m_Camera != null) m_Camera.OrthographicSize = m_DefaultSize;
+    }
+
+    /// <summary>
+    /// The lobby's view of a stage map: size and view point as given, past the stage's zoom limits, so a map too big
+    /// for the screen's free area can still be seen whole. The camera eases there as it does to any target.
+    /// </summary>
+    public void SetView(float size, Vector3 des)
+    {
+        size = MathF.Max(size, m_MinSize);
+        if (size == curSize && des == curDes) return;
+        curSize = size;
+        ScaleBackground();
+        curDes = des;
+        _hasDes = true;
+    }
+
+    private void ScaleBackground()
+    {
+        if (m_Background == null) return;
+        float k = m_MinSize > 0f ? (m_MinSize + (curSize - m_MinSize) * 0.5f) / m_MinSize : 1f;
+        var o = m_OriginBackgroundScale;
+        m_Background.Transform.LocalScale = new Vector3(k * o.X, k * o.Y, o.Z);
     }
 
     public void SetZoomSize(float zoomSize) => SetSize(zoomSize, false);

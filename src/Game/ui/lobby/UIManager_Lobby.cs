@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -40,6 +41,12 @@ public class UIManager_Lobby : UIBase
     public Label? m_ModeNameTxt;
     public List<Image> m_StageStarImaes = new();
     public LobbyUI_SkillMap? m_SkillMapUI;
+
+    /// <summary>The widgets that bound the free area the map preview must keep to: above it, below it, left and right.</summary>
+    public RectTransform? m_PreviewTopRtf, m_PreviewBottomRtf, m_PreviewLeftRtf, m_PreviewRightRtf;
+
+    /// <summary>Room kept between the preview and the widgets around it, in reference units.</summary>
+    public float m_PreviewMargin = 12f;
 
     public CustomButton? gameStartBtn => m_GameStartBtn;
     public CustomButton? timeRewardBtn => m_TimeRewardBtn;
@@ -180,6 +187,38 @@ public class UIManager_Lobby : UIBase
         m_LockUIRtf?.SceneObject.SetActive(locked);
         var startImage = m_GameStartBtn?.image;
         if (startImage != null) startImage.Material = locked ? ResourceManager.GetSpriteGrayScaleMaterial() : null;
+        FitPreview();
+    }
+
+    // Every frame as well, so a resized window keeps the map clear of the buttons.
+    protected override void LateUpdate() => FitPreview();
+
+    /// <summary>
+    /// Keeps the chosen stage's map inside the free area of the screen: the browser's view where the map fits in it,
+    /// else a wider one centred on it (see <see cref="LobbyPreviewFit"/>).
+    /// </summary>
+    public void FitPreview()
+    {
+        var app = AppManager.Instance;
+        var camera = app?.cameraController;
+        var grid = app?.gridMap;
+        if (app == null || camera == null || grid == null || app.isPlayingIngame || grid.xLength == 0) return;
+        if (m_PreviewTopRtf == null || m_PreviewBottomRtf == null || m_PreviewLeftRtf == null || m_PreviewRightRtf == null) return;
+        var canvas = m_PreviewTopRtf.RootCanvas;
+        if (canvas == null) return;
+        var top = LobbyPreviewFit.ScreenRectOf(m_PreviewTopRtf, canvas);
+        var bottom = LobbyPreviewFit.ScreenRectOf(m_PreviewBottomRtf, canvas);
+        var left = LobbyPreviewFit.ScreenRectOf(m_PreviewLeftRtf, canvas);
+        var right = LobbyPreviewFit.ScreenRectOf(m_PreviewRightRtf, canvas);
+        float margin = m_PreviewMargin * canvas.ScaleFactor;
+        var free = Rect.MinMax(new Vector2(left.XMax + margin, bottom.YMax + margin), new Vector2(right.x - margin, top.y - margin));
+
+        float baseSize = Math.Clamp(AppManager.GetLobbyCameraSize(grid.xLength, grid.yLength), camera.minSize, MathF.Max(camera.minSize, camera.maxSize));
+        var baseDes = new Vector2(AppManager.LobbyCameraDes.X, AppManager.LobbyCameraDes.Y);
+        var center = new Vector2(grid.gridCenterPos.X, grid.gridCenterPos.Y);
+        var (size, des) = LobbyPreviewFit.Fit(free, Host.Screen.Width, Host.Screen.Height, center, new Vector2(grid.gridWidth, grid.gridHeight),
+            baseSize, baseDes);
+        camera.SetView(size, new Vector3(des, camera.Transform.Position.Z));
     }
 
     /// <summary>The title of stage number <paramref name="number"/>, with the best score under it when there is one.</summary>
