@@ -12,11 +12,16 @@ public class IngameUI_Top : UIBase
     public IngameUI_Cost? costUI => m_CostUI;
     public IngameUI_Life? lifeUI => m_LifeUI;
 
-    /// <summary>The counters read the stage manager's current gold and life, set before the screen opened.</summary>
+    /// <summary>
+    /// The counters read the stage manager's current gold and life, set before the screen opened. The label shows the
+    /// stage and its first wave at once: the stage cycle only writes it after its lead-in, which a tutorial box
+    /// holding the time still would otherwise leave blank (or showing the last stage's) for as long as it stays.
+    /// </summary>
     public override void Open()
     {
         base.Open();
         var manager = IngameManager.Instance;
+        SetStageTxt(AppManager.Instance?.curStageIdx ?? 0, 1);
         if (m_CostUI != null)
         {
             m_CostUI.UpdateCost(manager?.curCost ?? 0);
