@@ -15,10 +15,14 @@ public static class GridInfoScene
     public const string StartRowKey = "IngameUI_StartInfo_EnemyInfo";
 
     public const float PanelWidth = 704f;
-    public const float PanelHeight = 330f;
+    /// <summary>The content area ends 24 above the window's foot: the frame's rim and inner line take that much.</summary>
+    public const float PanelHeight = 350f;
 
     /// <summary>The content area under the title: width and height.</summary>
     public static readonly Vector2 ContentSize = new(664f, 250f);
+
+    /// <summary>From the content's foot to the window's.</summary>
+    public static float ContentFoot => PanelHeight - 76f - ContentSize.Y;
 
     /// <summary>The panel's place under the top bar when the tapped cell lies behind its place at the foot.</summary>
     public const float TopDockY = -122f;

@@ -67,6 +67,8 @@ public static class TowerInfoScene
 
         // The pick panel stands on top of the tapped-cell panel, whose content begins 76 below its window's top.
         view.m_SelectTAEUI = Upgrades.UpgradePickScene.Build(o, 76f);
+        // Docked under the top bar it hangs 10 below the window, whose foot lies that far under the content.
+        view.m_SelectTAEUI.m_GapBelow = 10f + GridInfoScene.ContentFoot;
 
         o.SetActive(false);
         return view;
