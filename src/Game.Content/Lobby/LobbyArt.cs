@@ -28,6 +28,9 @@ public static class LobbyArt
     public const string Banner = "Lobby_Banner";
     public const string Shade = "Lobby_Shade";
 
+    /// <summary>The shade's colour at its dark edge.</summary>
+    public static readonly Color ShadeEdge = Color.FromBytes(0x0C, 0x0E, 0x1C, 0xD8);
+
     public const string NodePlatePrefix = "SkillMap_Node_";
     public const string NodeFrame = "SkillMap_Frame";
     public const string SlotPlate = "SkillMap_Slot";

@@ -36,18 +36,11 @@ public static class LobbyScene
         var canvas = UIKit.CameraCanvas(lobbyUi, ScreenCanvasName, CommonUIScene.ScreenCanvasOrder);
         var root = canvas.SceneObject;
 
-        // soft shades at the top and the bottom keep the texts readable over any map
-        var topShade = UIBuilder.Widget(root, "TopShade", Vector2.Zero, new Vector2(720, 440), anchor: Top, pivot: Top);
-        topShade.AnchorMin = new Vector2(0, 1);
-        topShade.AnchorMax = new Vector2(1, 1);
-        topShade.SizeDelta = new Vector2(0, 440);
-        topShade.AddImage(Color.White, LobbyArt.Shade).RaycastTarget = false;
-        var bottomShade = UIBuilder.Widget(root, "BottomShade", Vector2.Zero, new Vector2(720, 560), anchor: Bottom, pivot: Bottom);
-        bottomShade.AnchorMin = new Vector2(0, 0);
-        bottomShade.AnchorMax = new Vector2(1, 0);
-        bottomShade.SizeDelta = new Vector2(0, 560);
+        // soft shades at the top and the bottom keep the texts readable over any map; they reach across the letterbox
+        // of a wider window, and a window taller than the reference continues them at their darkest
+        Shade(root, "TopShade", Top, 440);
+        var bottomShade = Shade(root, "BottomShade", Bottom, 560);
         bottomShade.Transform.LocalScale = new Vector3(1, -1, 1);
-        bottomShade.AddImage(Color.White, LobbyArt.Shade).RaycastTarget = false;
 
         BuildBanner(root, lobby);
         lobby.m_StageChangeLeftBtn = UIKit.IconButton<CustomButton>(root, "StageChangeLeftBtn", LobbyArt.ArrowLeft, new Vector2(64, 40), 108, anchor: new Vector2(0, 0.5f));
@@ -67,6 +60,20 @@ public static class LobbyScene
 
         lobby.m_SkillMapUI = SkillMapScene.Build(lobbyUi);
         return lobby;
+    }
+
+    private static RectTransform Shade(SceneObject root, string name, Vector2 edge, float height)
+    {
+        var shade = UIBuilder.Widget(root, name, Vector2.Zero, new Vector2(720, height), anchor: edge, pivot: edge);
+        shade.AnchorMin = new Vector2(0, edge.Y);
+        shade.AnchorMax = new Vector2(1, edge.Y);
+        shade.SizeDelta = new Vector2(2 * UIKit.Bleed.X, height);
+        shade.AddImage(Color.White, LobbyArt.Shade).RaycastTarget = false;
+        // beyond the canvas edge, in the shade's own (flipped, for the bottom one) frame: above its top
+        var beyond = UIBuilder.Widget(shade.SceneObject, "Beyond", Vector2.Zero, new Vector2(2 * UIKit.Bleed.X, UIKit.Bleed.Y), anchor: Top,
+            pivot: Bottom);
+        beyond.AddImage(LobbyArt.ShadeEdge, "UI_White").RaycastTarget = false;
+        return shade;
     }
 
     private static void BuildBanner(SceneObject root, UIManager_Lobby lobby)

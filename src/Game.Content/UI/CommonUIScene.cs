@@ -43,7 +43,7 @@ public static class CommonUIScene
         ui.m_SettingUI = BuildSettingPopup(fore.SceneObject);
         ui.m_TakeRewardUI = BuildTakeReward(fore.SceneObject);
         ui.m_MessageBoxUI = BuildMessageBox(fore.SceneObject);
-        var lockPanel = UIBuilder.Stretched(fore.SceneObject, "LockPannel");
+        var lockPanel = UIBuilder.Stretched(fore.SceneObject, "LockPannel", -UIKit.Bleed, UIKit.Bleed);
         lockPanel.AddImage(Color.Clear, "UI_White");
         lockPanel.SceneObject.SetActive(false);
         ui.m_LockPannelRtf = lockPanel;

@@ -43,10 +43,16 @@ public static class UIKit
         return canvas;
     }
 
-    /// <summary>A full-size child that darkens what lies behind and takes every press (a modal blocker).</summary>
+    /// <summary>
+    /// Reaches far past the canvas on every side: a window of another shape than the reference shows the field in
+    /// its letterbox, which a dim or a blocker must cover as well. Symmetric, so what is centred on it stays centred.
+    /// </summary>
+    public static readonly Vector2 Bleed = new(4000f, 4000f);
+
+    /// <summary>A full-window child that darkens what lies behind and takes every press (a modal blocker).</summary>
     public static Image Dim(SceneObject parent, string name, Color? color = null)
     {
-        var rt = UIBuilder.Stretched(parent, name);
+        var rt = UIBuilder.Stretched(parent, name, -Bleed, Bleed);
         return rt.AddImage(color ?? DimColor, "UI_White");
     }
 
