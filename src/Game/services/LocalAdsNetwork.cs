@@ -125,16 +125,5 @@ public sealed class LocalAdsNetwork : IAdsNetwork
         });
     }
 
-    private AdsOverlayUI? GetOverlay()
-    {
-        if (_overlay != null && _overlay.SceneObject.IsAlive) return _overlay;
-        _overlay = null;
-        Template? template = null;
-        if (ResourceManager.Instance?.TryGetTemplate(OverlayTemplateKey, out template) != true || template == null)
-            if (!_host.TryGetTemplate(OverlayTemplateKey, out template!)) return null;
-        var obj = _host.Instantiate(template);
-        _overlay = obj.GetComponent<AdsOverlayUI>();
-        if (_overlay == null) SceneObject.Destroy(obj);
-        return _overlay;
-    }
+    private AdsOverlayUI? GetOverlay() => StandInScreen.Get(_host, OverlayTemplateKey, ref _overlay);
 }

@@ -131,16 +131,5 @@ public sealed class LocalGameServices : IGameServicesPlatform
         if (DebugLogEnabled) _host.Logger.Info("LocalGameServices :: " + message);
     }
 
-    private LeaderboardPopupUI? GetPopup()
-    {
-        if (_popup != null && _popup.SceneObject.IsAlive) return _popup;
-        _popup = null;
-        Template? template = null;
-        if (ResourceManager.Instance?.TryGetTemplate(PopupTemplateKey, out template) != true || template == null)
-            if (!_host.TryGetTemplate(PopupTemplateKey, out template!)) return null;
-        var obj = _host.Instantiate(template);
-        _popup = obj.GetComponent<LeaderboardPopupUI>();
-        if (_popup == null) SceneObject.Destroy(obj);
-        return _popup;
-    }
+    private LeaderboardPopupUI? GetPopup() => StandInScreen.Get(_host, PopupTemplateKey, ref _popup);
 }
