@@ -94,6 +94,16 @@ public static class EnemyArt
         return b.Detach();
     }
 
+    /// <summary>The upper half of an oval, closed along its base: helmets and caps.</summary>
+    private static SKPath Dome(SKRect oval)
+    {
+        using var arc = Style.Arc(oval, 180, 180);
+        using var b = new SKPathBuilder();
+        b.AddPath(arc);
+        b.Close();
+        return b.Detach();
+    }
+
     private static void Piece(SKCanvas c, SKPath path, SKColor fill, float outline = 3.2f, bool shadow = false)
     {
         using var p = Style.Fill(fill);
@@ -229,11 +239,7 @@ public static class EnemyArt
             }
             case EnemyCrown.Helmet:
             {
-                using var dome = Style.Arc(new SKRect(cx - rx * 0.95f, top - 4, cx + rx * 0.95f, top + 34), 180, 180);
-                using var b = new SKPathBuilder();
-                b.AddPath(dome);
-                b.Close();
-                using var shell = b.Detach();
+                using var shell = Dome(new SKRect(cx - rx * 0.95f, top - 4, cx + rx * 0.95f, top + 34));
                 Piece(c, shell, Palette.Shade(accent, 0.1f), 3f);
                 using var band = Style.Stroke(Palette.Shade(accent, 0.45f), 3f);
                 c.DrawLine(cx - rx * 0.85f, top + 14, cx + rx * 0.85f, top + 14, band);
@@ -263,11 +269,7 @@ public static class EnemyArt
             }
             case EnemyCrown.Cap:
             {
-                using var cap = Style.Arc(new SKRect(cx - 18, top - 8, cx + 14, top + 18), 180, 180);
-                using var b = new SKPathBuilder();
-                b.AddPath(cap);
-                b.Close();
-                using var shell = b.Detach();
+                using var shell = Dome(new SKRect(cx - 18, top - 8, cx + 14, top + 18));
                 Piece(c, shell, accent, 3f);
                 using var brim = Oval(cx + 14, top + 5, 12, 3.5f);
                 Piece(c, brim, Palette.Shade(accent, -0.2f), 2.4f);
@@ -282,11 +284,7 @@ public static class EnemyArt
             }
             case EnemyCrown.Plume:
             {
-                using var helm = Style.Arc(new SKRect(cx - rx * 0.9f, top - 2, cx + rx * 0.9f, top + 30), 180, 180);
-                using var b = new SKPathBuilder();
-                b.AddPath(helm);
-                b.Close();
-                using var shell = b.Detach();
+                using var shell = Dome(new SKRect(cx - rx * 0.9f, top - 2, cx + rx * 0.9f, top + 30));
                 Piece(c, shell, Palette.Stone, 3f);
                 float wave = frame == 0 ? 0 : 3;
                 using var plume = Oval(cx - 8 - wave, top - 6, 14, 6);
