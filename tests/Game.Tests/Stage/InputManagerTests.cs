@@ -68,17 +68,9 @@ public class InputManagerTests
         Assert.Equal(size, cam.curSize);
         f.Manager.isGameStopped = false;
 
-        pointer.MoveTo(pointer.ScreenPointOf(PathOf(f.App.uiManager!.m_SettingBtn!.SceneObject)));
+        pointer.MoveTo(pointer.ScreenPointOf(f.App.uiManager!.m_SettingBtn!.SceneObject.Path));
         pointer.Wheel(-1f);
         Assert.Equal(size, cam.curSize);
-    }
-
-    private static string PathOf(SceneObject o)
-    {
-        var parts = new List<string>();
-        for (var t = o; t != null; t = t.Parent) parts.Add(t.Name);
-        parts.Reverse();
-        return string.Join("/", parts);
     }
 
     [Fact]
@@ -88,7 +80,7 @@ public class InputManagerTests
         var events = new List<(EInputType, InputData)>();
         InputManager.RegistInputEvent((d, t) => events.Add((t, d)));
         var pointer = new SimulatedPointer(f.H.Host);
-        var button = pointer.ScreenPointOf(PathOf(f.App.uiManager!.m_SettingBtn!.SceneObject));
+        var button = pointer.ScreenPointOf(f.App.uiManager!.m_SettingBtn!.SceneObject.Path);
         pointer.MoveTo(button).Press();
         f.RunFrames(1);
         pointer.MoveTo(button - new Vector2(0f, 300f));

@@ -4,14 +4,6 @@ namespace Game.Tests.Stage;
 
 public class StageEndToEndTests
 {
-    private static string PathOf(SceneObject o)
-    {
-        var parts = new List<string>();
-        for (var t = o; t != null; t = t.Parent) parts.Add(t.Name);
-        parts.Reverse();
-        return string.Join("/", parts);
-    }
-
     [Fact]
     public void The_first_stage_without_towers_is_lost_through_the_refill_box_and_returns_to_the_lobby()
     {
@@ -28,7 +20,7 @@ public class StageEndToEndTests
         Assert.Equal(IngameManager.EStatus.Playing, manager.status);
 
         // The player takes the refill with the box's own button.
-        new SimulatedPointer(f.H.Host).Click(PathOf(box.yesBtn!.SceneObject));
+        new SimulatedPointer(f.H.Host).Click(box.yesBtn!.SceneObject.Path);
         Assert.False(box.isOpened);
         Assert.Equal(12, manager.curLife); // a quarter of 50, ties to even
         Assert.Equal(1, manager.lifeRefillCount);
