@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Desktop;
 using Game.Content;
@@ -20,9 +19,6 @@ public static class CombatFrameHarness
 {
     public const int Towers = 40, Enemies = 300;
     public const float TargetMedianMs = 2.1f, TargetP99Ms = 4f;
-
-    [DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
 
     /// <summary>The benchmark map: way rows (2) from the start (3) to the end (4) with ground rows (1) between.</summary>
     public static string MapText()
@@ -60,8 +56,7 @@ public static class CombatFrameHarness
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
             else if (args[i] == "--camera-size" && i + 1 < args.Length) cameraSize = float.Parse(args[++i], CultureInfo.InvariantCulture);
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-            setenv("SDL_VIDEODRIVER", "offscreen", 1);
+        BenchDisplay.UseOffscreenWithoutDisplay();
 
         var dataDir = Path.Combine(Path.GetTempPath(), "td-bench-" + Guid.NewGuid().ToString("N"));
         var host = new GameHost(7);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Desktop;
@@ -31,14 +30,10 @@ public class DrawBenchmarks
     [Params(true, false)]
     public bool Turned { get; set; }
 
-    [DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-            setenv("SDL_VIDEODRIVER", "offscreen", 1);
+        BenchDisplay.UseOffscreenWithoutDisplay();
         _host = new GameHost(3);
         GameContent.Register(_host, new ArtPack(), new UIPack(), new BattlePack());
         var lib = _host.GetModule<SpriteLibrary>();

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Desktop;
@@ -20,14 +19,10 @@ public class LobbyFrameBenchmarks
     private DesktopHost _desktop = null!;
     private string _dataDir = null!;
 
-    [DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-            setenv("SDL_VIDEODRIVER", "offscreen", 1);
+        BenchDisplay.UseOffscreenWithoutDisplay();
         _dataDir = Path.Combine(Path.GetTempPath(), "td-bench-lobby-" + Guid.NewGuid().ToString("N"));
 
         _headless = new GameHost(1);
