@@ -36,9 +36,23 @@ public class TowerAdditionalEffect_Berserker : TowerAdditionalEffect
         limitedCount = ReadInt(datas, 4);
     }
 
-    protected override void OnRegist(GridBlock_Tower tower) => tower.OnAttack += OnAttack;
+    protected override void OnRegist(GridBlock_Tower tower)
+    {
+        tower.OnAttack += OnAttack;
+        AddAbilities(tower, 1f);
+    }
 
-    protected override void OnUnregsit(GridBlock_Tower tower) => tower.OnAttack -= OnAttack;
+    protected override void OnUnregsit(GridBlock_Tower tower)
+    {
+        tower.OnAttack -= OnAttack;
+        AddAbilities(tower, -1f);
+    }
+
+    /// <summary>
+    /// A variant's stat shift for some copy, each times <paramref name="sign"/>: added on registration (1) and taken
+    /// back the same way on removal (-1).
+    /// </summary>
+    protected virtual void AddAbilities(GridBlock_Tower tower, float sign) { }
 
     public virtual IngameAttackInfo? OnAttack(IngameAttackInfo record)
     {

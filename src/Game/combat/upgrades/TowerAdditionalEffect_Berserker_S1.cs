@@ -13,15 +13,8 @@ public class TowerAdditionalEffect_Berserker_S1 : TowerAdditionalEffect_Berserke
 
     private bool adds => isDouble && addCriticalPerc > 0f;
 
-    protected override void OnRegist(GridBlock_Tower tower)
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        base.OnRegist(tower);
-        if (adds) tower.statusController.AddFixedValue(EAbilityType.CriticalPerc, addCriticalPerc);
-    }
-
-    protected override void OnUnregsit(GridBlock_Tower tower)
-    {
-        base.OnUnregsit(tower);
-        if (adds) tower.statusController.AddFixedValue(EAbilityType.CriticalPerc, -addCriticalPerc);
+        if (adds) tower.statusController.AddFixedValue(EAbilityType.CriticalPerc, sign * addCriticalPerc);
     }
 }

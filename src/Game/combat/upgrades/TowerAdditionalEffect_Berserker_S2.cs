@@ -6,15 +6,8 @@ public class TowerAdditionalEffect_Berserker_S2 : TowerAdditionalEffect_Berserke
     /// <summary>The extra shot is a constant of the variant, not a datum.</summary>
     public const int AddedAttackCount = 1;
 
-    protected override void OnRegist(GridBlock_Tower tower)
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        base.OnRegist(tower);
-        if (isTriple) tower.statusController.AddFixedValue(EAbilityType.AttackCount, AddedAttackCount);
-    }
-
-    protected override void OnUnregsit(GridBlock_Tower tower)
-    {
-        base.OnUnregsit(tower);
-        if (isTriple) tower.statusController.AddFixedValue(EAbilityType.AttackCount, -AddedAttackCount);
+        if (isTriple) tower.statusController.AddFixedValue(EAbilityType.AttackCount, sign * AddedAttackCount);
     }
 }

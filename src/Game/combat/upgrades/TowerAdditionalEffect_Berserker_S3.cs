@@ -13,15 +13,8 @@ public class TowerAdditionalEffect_Berserker_S3 : TowerAdditionalEffect_Berserke
 
     private bool adds => isDouble && addCritcalDmgPerc > 0f;
 
-    protected override void OnRegist(GridBlock_Tower tower)
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        base.OnRegist(tower);
-        if (adds) tower.statusController.AddFixedValue(EAbilityType.CriticalDamage, addCritcalDmgPerc);
-    }
-
-    protected override void OnUnregsit(GridBlock_Tower tower)
-    {
-        base.OnUnregsit(tower);
-        if (adds) tower.statusController.AddFixedValue(EAbilityType.CriticalDamage, -addCritcalDmgPerc);
+        if (adds) tower.statusController.AddFixedValue(EAbilityType.CriticalDamage, sign * addCritcalDmgPerc);
     }
 }
