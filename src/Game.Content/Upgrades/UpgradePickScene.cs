@@ -43,12 +43,7 @@ public static class UpgradePickScene
         for (int i = 0; i < 3; i++) panel.m_TAEInfos.Add(Slot(w, i));
 
         var frame = UIBuilder.Widget(w, "SelectedFrameBtn", Vector2.Zero, new Vector2(SlotWidth + 20f, SlotHeight + 20f));
-        var frameImg = frame.AddImage(Color.White, StageScreensArt.SlotFrame);
-        frameImg.Type = ImageType.Sliced;
-        var frameBtn = frame.SceneObject.AddComponent<CustomButton>();
-        frameBtn.m_Rtf = frame;
-        frameBtn.m_Image = frameImg;
-        frameBtn.useAnimation = true;
+        var frameBtn = SlicedButton(frame, StageScreensArt.SlotFrame);
         frame.SceneObject.SetActive(false);
         panel.m_SelectedFrameBtn = frameBtn;
 
@@ -61,16 +56,23 @@ public static class UpgradePickScene
         return panel;
     }
 
+    /// <summary>A pressable widget that springs under the finger, its sprite stretched by its nine-slice borders.</summary>
+    private static CustomButton SlicedButton(RectTransform rt, string sprite)
+    {
+        var img = rt.AddImage(Color.White, sprite);
+        img.Type = ImageType.Sliced;
+        var btn = rt.SceneObject.AddComponent<CustomButton>();
+        btn.m_Rtf = rt;
+        btn.m_Image = img;
+        btn.useAnimation = true;
+        return btn;
+    }
+
     private static IngameUI_TowerInfo_SelectTAE.TAEInfo Slot(SceneObject parent, int idx)
     {
         var pos = new Vector2(30f + SlotWidth / 2f + idx * SlotStep, 20f + SlotHeight / 2f);
         var rt = UIBuilder.Widget(parent, "TAESlot" + idx, pos, new Vector2(SlotWidth, SlotHeight), new Vector2(0f, 0f));
-        var back = rt.AddImage(Color.White, StageScreensArt.Slot);
-        back.Type = ImageType.Sliced;
-        var btn = rt.SceneObject.AddComponent<CustomButton>();
-        btn.m_Rtf = rt;
-        btn.m_Image = back;
-        btn.useAnimation = true;
+        var btn = SlicedButton(rt, StageScreensArt.Slot);
         var icon = UIKit.Icon(rt.SceneObject, "Icon", TowerAdditionalEffect.GetSpriteKey((TowerAdditionalEffect.EType)(idx + 1)), new Vector2(0f, 18f), new Vector2(90f, 90f));
         var coin = UIKit.Icon(rt.SceneObject, "CostIcon", UIArt.IconCoin, new Vector2(-36f, -50f), new Vector2(24f, 24f));
         coin.RaycastTarget = false;
