@@ -1,7 +1,7 @@
 using IngameGrid;
 
 /// <summary>More shots per volley; the fourth copy adds its own amount.</summary>
-public class TowerAdditionalEffect_DoubleShot : TowerAdditionalEffect
+public class TowerAdditionalEffect_DoubleShot : TowerAdditionalEffect_Ability
 {
     public int addAttackCount;
     public int addAttackCount_Quadruple;
@@ -17,13 +17,10 @@ public class TowerAdditionalEffect_DoubleShot : TowerAdditionalEffect
 
     private int added => isQuadruple ? addAttackCount_Quadruple : addAttackCount;
 
-    protected override void OnRegist(GridBlock_Tower tower)
-    {
-        if (addAttackCount > 0) tower.statusController.AddFixedValue(EAbilityType.AttackCount, added);
-    }
+    protected override bool actsOnAttack => false;
 
-    protected override void OnUnregsit(GridBlock_Tower tower)
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        if (addAttackCount > 0) tower.statusController.AddFixedValue(EAbilityType.AttackCount, -added);
+        if (addAttackCount > 0) tower.statusController.AddFixedValue(EAbilityType.AttackCount, sign * added);
     }
 }

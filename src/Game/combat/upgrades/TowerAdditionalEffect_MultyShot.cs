@@ -1,7 +1,7 @@
 using IngameGrid;
 
 /// <summary>More targets per shot; the second and third copies add their own amounts.</summary>
-public class TowerAdditionalEffect_MultyShot : TowerAdditionalEffect
+public class TowerAdditionalEffect_MultyShot : TowerAdditionalEffect_Ability
 {
     public int addProjectileCount;
     public int addProjectileCount_Double;
@@ -23,13 +23,10 @@ public class TowerAdditionalEffect_MultyShot : TowerAdditionalEffect
 
     private int added => isTriple ? addProjectileCount_Triple : isDouble ? addProjectileCount_Double : addProjectileCount;
 
-    protected override void OnRegist(GridBlock_Tower tower)
-    {
-        if (addProjectileCount > 0) tower.statusController.AddFixedValue(EAbilityType.ProjectileCount, added);
-    }
+    protected override bool actsOnAttack => false;
 
-    protected override void OnUnregsit(GridBlock_Tower tower)
+    protected override void AddAbilities(GridBlock_Tower tower, float sign)
     {
-        if (addProjectileCount > 0) tower.statusController.AddFixedValue(EAbilityType.ProjectileCount, -added);
+        if (addProjectileCount > 0) tower.statusController.AddFixedValue(EAbilityType.ProjectileCount, sign * added);
     }
 }
