@@ -167,15 +167,10 @@ public static class TowerTemplates
         fx.fxKey = "";
         fx.onPs = Layer(obj, null, sprite, ps =>
         {
-            ps.SimulationSpace = SimulationSpace.Local;
-            ps.Looping = true;
-            ps.Duration = 1f;
+            Loop(ps, 24f, local: true);
             ps.Bursts.Add(new Burst(0f, 1));
-            ps.RateOverTime = 24f;
             ps.Shape = EmitterShape.Point;
-            ps.StartLifetime = Range(0.08f, 0.16f);
-            ps.StartSize = Range(size * 0.8f, size * 1.2f);
-            ps.StartColor = Between(core, halo);
+            Start(ps, Range(0.08f, 0.16f), Range(size * 0.8f, size * 1.2f), Between(core, halo));
             ps.ColorOverLifetime = FadeOut(0.3f);
             ps.SortingLayer = ShotSortingLayer;
         }, order: 1);
