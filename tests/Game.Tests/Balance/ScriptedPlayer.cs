@@ -6,14 +6,16 @@ namespace Game.Tests.Balance;
 /// <summary>
 /// A simple player for balance checks. It knows nothing of the wave tables; it plays by a few fixed rules:
 /// <list type="bullet">
-/// <item>Research before the stage: with the stars an average player has earned on the stages before it (two a
-/// stage), unlock the towers first, cheapest first, then buy the cheapest research the skill map allows, until
-/// nothing more can be paid for.</item>
-/// <item>In the stage: at the highest game speed, whenever the gold pays for the next tower, tap the free ground
-/// tile nearest the way (ties: the one that sees more way cells around it, then the one nearer the start of the way), pick the next of the
-/// unlocked kinds in turn and confirm, through the same panel a player uses. Levels come from kills.</item>
-/// <item>Upgrades: one for each tower built (and only upgrades once every tile is taken): the cheapest of the stage's
-/// three offers, on the tower that holds the fewest, paid and registered as the pick panel's confirm does it.</item>
+/// <item>Research before the stage: with the stars a player earns by clearing each stage before it once with two
+/// stars and taking the single reward, unlock the towers first, cheapest first, then buy the cheapest research the
+/// skill map allows, until nothing more can be paid for.</item>
+/// <item>In the stage: at the highest game speed, whenever the gold pays for a tower, tap the free ground tile
+/// nearest the way (ties: the one that sees more way cells around it, then the one nearer the start of the way),
+/// pick the unlocked kind that gives the most damage for its price and confirm, through the same panel a player
+/// uses. Levels come from kills.</item>
+/// <item>Upgrades: one for each tower built (and only upgrades once every tile is taken), bought through the tower
+/// view's pick panel: armour piercing whenever it is on offer and a tower lacks it, else the cheapest offer, on the
+/// tower that holds the fewest.</item>
 /// <item>A refill offer at 0 life is declined: a stage won only after a refill does not count as won.</item>
 /// </list>
 /// </summary>
@@ -36,7 +38,6 @@ public sealed class ScriptedPlayer : IDisposable
     public bool RefillOffered { get; private set; }
     public int Waves => Manager.waveInfos?.Count ?? 0;
 
-    private int _nextKind;
     private int _tracedWave = -1;
     public List<string> Trace { get; } = new();
 
@@ -55,10 +56,15 @@ public sealed class ScriptedPlayer : IDisposable
         H.Host.MakeCurrent();
         var user = UserInfo.Instance!;
         var tables = App.dataManager!;
+        int stars = 0;
         for (int i = 0; i < stageNo - 1; i++)
             if (tables.TryStageData(i, out var stage) && stage.stageId != null)
+            {
                 user.SetStageStarCount(stage.stageId, StarsPerClearedStage);
-        user.starCount = StarsPerClearedStage * (stageNo - 1);
+                int waves = stage.waveDatas?.Max(w => w.wave) ?? 0;
+                stars += IngameManager.GetTakeStarCount(true, false, StarsPerClearedStage, 0, waves);
+            }
+        user.starCount = stars;
         // A player who reaches a stage has been through the tutorials.
         user.SetTutorialFlag(ETutorialFlag.Mask_All);
         BuyResearch(user, tables);
@@ -166,7 +172,8 @@ public sealed class ScriptedPlayer : IDisposable
         if (tile == null) return false;
         var kinds = IngameUI_GridInfo.GetUnlockedTowerKeys();
         if (kinds.Count == 0 || Manager.status != IngameManager.EStatus.Playing) return true;
-        string kind = kinds[_nextKind % kinds.Count];
+        // The build list shows each kind's damage, shots a second, projectiles and price: the most damage for the gold.
+        string kind = kinds.OrderByDescending(DamagePerGold).First();
         if (!IngameUI_GridInfo_Ground.TryGetResearchedRecord(kind, out var record) || Manager.curCost < record.buildCost) return true;
 
         // The tap on the tile, the kind in the build list and the confirm, as the panel takes them.
@@ -177,33 +184,51 @@ public sealed class ScriptedPlayer : IDisposable
         var list = panel.groundInfoUI!;
         list.OpenTowerInfoUI(kinds.IndexOf(kind));
         list.OnClickBuildConfirmBtn();
-        if (tile.isBuildTower)
-        {
-            Built.Add($"{kind}@{tile.gridPos.x},{tile.gridPos.y}");
-            _nextKind++;
-        }
+        if (tile.isBuildTower) Built.Add($"{kind}@{tile.gridPos.x},{tile.gridPos.y}");
         return true;
     }
 
+    private static float DamagePerGold(string kind) =>
+        IngameUI_GridInfo_Ground.TryGetResearchedRecord(kind, out var r) && r.buildCost > 0
+            ? r.damage * r.attackSpeed * r.projectileCount / r.buildCost
+            : 0f;
+
     /// <summary>
-    /// With every tile taken: the cheapest upgrade on offer for the tower that holds the fewest (ties: the first
-    /// built), paid as the pick panel's confirm pays it.
+    /// An upgrade through the tower view's pick panel, as a player buys it: armour piercing when it is on offer and
+    /// some tower lacks it (on the tower with the fewest upgrades among those), else the cheapest offer on the tower
+    /// that holds the fewest (ties: the first built).
     /// </summary>
     private bool TryUpgrade()
     {
         if (Manager.status != IngameManager.EStatus.Playing) return false;
         var offer = Manager.randomTowerAdditionalEffects;
         if (offer.Count == 0) return false;
-        var cheapest = offer.OrderBy(t => t.cost).First();
-        if (Manager.curCost < cheapest.cost) return false;
-        var tower = Towers().Where(t => t.GetAdditionalEffectCount() < t.maxAdditionalEffectCount)
+        var open = Towers().Where(t => t.GetAdditionalEffectCount() < t.maxAdditionalEffectCount).ToList();
+        var pierce = offer.FirstOrDefault(t => t.effectType == TowerAdditionalEffect.EType.Penetrate);
+        var unpierced = open.Where(t => !t.additionalEffects.Any(e => e.effectType == TowerAdditionalEffect.EType.Penetrate))
             .OrderBy(t => t.GetAdditionalEffectCount()).FirstOrDefault();
-        if (tower == null) return false;
-        Manager.AddCost(-cheapest.cost, true);
-        if (!tower.RegistAdditionalEffect(cheapest)) return false;
-        Upgrades.Add($"{cheapest.effectType}");
-        Manager.SetRandomTowerAdditionalEffects(3);
-        Manager.InitTAERefreshCount();
+        bool takePierce = pierce != null && unpierced != null;
+        var pick = takePierce ? pierce! : offer.OrderBy(t => t.cost).First();
+        var tower = takePierce ? unpierced : open.OrderBy(t => t.GetAdditionalEffectCount()).FirstOrDefault();
+        if (tower?.ownerGrid == null || Manager.curCost < pick.cost) return false;
+
+        // The tap on the tower's tile opens its view; the view's pick panel takes the slot and the confirm.
+        int before = tower.GetAdditionalEffectCount();
+        var cellPanel = UIManager_Ingame.Instance!.gridInfoUI!;
+        Manager.SelectGridBlock(tower.ownerGrid);
+        cellPanel.Open();
+        cellPanel.SetTowerInfoData(tower);
+        var view = cellPanel.towerInfoUI!;
+        Assert.Same(tower, view.targetTower);
+        var panel = view.selectTAEUI!;
+        panel.SetData(view, offer);
+        panel.Open();
+        panel.SelectTAE(offer.IndexOf(pick));
+        panel.OnClickConfirmBtn();
+        cellPanel.Close();
+        Manager.UnselectGridBlock();
+        if (tower.GetAdditionalEffectCount() == before) return false;
+        Upgrades.Add($"{pick.effectType}");
         return true;
     }
 

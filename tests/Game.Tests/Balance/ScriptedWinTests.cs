@@ -2,18 +2,25 @@ namespace Game.Tests.Balance;
 
 /// <summary>
 /// Stages the scripted player wins from a profile with the research of a player who has cleared the stages before
-/// them: an early, a sky, and middle stages up to the last ten-wave stage. Each won with lives to spare on several
-/// seeds; a change of tuning or combat that loses one of them has made the game harder than it was designed.
+/// them: early ones (a sky stage among them), the middle up to the first fifteen-wave stages, and late ones up to the
+/// stage before the last. Each was won with lives to spare on several seeds; a change of tuning, maps or combat that
+/// loses one of them has made the game harder than it was designed.
 /// </summary>
 public class ScriptedWinTests
 {
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
-    [InlineData(8)]
+    [InlineData(9)]
     [InlineData(15)]
     [InlineData(19)]
     [InlineData(24)]
+    [InlineData(25)]
+    [InlineData(30)]
+    [InlineData(40)]
+    [InlineData(43)]
+    [InlineData(47)]
+    [InlineData(53)]
     public void The_scripted_player_wins_the_stage(int stageNo)
     {
         using var p = ScriptedPlayer.ForStage(stageNo);
