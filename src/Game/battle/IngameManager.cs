@@ -112,7 +112,7 @@ public partial class IngameManager : Behaviour
         m_BuildCost = 100;
         killScore = 0;
 
-        AppManager.Instance?.cameraController?.SetZoomSize(stageData.ingameZoomSize);
+        AppManager.Instance?.cameraController?.SetZoomSize(GetStartZoomSize(stageData));
         InputManager.RegistInputEvent(OnInputEvent);
 
         BuildWaveTable(stageData.waveDatas);
@@ -324,6 +324,25 @@ public partial class IngameManager : Behaviour
         UIManager.GetMessageBoxUI()?.Close();
         return true;
     }
+
+    /// <summary>
+    /// The camera size a stage opens at: its record's zoom, or, where the record carries none (0, as the last five
+    /// stages do), a size that frames its map the way the other records do. A zoom of 0 taken as it stands would open
+    /// those stages at the closest zoom, on one corner of the field.
+    /// </summary>
+    public static float GetStartZoomSize(StageData stageData)
+    {
+        if (stageData.ingameZoomSize > 0f) return stageData.ingameZoomSize;
+        var grid = AppManager.Instance?.gridMap;
+        return grid == null ? stageData.ingameZoomSize : GetFittedZoomSize(grid.xLength, grid.yLength, stageData.tileSize);
+    }
+
+    /// <summary>
+    /// Half the view's height that shows a map whole in the portrait window, with the room the records leave
+    /// around it: the width at 9:16, the height less the top and bottom bars (a fifth of the view), a quarter more.
+    /// </summary>
+    public static float GetFittedZoomSize(int xLength, int yLength, float tileSize) =>
+        1.25f * MathF.Max(xLength * tileSize * 0.5f * 16f / 9f, yLength * tileSize * 0.5f / 0.8f);
 
     // ---------- selection ----------
 

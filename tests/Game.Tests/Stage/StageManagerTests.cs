@@ -28,6 +28,18 @@ public class StageManagerTests
     }
 
     [Theory]
+    [InlineData(30, 5.5f)]      // the record's own zoom
+    [InlineData(50, 3.2f)]      // no zoom in the record: 8 x 9 framed by its width, 1.25 x 8 x 0.18 x 16 / 9
+    [InlineData(53, 3.2f)]      // 8 x 11: still the width (the height needs 1.25 x 11 x 0.18 / 0.8 = 3.09)
+    public void A_stage_opens_at_its_record_zoom_or_fitted_to_its_map_where_the_record_has_none(int stageNo, float size)
+    {
+        using var f = StageFixture.Play(stageNo);
+        var cam = f.App.cameraController!;
+        Assert.Equal(Math.Clamp(size, cam.minSize, cam.maxSize), cam.curSize, 4);
+        Assert.True(cam.curSize > cam.minSize, "the field opens zoomed out beyond the closest zoom");
+    }
+
+    [Theory]
     [InlineData(50, 12)]
     [InlineData(40, 10)]
     [InlineData(30, 8)]  // 7.5 to the even neighbour
