@@ -23,6 +23,8 @@ public partial class IngameManager
         if (isGiveUp && status != EStatus.Playing) return;
         StopAllRoutines();
         etorStageCycle = null;
+        // The tutorials' routines are stopped with the rest: a hand they left out would point on over the result.
+        CloseTutorialHand();
         StartRoutine(ReadyingEndStage(win, isGiveUp));
     }
 
