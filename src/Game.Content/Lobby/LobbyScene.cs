@@ -82,6 +82,7 @@ public static class LobbyScene
         var info = banner.SceneObject.AddComponent<CustomButton>();
         info.m_Rtf = banner.RectTransform;
         info.m_Image = banner;
+        info.useAnimation = true;
         lobby.m_StageInfoBtn = info;
         var title = UIKit.Text(banner.SceneObject, "StageTitleTxt", "", new Vector2(0, 6), new Vector2(380, 120), 52, UIKit.TextLight, bold: true);
         title.Gradient = ColorGradient.Vertical(Color.FromBytes(0xFF, 0xF6, 0xD8), Color.FromBytes(0xFF, 0xC8, 0x4A));

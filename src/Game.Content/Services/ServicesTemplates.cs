@@ -58,7 +58,7 @@ public static class ServicesTemplates
 
         var skip = UIBuilder.Widget(root, "SkipBtn", new Vector2(-40, -40), new Vector2(232, 70), anchor: new Vector2(1, 1), pivot: new Vector2(1, 1));
         Sliced(skip.AddImage(new Color(1f, 1f, 1f, 0.92f), "UI_Panel"));
-        ui.m_SkipBtn = skip.SceneObject.AddComponent<Button>();
+        ui.m_SkipBtn = Feedback(skip.SceneObject.AddComponent<Button>());
         var skipIcon = UIBuilder.Widget(skip.SceneObject, "Icon", new Vector2(20, 2), new Vector2(40, 40), anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f));
         skipIcon.AddImage(Color.White, "Icon_Close").RaycastTarget = false;
         Text(skip.SceneObject, "Label", new Vector2(30, 3), new Vector2(160, 70), SkipText, 32, Alignment.Center);
@@ -78,11 +78,18 @@ public static class ServicesTemplates
 
         var fail = UIBuilder.Widget(root, "FailBtn", new Vector2(0, 48), new Vector2(280, 80), anchor: Bottom, pivot: Bottom);
         Sliced(fail.AddImage(Color.White, "UI_ButtonRed"));
-        ui.m_FailBtn = fail.SceneObject.AddComponent<Button>();
+        ui.m_FailBtn = Feedback(fail.SceneObject.AddComponent<Button>());
         Text(fail.SceneObject, "Label", new Vector2(0, 4), new Vector2(280, 80), FailText, 32, Alignment.Center);
 
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The press feedback and the click sound every button of the game gives.</summary>
+    private static Button Feedback(Button button)
+    {
+        button.SceneObject.AddComponent<UIButtonFeedback>().m_Button = button;
+        return button;
     }
 
     public static SceneObject BuildLeaderboardPopup()
@@ -131,7 +138,7 @@ public static class ServicesTemplates
 
         var close = UIBuilder.Widget(panel.SceneObject, "CloseBtn", new Vector2(0, 40), new Vector2(260, 88), anchor: Bottom, pivot: Bottom);
         Sliced(close.AddImage(Color.White, "UI_Button"));
-        ui.m_CloseBtn = close.SceneObject.AddComponent<Button>();
+        ui.m_CloseBtn = Feedback(close.SceneObject.AddComponent<Button>());
         Text(close.SceneObject, "Label", new Vector2(0, 4), new Vector2(260, 88), CloseText, 36, Alignment.Center);
 
         root.SetActive(false);

@@ -55,6 +55,7 @@ public static class TowerInfoScene
         var frameBtn = frame.SceneObject.AddComponent<CustomButton>();
         frameBtn.m_Rtf = frame;
         frameBtn.m_Image = frameImg;
+        frameBtn.useAnimation = true;
         frame.SceneObject.SetActive(false);
         view.m_TowerAdditionalEffectSelectFrameBtn = frameBtn;
 
@@ -105,6 +106,7 @@ public static class TowerInfoScene
         var btn = rt.SceneObject.AddComponent<IngameUI_TowerInfo_TAESlot>();
         btn.m_Rtf = rt;
         btn.m_Image = back;
+        btn.useAnimation = true;
         btn.OnClick += () => view.OnClickTowerAdditionalEffectSelectFrame(idx);
         var icon = UIKit.Icon(rt.SceneObject, "Icon", UIArt.IconStar, new Vector2(0f, 3f), new Vector2(SlotSize - 20f, SlotSize - 20f));
         icon.SceneObject.SetActive(false);
