@@ -37,9 +37,19 @@ public static class ResultScene
             var star = UIKit.Icon(w, "Star" + (i + 1), StageScreensArt.StarDisabled, new Vector2(xs[i], ys[i]), new Vector2(sizes[i], sizes[i]));
             result.m_StarImages.Add(star);
         }
-        result.m_InfinityModeTxt = UIKit.Text(w, "InfinityModeTxt", "<b>무한 모드</b>\n\r<size=70%>쓰러뜨린 만큼 기록이 됩니다</size>", new Vector2(0f, 190f),
-            new Vector2(520f, 150f), 54f, UIKit.Rgb(0xFFB4D0));
-        result.m_InfinityModeTxt.SceneObject.SetActive(false);
+        // the infinity mode's name in the stars' place, on a dark plate: the glow behind it would wash the pink text out
+        var mode = UIBuilder.Widget(w, "InfinityModeTxt", new Vector2(0f, 190f), new Vector2(500f, 160f));
+        var plate = mode.AddImage(Color.White, UIArt.Inset);
+        plate.Type = ImageType.Sliced;
+        plate.RaycastTarget = false;
+        var modeTxt = mode.SceneObject.AddComponent<Label>();
+        modeTxt.Text = "<b>무한 모드</b>\n\r<size=70%>쓰러뜨린 만큼 기록이 됩니다</size>";
+        modeTxt.FontSize = 54f;
+        modeTxt.Color = UIKit.Rgb(0xFFB4D0);
+        modeTxt.Alignment = Alignment.Center;
+        modeTxt.WordWrap = true;
+        result.m_InfinityModeTxt = modeTxt;
+        mode.SceneObject.SetActive(false);
 
         var scoreWell = UIKit.Frame(w, "ScoreWell", new Vector2(0f, -18f), new Vector2(520f, 210f), UIArt.Inset);
         scoreWell.RaycastTarget = false;
