@@ -19,11 +19,11 @@ public interface IAudioBackend : IDisposable
     void Update();
 }
 
-/// <summary>A voice of the silent backend: what would be heard.</summary>
+/// <summary>A voice of the silent backend: what would be heard. The backend reuses a stopped voice's object for a later voice.</summary>
 public sealed class SilentVoice(int id, AudioClip clip, float gain, float pitch, bool loop)
 {
-    public int Id { get; } = id;
-    public AudioClip Clip { get; } = clip;
+    public int Id { get; internal set; } = id;
+    public AudioClip Clip { get; internal set; } = clip;
     public float Gain { get; internal set; } = gain;
     public float Pitch { get; internal set; } = pitch;
     public bool Loop { get; internal set; } = loop;
@@ -33,6 +33,9 @@ public sealed class SilentVoice(int id, AudioClip clip, float gain, float pitch,
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, SilentVoice> _voices = new();
+    // Stopped voices, taken again by the next plays: a machine without a sound device plays every hit's sound
+    // through here, and that should cost nothing once warm.
+    private readonly Stack<SilentVoice> _spare = new();
     private int _nextId;
 
     public string Name => "silent";
@@ -48,12 +51,27 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float gain, float pitch, bool loop)
     {
         var id = ++_nextId;
-        _voices[id] = new SilentVoice(id, clip, gain, pitch, loop);
+        if (_spare.TryPop(out var voice))
+        {
+            voice.Id = id;
+            voice.Clip = clip;
+            voice.Gain = gain;
+            voice.Pitch = pitch;
+            voice.Loop = loop;
+        }
+        else
+        {
+            voice = new SilentVoice(id, clip, gain, pitch, loop);
+        }
+        _voices[id] = voice;
         PlayCount++;
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) _spare.Push(v);
+    }
 
     public void SetGain(int voice, float gain)
     {
@@ -72,5 +90,9 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Update() { }
 
-    public void Dispose() => _voices.Clear();
+    public void Dispose()
+    {
+        _voices.Clear();
+        _spare.Clear();
+    }
 }

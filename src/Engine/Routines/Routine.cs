@@ -42,6 +42,8 @@ public sealed class Routine
     internal Routine? Awaited;
     internal bool LastWaitTimed;
     internal double LastDue;
+    // In the runner's list; a routine leaves it (and its owner's list) when the runner compacts after it stopped.
+    internal bool Listed;
 
     internal enum WaitKind { None, Frame, Scaled, Unscaled, Condition, Routine }
 
@@ -80,9 +82,34 @@ public sealed class RoutineRunner
     /// <summary>Starts a routine not owned by any component (it runs until it ends or is stopped).</summary>
     public Routine Start(IEnumerator body) => Start(null, body);
 
-    public Routine Start(Component? owner, IEnumerator body)
+    public Routine Start(Component? owner, IEnumerator body) => Start(owner, body, null);
+
+    /// <summary>
+    /// Starts a routine, reusing <paramref name="reuse"/> when it is a routine of the same owner that has ended
+    /// and left the runner's list: effects that start one every use then cost nothing once warm. A routine that
+    /// is still running, or stopped in this frame, is left alone and a new one is made.
+    /// </summary>
+    public Routine Start(Component? owner, IEnumerator body, Routine? reuse)
     {
-        var r = new Routine { Owner = owner, IsRunning = true };
+        Routine r;
+        if (reuse != null && !reuse.IsRunning && !reuse.Listed && ReferenceEquals(reuse.Owner, owner))
+        {
+            r = reuse;
+            r.Stack.Clear();
+            r.Kind = Routine.WaitKind.None;
+            r.Due = 0;
+            r.ReadyFrame = 0;
+            r.Condition = null;
+            r.ConditionIsWhile = false;
+            r.Awaited = null;
+            r.LastWaitTimed = false;
+            r.LastDue = 0;
+        }
+        else
+        {
+            r = new Routine { Owner = owner };
+        }
+        r.IsRunning = true;
         r.Stack.Push(body);
         if (owner != null)
         {
@@ -95,6 +122,7 @@ public sealed class RoutineRunner
             (owner.Routines ??= new List<Routine>(2)).Add(r);
         }
         _routines.Add(r);
+        r.Listed = true;
         r.LastDue = _host.Clock.Time;
         Advance(r);
         return r;
@@ -204,7 +232,11 @@ public sealed class RoutineRunner
         {
             var r = _routines[i];
             if (r.IsRunning) _routines[w++] = r;
-            else r.Owner?.Routines?.Remove(r);
+            else
+            {
+                r.Listed = false;
+                r.Owner?.Routines?.Remove(r);
+            }
         }
         if (w != _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
     }

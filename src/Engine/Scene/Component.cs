@@ -64,6 +64,12 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine owned by this component in the routine object <paramref name="reuse"/> when that one has
+    /// ended (see <see cref="RoutineRunner.Start(Component, IEnumerator, Routine)"/>); a new one otherwise.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse) => Host.Routines.Start(this, routine, reuse);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()

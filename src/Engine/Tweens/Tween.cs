@@ -102,6 +102,18 @@ public abstract class Tween
         if (Module != null) CreatedFrame = Module.CurrentFrame;
     }
 
+    // Back to the state of a tween made just now: no time in this frame, the start read again after the delay.
+    internal void ResetToNew()
+    {
+        Started = false;
+        Rewound = false;
+        _complete = false;
+        _completeFired = false;
+        _elapsed = 0;
+        _playing = true;
+        if (Module != null) CreatedFrame = Module.CurrentFrame;
+    }
+
     /// <summary>Ends the tween. With <paramref name="complete"/> it first jumps to its end and completes (callback included).</summary>
     public void Kill(bool complete = false)
     {

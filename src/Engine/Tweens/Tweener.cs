@@ -24,6 +24,18 @@ public class Tweener<T> : Tween where T : struct
         DurationValue = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
     }
 
+    /// <summary>
+    /// Plays the tween again exactly as a new one made now with the same settings would play: it gets no time in
+    /// this frame and reads its start value again when the delay is over (where <see cref="Tween.Restart"/> shows
+    /// the start value it read the first time). For a tween kept alive with <c>SetAutoKill(false)</c> that is
+    /// played over and over, such as a hit flash; a killed tween, or one inside a sequence, is left alone.
+    /// </summary>
+    public void Replay()
+    {
+        if (!IsActive || Parent != null) return;
+        ResetToNew();
+    }
+
     /// <summary>The value read at the start (valid once the tween has started).</summary>
     public T StartValue => _start;
 

@@ -29,7 +29,7 @@ public class GridBlock_Wall : GridBlock
     /// <summary>The overlay that shows cracks as the wall loses hit points and rubble once it is open; set on the template.</summary>
     public SpriteRenderer? m_DamageRender;
 
-    private Tween? _flash;
+    private Tweener<float>? _flash;
 
     public bool isWallOpened { get; set; }
 
@@ -84,10 +84,7 @@ public class GridBlock_Wall : GridBlock
     public void PlayAttackedAnimator()
     {
         if (m_Render == null) return;
-        var material = m_Render.Material;
-        _flash?.Kill();
-        material.SetFloat(Material.FlashAmountName, 1f);
-        _flash = material.DoFloat(Material.FlashAmountName, 0f, 0.2f).SetEase(Ease.OutSine);
+        _flash = HitFlash.Play(_flash, m_Render.Material);
     }
 
     public void Attacked(int damage, out WallAttackedInfo attackedInfo)

@@ -1,6 +1,8 @@
 /// <summary>
 /// One hit on an enemy, shared by reference between the shot that carries it, the enemy's damage intake and the
-/// on-hit actions. The intake rewrites <see cref="damage"/> to what the hit dealt.
+/// on-hit actions. The intake rewrites <see cref="damage"/> to what the hit dealt. The combat's own records are
+/// reused once their hit is over (see <see cref="Rent()"/>): a hook or an action that needs a record's values
+/// later copies them, it does not keep the record.
 /// </summary>
 public class IngameAttackInfo
 {
@@ -38,6 +40,13 @@ public class IngameAttackInfo
     /// </summary>
     public IngameAttackInfo(IngameAttackInfo other)
     {
+        excludeTransitionTargets = new List<string>(other.excludeTransitionTargets.Count);
+        CopyFrom(other);
+    }
+
+    // Everything the copy takes; the rest stays at its default.
+    private void CopyFrom(IngameAttackInfo other)
+    {
         attacker = other.attacker;
         target = other.target;
         damage = other.damage;
@@ -50,7 +59,68 @@ public class IngameAttackInfo
         addProjectileMoveSpeed = other.addProjectileMoveSpeed;
         // Delegates are immutable: adding to one record's list later leaves the other's as it was.
         OnApplyAdditionalEffect = other.OnApplyAdditionalEffect;
-        excludeTransitionTargets = new List<string>(other.excludeTransitionTargets);
+        if (!ReferenceEquals(excludeTransitionTargets, other.excludeTransitionTargets))
+        {
+            excludeTransitionTargets.Clear();
+            excludeTransitionTargets.AddRange(other.excludeTransitionTargets);
+        }
+    }
+
+    // ---------- reuse ----------
+    // The combat makes records by the thousand (one per shot, per splash victim, per poison tick) and forgets each
+    // once its hit is dealt. Those records come from here and go back when their hit is done; a record made with
+    // new is never taken in, so whoever made one keeps it as it is. One store per thread: games stepped side by
+    // side on several threads never share a record.
+
+    private const int SpareLimit = 1024;
+
+    [ThreadStatic]
+    private static Stack<IngameAttackInfo>? t_spare;
+
+    private bool _rented;
+
+    /// <summary>A blank record, as <c>new IngameAttackInfo()</c> makes, to give back with <see cref="Return"/>.</summary>
+    public static IngameAttackInfo Rent()
+    {
+        var spare = t_spare;
+        var record = spare != null && spare.TryPop(out var r) ? r : new IngameAttackInfo();
+        record._rented = true;
+        return record;
+    }
+
+    /// <summary>A copy as the copy constructor makes it, to give back with <see cref="Return"/>.</summary>
+    public static IngameAttackInfo Rent(IngameAttackInfo other)
+    {
+        var record = Rent();
+        record.CopyFrom(other);
+        return record;
+    }
+
+    /// <summary>
+    /// Takes back a record from <see cref="Rent()"/> whose hit is over (no one may read it afterwards); it is blanked
+    /// for its next use. Records made with new, and a record given back twice, are left alone.
+    /// </summary>
+    public static void Return(IngameAttackInfo? record)
+    {
+        if (record == null || !record._rented) return;
+        record._rented = false;
+        record.attacker = null;
+        record.target = null;
+        record.damage = 0;
+        record.damageType = default;
+        record.penetration = 0f;
+        record.isCritical = false;
+        record.transitionCount = 0;
+        record.transitionDmgRatio = 0f;
+        record.splashRange = 0f;
+        record.splashDmgRatio = 0f;
+        record.addMaxHpProportionalDmg = 0f;
+        record.addProjectileMoveSpeed = 0f;
+        record.excludeTransitionTargets.Clear();
+        record.OnApplyAdditionalEffect = null;
+        record.OnAddSplashDamage = null;
+        var spare = t_spare ??= new Stack<IngameAttackInfo>(64);
+        if (spare.Count < SpareLimit) spare.Push(record);
     }
 
     /// <summary>Appends an on-hit action. The upgrade kind that adds it changes nothing.</summary>

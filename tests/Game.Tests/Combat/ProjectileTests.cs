@@ -103,7 +103,8 @@ public class ProjectileTests : IDisposable
         var onHit = new List<IngameObject>();
         record.OnApplyAdditionalEffect += (e, _) => onHit.Add(e);
         var splashSeen = new List<IngameAttackInfo>();
-        record.OnAddSplashDamage += r => { splashSeen.Add(r); return r; };
+        // Noted as it passes: a splash copy is given back for reuse once its hit is dealt.
+        record.OnAddSplashDamage += r => { splashSeen.Add(TowerAttackTests.Snapshot(r)); return r; };
         Shoot(record, target.Transform.Position);
         _f.Frames(2);
         var s = Assert.Single(splashSeen);

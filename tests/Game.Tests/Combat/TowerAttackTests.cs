@@ -29,17 +29,23 @@ public class TowerAttackTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    /// <summary>Counts the records the tower sends out, by frame, through a hook that passes them on.</summary>
+    /// <summary>
+    /// Counts the records the tower sends out, by frame, through a hook that passes them on. Each is noted as it
+    /// leaves the hook: the shot gives its record back for reuse once it has hit.
+    /// </summary>
     private static List<(int Frame, IngameAttackInfo Record)> Watch(GridBlock_Tower t)
     {
         var seen = new List<(int, IngameAttackInfo)>();
         t.OnAttack += r =>
         {
-            seen.Add((Engine.Time.FrameCount, r));
+            seen.Add((Engine.Time.FrameCount, Snapshot(r)));
             return r;
         };
         return seen;
     }
+
+    internal static IngameAttackInfo Snapshot(IngameAttackInfo r) =>
+        new(r) { isCritical = r.isCritical, addMaxHpProportionalDmg = r.addMaxHpProportionalDmg, OnAddSplashDamage = r.OnAddSplashDamage };
 
     [Fact]
     public void A_volley_of_two_shots_fires_about_0_05_s_apart_then_waits_for_the_attack_speed()

@@ -31,8 +31,65 @@ public class SfxPlayer : Behaviour
         }
         StopRoutine(_destroyRoutine);
         _destroyRoutine = null;
-        if (m_AudioSource?.Clip != null) _destroyRoutine = StartRoutine(DestroyDelay(m_AudioSource.Clip.Length + 0.2f));
-        else DestroySelf();
+        if (m_AudioSource?.Clip == null)
+        {
+            DestroySelf();
+            return;
+        }
+        float delay = m_AudioSource.Clip.Length + 0.2f;
+        if (_lastRoutine is { IsRunning: true })
+        {
+            _destroyRoutine = StartRoutine(DestroyDelay(delay));
+            return;
+        }
+        var body = _body ??= new Countdown(this);
+        body.Reset(delay);
+        _destroyRoutine = _lastRoutine = StartRoutine(body, _lastRoutine);
+    }
+
+    // The countdown of every play, kept with its routine object: one player serves sound after sound.
+    private Countdown? _body;
+    private Routine? _lastRoutine;
+
+    /// <summary><see cref="DestroyDelay"/> as a body that can be run again, step for step the same.</summary>
+    private sealed class Countdown(SfxPlayer player) : IEnumerator
+    {
+        private int _state;
+        private float _timer;
+
+        public object? Current => null;
+
+        public void Reset(float delay)
+        {
+            _state = 0;
+            _timer = delay;
+        }
+
+        public void Reset() => _state = 0;
+
+        public bool MoveNext()
+        {
+            if (_state == 0)
+            {
+                _state = 1;
+                return true;
+            }
+            if (_state != 1) return false;
+            if (player.skipCondition != null && player.skipCondition(player))
+            {
+                _state = 2;
+                player.DestroySelf();
+                return false;
+            }
+            _timer -= Time.DeltaTime;
+            if (_timer <= 0f)
+            {
+                _state = 2;
+                player.DestroySelf();
+                return false;
+            }
+            return true;
+        }
     }
 
     private IEnumerator DestroyDelay(float delay)

@@ -64,11 +64,58 @@ public abstract class FxBase : Behaviour
         DestroySelf();
     }
 
+    // The wait before the return, kept with its routine object: an effect used a thousand times starts it a
+    // thousand times, and a pooled effect should cost nothing once warm.
+    private DelayedReturn? _delayedReturn;
+    private Routine? _delayedReturnRoutine;
+
     /// <summary>Either waits <see cref="destroyDelay"/> or returns at once.</summary>
     protected void DestroyAfterDelay()
     {
-        if (destroyDelay > 0f) StartRoutine(TimerDestroySelf());
-        else DestroySelf();
+        if (!(destroyDelay > 0f))
+        {
+            DestroySelf();
+            return;
+        }
+        // A wait still running keeps its body; a second one at the same time gets its own.
+        if (_delayedReturnRoutine is { IsRunning: true })
+        {
+            StartRoutine(TimerDestroySelf());
+            return;
+        }
+        var body = _delayedReturn ??= new DelayedReturn(this);
+        body.Reset();
+        _delayedReturnRoutine = StartRoutine(body, _delayedReturnRoutine);
+    }
+
+    /// <summary><see cref="TimerDestroySelf"/> as a body that can be run again.</summary>
+    private sealed class DelayedReturn(FxBase fx) : IEnumerator
+    {
+        private int _state;
+        private float _timer;
+
+        public object? Current => null;
+
+        public void Reset()
+        {
+            _state = 0;
+            _timer = 0f;
+        }
+
+        public bool MoveNext()
+        {
+            if (_state == 0)
+            {
+                _state = 1;
+                return true;
+            }
+            if (_state != 1) return false;
+            _timer += Time.DeltaTime;
+            if (_timer < fx.destroyDelay) return true;
+            _state = 2;
+            fx.DestroySelf();
+            return false;
+        }
     }
 
     /// <summary>Writes the error line for an operation this kind does not use.</summary>

@@ -25,9 +25,19 @@ public class Fx_OneTime : FxBase
         Transform.Position += startOffset;
         onPs?.Play();
         PlaySfxKey(onSfxKey);
-        if (duration != 0f) StartRoutine(TimerDestroy());
-        else StartRoutine(CheckDestroySelf());
+        // One life at a time reuses its body and routine object (a hit effect starts thousands of lives).
+        if (_lifeRoutine is { IsRunning: true })
+        {
+            StartRoutine(duration != 0f ? TimerDestroy() : CheckDestroySelf());
+            return;
+        }
+        var life = _life ??= new Life(this);
+        life.Reset(timed: duration != 0f);
+        _lifeRoutine = StartRoutine(life, _lifeRoutine);
     }
+
+    private Life? _life;
+    private Routine? _lifeRoutine;
 
     /// <summary>Starts the effect and calls <paramref name="timecallback"/> one frame plus <paramref name="callbackInvokeTime"/> seconds later.</summary>
     public void On(Action? timecallback, float callbackInvokeTime)
@@ -77,6 +87,68 @@ public class Fx_OneTime : FxBase
             }
         }
         Destroy();
+    }
+
+    /// <summary>
+    /// <see cref="TimerDestroy"/> (timed) or <see cref="CheckDestroySelf"/> as one body that can be run again,
+    /// step for step the same.
+    /// </summary>
+    private sealed class Life(Fx_OneTime fx) : IEnumerator
+    {
+        private bool _timed, _follow, _hasPs;
+        private int _state;
+        private float _timer;
+
+        public object? Current => null;
+
+        public void Reset(bool timed)
+        {
+            _timed = timed;
+            Reset();
+        }
+
+        public void Reset()
+        {
+            _state = 0;
+            _timer = 0f;
+        }
+
+        public bool MoveNext()
+        {
+            if (_state == 2) return false;
+            if (_timed)
+            {
+                if (_state == 0)
+                {
+                    _state = 1;
+                    _follow = fx.followTarget != null;
+                }
+                else
+                {
+                    _timer += Time.DeltaTime;
+                }
+                if (_timer < fx.duration)
+                {
+                    if (_follow) fx.Follow();
+                    return true;
+                }
+            }
+            else if (_state == 0)
+            {
+                _state = 1;
+                _hasPs = fx.onPs != null;
+                if (fx.followTarget != null) fx.Follow();
+                return true;
+            }
+            else if (_hasPs && fx.onPs!.IsEmitting)
+            {
+                if (fx.followTarget != null) fx.Follow();
+                return true;
+            }
+            _state = 2;
+            fx.Destroy();
+            return false;
+        }
     }
 
     private IEnumerator CheckDestroySelf()

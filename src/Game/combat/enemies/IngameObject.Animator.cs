@@ -4,7 +4,7 @@ using Engine;
 /// <summary>The enemy's idle motion (a bob, a sway and a breath of its body root) and its hit flash.</summary>
 public partial class IngameObject
 {
-    private Tween? _flash;
+    private Tweener<float>? _flash;
 
     private static Quaternion EulerZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 
@@ -78,8 +78,6 @@ public partial class IngameObject
         var material = m_BodyRender.Material;
         var color = dmgType is EDamageType.Burning or EDamageType.Poison ? Global.GetDamageColor(dmgType, false) : Color.Red;
         material.SetColor(Material.FlashColorName, color);
-        _flash?.Kill();
-        material.SetFloat(Material.FlashAmountName, 1f);
-        _flash = material.DoFloat(Material.FlashAmountName, 0f, 0.2f).SetEase(Ease.OutSine);
+        _flash = HitFlash.Play(_flash, material);
     }
 }

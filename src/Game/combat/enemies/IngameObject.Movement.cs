@@ -132,12 +132,26 @@ public partial class IngameObject
     /// One ram against a closed wall: the wall takes the unit's hit points and shield, the unit pays its gold, takes
     /// back what the wall had left (shield and defence apply; no tower, no kill score) and is slowed for a while.
     /// </summary>
+    private readonly StatusEffectSpare<SE_Freezing> _wallFreezeSpare = new();
+
     private void Ram(GridBlock_Wall wall)
     {
         wall.Attacked(nowHp + nowShield, out var result);
         var position = Transform.Position;
         UIManager_Ingame.Instance?.ShowCostParticle(position, cost);
-        Attacked(new IngameAttackInfo { target = this, damage = result.recvDmg, damageType = EDamageType.None });
-        if (nowHp > 0) m_StatusController.ApplyStatusEffect(new SE_Freezing(WallFreezingId, WallFreezingDuration, WallFreezingPower));
+        var ram = IngameAttackInfo.Rent();
+        ram.target = this;
+        ram.damage = result.recvDmg;
+        ram.damageType = EDamageType.None;
+        Attacked(ram);
+        IngameAttackInfo.Return(ram);
+        if (nowHp > 0)
+        {
+            var se = _wallFreezeSpare.Take();
+            se.id = WallFreezingId;
+            se.duration = WallFreezingDuration;
+            se.freezingPower = WallFreezingPower;
+            _wallFreezeSpare.Apply(m_StatusController, se);
+        }
     }
 }

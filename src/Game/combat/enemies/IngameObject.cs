@@ -384,7 +384,42 @@ public partial class IngameObject : Behaviour
             DestroySelf();
             return;
         }
-        itorDieDelay = StartRoutine(DestroyDelay(0f));
+        if (_dieRoutine is { IsRunning: true })
+        {
+            itorDieDelay = StartRoutine(DestroyDelay(0f));
+            return;
+        }
+        var body = _dieBody ??= new DieDelay(this);
+        body.Reset();
+        itorDieDelay = _dieRoutine = StartRoutine(body, _dieRoutine);
+    }
+
+    // The wait of every death, kept with its routine object: a pooled enemy dies again and again.
+    private DieDelay? _dieBody;
+    private Routine? _dieRoutine;
+    private static readonly WaitForSeconds s_noDelay = new(0f);
+
+    /// <summary><see cref="DestroyDelay"/> of no delay, as a body that can be run again.</summary>
+    private sealed class DieDelay(IngameObject enemy) : IEnumerator
+    {
+        private int _state;
+
+        public object? Current => _state == 1 ? s_noDelay : null;
+
+        public void Reset() => _state = 0;
+
+        public bool MoveNext()
+        {
+            if (_state == 0)
+            {
+                _state = 1;
+                return true;
+            }
+            if (_state != 1) return false;
+            _state = 2;
+            enemy.DestroySelf();
+            return false;
+        }
     }
 
     public IEnumerator DestroyDelay(float delay)

@@ -63,6 +63,8 @@ public class TowerProjectile : Behaviour
         isFired = false;
         isSetData = true;
         isArrived = false;
+        // A beam fired again drops the record of its last firing.
+        if (!ReferenceEquals(data.attackInfo, attackInfo)) IngameAttackInfo.Return(data.attackInfo);
         data = new TowerProjectileData(attacker, attackInfo);
         this.onArrival = onArrival;
 
@@ -106,6 +108,7 @@ public class TowerProjectile : Behaviour
         isFired = false;
         _returning = false;
         OnDestroySelf();
+        IngameAttackInfo.Return(data.attackInfo);
         data = default;
         if (SpawnMaster.Instance?.objectPool == null)
         {
@@ -211,19 +214,23 @@ public class TowerProjectile : Behaviour
 
     private void FireTransition(IngameAttackInfo record, IngameObject target)
     {
-        var copy = new IngameAttackInfo(record);
+        var copy = IngameAttackInfo.Rent(record);
         copy.damage = CombatMath.RoundProduct(record.transitionDmgRatio, record.damage);
         copy.excludeTransitionTargets.Add(target.SceneObject.Name);
         copy.transitionCount -= 1;
 
         if (!Helper.Ingame.FindNearestTarget(target.SceneObject, copy.excludeTransitionTargets, TransitionRange, out var next) || next == null)
+        {
+            IngameAttackInfo.Return(copy);
             return;
+        }
         copy.target = next;
 
         string? key = data.projectileKey;
         if (key == null || !SpawnMaster.TrySpawnComponent<TowerProjectile>(key, Transform.Position, Quaternion.Identity, out var chained) || chained == null)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, TowerAttackComponent.MissingProjectileLog, GetType().Name, key));
+            IngameAttackInfo.Return(copy);
             return;
         }
         // The copy keeps whatever the sale check left in the record: no standing tower, no credit.
@@ -241,13 +248,14 @@ public class TowerProjectile : Behaviour
         Helper.Ingame.FindAllTargets(Helper.Ingame.LiveRegistry, center.SceneObject, center, record.splashRange, buffer);
         for (int i = 0; i < buffer.Count; i++)
         {
-            var copy = new IngameAttackInfo(record);
+            var copy = IngameAttackInfo.Rent(record);
             copy.damage = CombatMath.RoundProduct(record.splashDmgRatio, baseDamage);
             copy.damageType = EDamageType.Explosion;
             copy.OnApplyAdditionalEffect = null;
             var hook = record.OnAddSplashDamage;
-            if (hook != null) copy = hook(copy);
-            if (copy != null) buffer[i].Attacked(copy);
+            var dealt = hook != null ? hook(copy) : copy;
+            if (dealt != null) buffer[i].Attacked(dealt);
+            IngameAttackInfo.Return(copy);
         }
         buffer.Clear();
     }

@@ -186,7 +186,9 @@ public class TowerProjectile_Laser : TowerProjectile
         bool splash = record.splashRange > 0f;
         if (splash) SpawnOneTimeFx(SplashHitFxKey, enemy.Transform.Position);
         // Each enemy gets its own copy, so the laser's record is never rewritten by an intake.
-        enemy.Attacked(new IngameAttackInfo(record), out _);
+        var copy = IngameAttackInfo.Rent(record);
+        enemy.Attacked(copy, out _);
+        IngameAttackInfo.Return(copy);
         // The splash takes the laser's full damage, not what the hit dealt.
         if (splash) Splash(record, enemy, record.damage, _splashTargets);
     }

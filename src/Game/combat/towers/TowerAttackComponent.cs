@@ -93,13 +93,12 @@ public abstract class TowerAttackComponent : Behaviour
     protected IngameAttackInfo? MakeRecord(IngameObject target, int damage)
     {
         var tower = owner!;
-        var record = new IngameAttackInfo
-        {
-            attacker = tower,
-            target = target,
-            damage = damage,
-            damageType = EDamageType.None,
-        };
+        // The shot that carries it gives it back when it is done.
+        var record = IngameAttackInfo.Rent();
+        record.attacker = tower;
+        record.target = target;
+        record.damage = damage;
+        record.damageType = EDamageType.None;
         int r = criticalRoll != null ? criticalRoll() : Rng.Range(0, 100);
         if (IsCriticalRoll(tower.criticalPerc, r))
         {
@@ -107,7 +106,11 @@ public abstract class TowerAttackComponent : Behaviour
             record.damage = CombatMath.RoundProduct(tower.criticalDamageRatio, record.damage);
         }
         var hook = tower.OnAttack;
-        return hook != null ? hook(record) : record;
+        if (hook == null) return record;
+        var answer = hook(record);
+        // A hook that answers with another record (or none) has made what it needs of this one.
+        if (!ReferenceEquals(answer, record)) IngameAttackInfo.Return(record);
+        return answer;
     }
 
     protected void LogMissingProjectile(string? key) =>

@@ -68,27 +68,37 @@ public class TowerAdditionalEffect_ChemicalReaction : TowerAdditionalEffect
         for (int i = 0; i < _victims.Count; i++)
         {
             var victim = _victims[i];
-            victim.Attacked(new IngameAttackInfo
-            {
-                attacker = attacker,
-                target = victim,
-                damage = damage,
-                damageType = EDamageType.None,
-            });
+            var hit = IngameAttackInfo.Rent();
+            hit.attacker = attacker;
+            hit.target = victim;
+            hit.damage = damage;
+            hit.damageType = EDamageType.None;
+            victim.Attacked(hit);
+            IngameAttackInfo.Return(hit);
             afterHit?.Invoke(victim);
         }
         _victims.Clear();
     }
 
-    private void Freeze(IngameObject victim) =>
-        victim.statusController.ApplyStatusEffect(new SE_Freezing(TowerAdditionalEffect_Freezing.FreezingId, freezingDuration, freezingPower));
+    private readonly StatusEffectSpare<SE_Freezing> _freezeSpare = new();
+    private readonly StatusEffectSpare<SE_Crush> _crushSpare = new();
+
+    private void Freeze(IngameObject victim)
+    {
+        var se = _freezeSpare.Take();
+        se.id = TowerAdditionalEffect_Freezing.FreezingId;
+        se.duration = freezingDuration;
+        se.freezingPower = freezingPower;
+        _freezeSpare.Apply(victim.statusController, se);
+    }
 
     // The shock's crush lowers the victims' defence by its value, as the crush upgrade does; it never raises it.
-    private void Crush(IngameObject victim) =>
-        victim.statusController.ApplyStatusEffect(new SE_Crush
-        {
-            id = TowerAdditionalEffect_Crush.CrushId,
-            duration = crushDuration,
-            crushPower = -MathF.Abs(crushPower),
-        });
+    private void Crush(IngameObject victim)
+    {
+        var se = _crushSpare.Take();
+        se.id = TowerAdditionalEffect_Crush.CrushId;
+        se.duration = crushDuration;
+        se.crushPower = -MathF.Abs(crushPower);
+        _crushSpare.Apply(victim.statusController, se);
+    }
 }

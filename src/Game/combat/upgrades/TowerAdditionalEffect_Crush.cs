@@ -23,8 +23,12 @@ public class TowerAdditionalEffect_Crush : TowerAdditionalEffect_OnHit
     public override void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record)
     {
         ShowOneTimeFx(HitFxKey, enemy.Transform.Position);
-        enemy.statusController.ApplyStatusEffect(isTriple
-            ? new SE_Crush { id = CrushId, duration = float.PositiveInfinity, crushPower = -decreaseRatio_Triple }
-            : new SE_Crush { id = CrushId, duration = duration, crushPower = -decreaseRatio });
+        var se = _spare.Take();
+        se.id = CrushId;
+        se.duration = isTriple ? float.PositiveInfinity : duration;
+        se.crushPower = isTriple ? -decreaseRatio_Triple : -decreaseRatio;
+        _spare.Apply(enemy.statusController, se);
     }
+
+    private readonly StatusEffectSpare<SE_Crush> _spare = new();
 }

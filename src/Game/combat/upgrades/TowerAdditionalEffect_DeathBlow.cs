@@ -28,7 +28,9 @@ public class TowerAdditionalEffect_DeathBlow : TowerAdditionalEffect_Ability
     public void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record)
     {
         if (!TrySpawnLaser(out var tower, out var laser)) return;
-        var copy = new IngameAttackInfo(record) { target = enemy };
+        // The laser gives it back when it is done.
+        var copy = IngameAttackInfo.Rent(record);
+        copy.target = enemy;
         laser.SetData(tower, copy, null);
         laser.Fire();
     }

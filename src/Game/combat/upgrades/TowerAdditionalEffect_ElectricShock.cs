@@ -48,6 +48,13 @@ public class TowerAdditionalEffect_ElectricShock : TowerAdditionalEffect
         return record;
     }
 
-    public virtual void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record) =>
-        enemy.statusController.ApplyStatusEffect(new SE_ElectricShock { id = ElectricId, duration = duration });
+    public virtual void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record)
+    {
+        var se = _shockSpare.Take();
+        se.id = ElectricId;
+        se.duration = duration;
+        _shockSpare.Apply(enemy.statusController, se);
+    }
+
+    private readonly StatusEffectSpare<SE_ElectricShock> _shockSpare = new();
 }

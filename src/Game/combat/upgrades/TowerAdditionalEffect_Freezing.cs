@@ -19,6 +19,14 @@ public class TowerAdditionalEffect_Freezing : TowerAdditionalEffect_OnHit
         duration = ReadFloat(datas, 2);
     }
 
-    public override void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record) =>
-        enemy.statusController.ApplyStatusEffect(new SE_Freezing(FreezingId, duration, slowPerc));
+    private readonly StatusEffectSpare<SE_Freezing> _spare = new();
+
+    public override void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record)
+    {
+        var se = _spare.Take();
+        se.id = FreezingId;
+        se.duration = duration;
+        se.freezingPower = slowPerc;
+        _spare.Apply(enemy.statusController, se);
+    }
 }

@@ -62,7 +62,10 @@ public class TowerAdditionalEffect_Laser : TowerAdditionalEffect
     private void FireLaser(IngameObject enemy, IngameAttackInfo record)
     {
         if (!TrySpawnLaser(out var tower, out var laser)) return;
-        var copy = new IngameAttackInfo(record) { target = enemy, isCritical = false };
+        // The laser gives it back when it is done.
+        var copy = IngameAttackInfo.Rent(record);
+        copy.target = enemy;
+        copy.isCritical = false;
         if (_laserAction != null) copy.SubAdditionalEffect(_laserAction, (int)effectType);
         laser.maxWidthRatio = isTriple ? laserWidthRatio : 1f;
         laser.SetData(tower, copy, null);

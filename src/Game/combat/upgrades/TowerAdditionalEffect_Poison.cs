@@ -19,13 +19,21 @@ public class TowerAdditionalEffect_Poison : TowerAdditionalEffect_OnHit
         damagePercPerSeconds = ReadFloat(datas, 2);
     }
 
+    private readonly StatusEffectSpare<SE_Poison> _spare = new();
+
     public override void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record) =>
-        enemy.statusController.ApplyStatusEffect(new SE_Poison
-        {
-            id = PoisonId,
-            duration = duration,
-            damagePerSeconds = DamagePerSecond(record),
-        });
+        ApplyPoison(enemy, record, 0f);
+
+    /// <summary>The poison of this hit, through the spare object (see <see cref="StatusEffectSpare{T}"/>).</summary>
+    protected void ApplyPoison(IngameObject enemy, IngameAttackInfo record, float penetration)
+    {
+        var se = _spare.Take();
+        se.id = PoisonId;
+        se.duration = duration;
+        se.damagePerSeconds = DamagePerSecond(record);
+        se.penetration = penetration;
+        _spare.Apply(enemy.statusController, se);
+    }
 
     /// <summary>The poison's tick: the share of the damage the hit dealt, to the nearest integer.</summary>
     protected int DamagePerSecond(IngameAttackInfo record)

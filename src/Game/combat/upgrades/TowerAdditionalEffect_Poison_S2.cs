@@ -13,11 +13,5 @@ public class TowerAdditionalEffect_Poison_S2 : TowerAdditionalEffect_Poison
     }
 
     public override void OnApplyAdditionalEffect(IngameObject enemy, IngameAttackInfo record) =>
-        enemy.statusController.ApplyStatusEffect(new SE_Poison
-        {
-            id = PoisonId,
-            duration = duration,
-            damagePerSeconds = DamagePerSecond(record),
-            penetration = record.penetration,
-        });
+        ApplyPoison(enemy, record, record.penetration);
 }

@@ -14,7 +14,13 @@ internal static class DamageClock
         oneSeconds += 1f;
         var target = controller?.owner;
         if (target == null) return;
-        target.Attacked(new IngameAttackInfo { damage = damage, damageType = damageType, penetration = penetration, target = target });
+        var tick = IngameAttackInfo.Rent();
+        tick.damage = damage;
+        tick.damageType = damageType;
+        tick.penetration = penetration;
+        tick.target = target;
+        target.Attacked(tick);
+        IngameAttackInfo.Return(tick);
     }
 
     /// <summary>Nearest integer, halves to the even neighbour.</summary>

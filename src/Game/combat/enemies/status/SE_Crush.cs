@@ -26,6 +26,13 @@ public class SE_Crush : StatusEffect
 
     public override EType statusEffectType => EType.Crush;
 
+    protected internal override void Blank()
+    {
+        base.Blank();
+        crushPower = 0f;
+        m_Fx = null;
+    }
+
     /// <summary>What the effect adds to the fixed defence: never above 0.</summary>
     public float defenseChange => -MathF.Abs(crushPower);
 

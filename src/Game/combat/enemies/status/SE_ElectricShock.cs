@@ -23,6 +23,12 @@ public class SE_ElectricShock : StatusEffect
 
     public override EType statusEffectType => EType.ElectricShock;
 
+    protected internal override void Blank()
+    {
+        base.Blank();
+        m_Fx = null;
+    }
+
     public override void OnRegist()
     {
         var enemy = owner;

@@ -25,6 +25,13 @@ public class SE_Freezing : StatusEffect
 
     public override EType statusEffectType => EType.Freezing;
 
+    protected internal override void Blank()
+    {
+        base.Blank();
+        freezingPower = 0f;
+        m_Fx = null;
+    }
+
     public override void OnRegist()
     {
         controller?.AddPercentValue(EAbilityType.MoveSpeed, freezingPower);

@@ -28,6 +28,15 @@ public class SE_Poison : StatusEffect
 
     public override EType statusEffectType => EType.Poison;
 
+    protected internal override void Blank()
+    {
+        base.Blank();
+        penetration = 0f;
+        damagePerSeconds = 0;
+        oneSeconds = 1f;
+        m_Fx = null;
+    }
+
     public override void OnRegist()
     {
         var enemy = owner;

@@ -4,7 +4,7 @@ namespace IngameObject_;
 /// A timed status effect on an enemy, identified by its kind and its id. Applying one whose kind and id the enemy
 /// already holds refreshes the held one (its remaining time starts again) and drops the new one.
 /// </summary>
-public abstract class StatusEffect
+public abstract class StatusEffect : IStatusEffectEntry<StatusEffect, StatusController, StatusEffect.EType>
 {
     public enum EType
     {
@@ -28,9 +28,24 @@ public abstract class StatusEffect
 
     public abstract EType statusEffectType { get; }
 
+    string IStatusEffectEntry<StatusEffect, StatusController, EType>.EntryId => id;
+
     public abstract void OnRegist();
 
     public abstract void OnUnregist();
+
+    /// <summary>The spare store this object goes back to when its controller lets it go; none for one made with new.</summary>
+    internal IStatusEffectStore? store;
+
+    /// <summary>Back to the state of a new object, for its store's next use; each kind blanks its own fields too.</summary>
+    protected internal virtual void Blank()
+    {
+        id = "";
+        duration = 0f;
+        remainTime = 0f;
+        isRegisted = false;
+        controller = null;
+    }
 
     /// <summary>The base refresh: id and duration of the new effect, and its full duration left again.</summary>
     public virtual void Apply(StatusEffect newEffect)

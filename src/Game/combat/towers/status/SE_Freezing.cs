@@ -1,13 +1,12 @@
 namespace IngameGrid
 {
     /// <summary>The freezing mark a boss puts on a tower. A tower reads no move speed, so it is a visual only.</summary>
-    public class SE_Freezing : StatusEffect
+    public class SE_Freezing : SE_PercentModifier
     {
         public const string FxKey = "Fx_2_Status";
         public const string Id = "Freezing";
 
         public float m_Power;
-        public Fx_Switch? m_Fx;
 
         public float power
         {
@@ -15,34 +14,18 @@ namespace IngameGrid
             set => m_Power = value;
         }
 
-        public Fx_Switch? fx
-        {
-            get => m_Fx;
-            set => m_Fx = value;
-        }
-
         public override EType statusEffectType => EType.Freezing;
 
-        public override void OnRegist()
+        protected override EAbilityType modifiedAbility => EAbilityType.MoveSpeed;
+
+        protected override float modifierValue
         {
-            controller?.AddPercentValue(EAbilityType.MoveSpeed, m_Power);
-            m_Fx = StatusEffectFx.Start(m_Fx, owner, FxKey, unitScale: false);
+            get => m_Power;
+            set => m_Power = value;
         }
 
-        public override void OnUnregist()
-        {
-            controller?.AddPercentValue(EAbilityType.MoveSpeed, -m_Power);
-            m_Fx = StatusEffectFx.End(m_Fx);
-        }
+        protected override string fxKey => FxKey;
 
-        /// <summary>Base refresh (the remaining time is kept); the power moves by the difference.</summary>
-        public override void Apply(StatusEffect newEffect)
-        {
-            base.Apply(newEffect);
-            if (newEffect is not SE_Freezing freezing) return;
-            float old = m_Power;
-            m_Power = freezing.m_Power;
-            if (isRegisted) controller?.AddPercentValue(EAbilityType.MoveSpeed, m_Power - old);
-        }
+        protected override bool fxUnitScale => false;
     }
 }

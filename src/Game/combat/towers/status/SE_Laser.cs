@@ -67,7 +67,7 @@ namespace IngameGrid
                 return record;
             }
 
-            var copy = new IngameAttackInfo(record);
+            var copy = IngameAttackInfo.Rent(record);
             copy.damage = CombatMath.RoundToInt(dmgRatio * record.damage);
             laser.maxWidthRatio = laserWidthRatio;
             laser.SetData(tower, copy, null);

@@ -4,7 +4,7 @@ namespace IngameGrid
     /// A timed effect running on one tower, identified by its kind and then its id. Applying an effect of a held
     /// kind and id refreshes the held one (<see cref="Apply"/>) and drops the new object.
     /// </summary>
-    public abstract class StatusEffect
+    public abstract class StatusEffect : IStatusEffectEntry<StatusEffect, StatusController, StatusEffect.EType>
     {
         /// <summary>Flag values, used as plain keys.</summary>
         public enum EType
@@ -30,6 +30,8 @@ namespace IngameGrid
         public float remainTime;
 
         public abstract EType statusEffectType { get; }
+
+        string IStatusEffectEntry<StatusEffect, StatusController, EType>.EntryId => id;
 
         /// <summary>The kind's work when it starts.</summary>
         public abstract void OnRegist();
