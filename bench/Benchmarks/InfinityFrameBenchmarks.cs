@@ -33,31 +33,42 @@ public class InfinityFrameBenchmarks
             ?? throw new InvalidOperationException("the game did not boot");
         _host.RunUntil(() => _app.isInitialized, 10f, "the start-up");
 
-        var manager = _app.ingameManager!;
-        _app.ChangeStage(_app.dataManager!.GetStageCount() - 1);
-        _app.CloseLobby();
+        (_towers, _upgrades) = PlayToLateWave(_host, _app);
+    }
+
+    /// <summary>
+    /// The late field on a booted game: the infinity stage on a seeded map, every tower cell built and upgraded,
+    /// played to wave 60 with every enemy killed as it came, then left to the towers until 300 enemies are alive.
+    /// </summary>
+    public static (int Towers, int Upgrades) PlayToLateWave(GameHost host, AppManager app)
+    {
+        var manager = app.ingameManager!;
+        app.ChangeStage(app.dataManager!.GetStageCount() - 1);
+        app.CloseLobby();
         manager.infinityRandom = new GameRandom(4);
-        _app.OpenIngame();
+        app.OpenIngame();
         manager.SetLife(1_000_000, false);
-        BuildUpgradedTowers();
+        var built = BuildUpgradedTowers(app);
 
         manager.ChangeGameSpeed();
-        _host.RunUntil(() =>
+        host.RunUntil(() =>
         {
             foreach (var enemy in manager.ingameObjects!.Values)
                 if (!enemy.isDie) enemy.Die();
             return manager.curWave >= LateWave;
         }, 3000f, "wave " + LateWave);
-        _host.RunUntil(() => Living() >= LiveEnemies, 3000f, LiveEnemies + " enemies alive");
+        host.RunUntil(() => Living(app) >= LiveEnemies, 3000f, LiveEnemies + " enemies alive");
         manager.ChangeGameSpeed();
-        for (int i = 0; i < 300; i++) _host.Step();
-        Console.WriteLine($"// infinity frame: wave {manager.curWave}, {Living()} enemies alive, {_towers} towers with {_upgrades} upgrades");
+        for (int i = 0; i < 300; i++) host.Step();
+        Console.WriteLine($"// infinity frame: wave {manager.curWave}, {Living(app)} enemies alive, {built.Towers} towers with {built.Upgrades} upgrades");
+        return built;
     }
 
     /// <summary>Every tower cell: the five kinds in turn at their highest level, four upgrades each from the top of the research.</summary>
-    private void BuildUpgradedTowers()
+    private static (int Towers, int Upgrades) BuildUpgradedTowers(AppManager app)
     {
-        var tables = _app.dataManager!;
+        int towers = 0, upgrades = 0;
+        var tables = app.dataManager!;
         // The highest level of every upgrade branch, in table order.
         var best = new Dictionary<(int, int), SkillData>();
         foreach (var (id, skill) in tables.skillDatas)
@@ -66,24 +77,27 @@ public class InfinityFrameBenchmarks
             var branch = (skill.skillType, skill.subNo);
             if (!best.TryGetValue(branch, out var held) || held.level < skill.level) best[branch] = skill;
         }
-        var upgrades = best.Values.ToList();
+        var offer = best.Values.ToList();
         var kinds = new[] { "TD-1", "TD-2", "TD-3", "TD-4", "TD-5" };
         int next = 0;
-        foreach (var cell in _app.gridMap!.gridInfoByType[GridBlock.EType.Ground])
+        foreach (var cell in app.gridMap!.gridInfoByType[GridBlock.EType.Ground])
         {
-            var tower = TowerPlacement.Place($"{kinds[_towers % kinds.Length]}@{cell.gridPos.x},{cell.gridPos.y}:99", out var why)
+            var tower = TowerPlacement.Place($"{kinds[towers % kinds.Length]}@{cell.gridPos.x},{cell.gridPos.y}:99", out var why)
                 ?? throw new InvalidOperationException(why);
-            _towers++;
-            for (int tries = 0; tower.GetAdditionalEffectCount() < GridBlock_Tower.MaxAdditionalEffectCount && tries < upgrades.Count; tries++)
-                if (tower.RegistAdditionalEffect(TowerAdditionalEffect.Create(upgrades[next++ % upgrades.Count])))
-                    _upgrades++;
+            towers++;
+            for (int tries = 0; tower.GetAdditionalEffectCount() < GridBlock_Tower.MaxAdditionalEffectCount && tries < offer.Count; tries++)
+                if (tower.RegistAdditionalEffect(TowerAdditionalEffect.Create(offer[next++ % offer.Count])))
+                    upgrades++;
         }
+        return (towers, upgrades);
     }
 
-    private int Living()
+    private int Living() => Living(_app);
+
+    internal static int Living(AppManager app)
     {
         int n = 0;
-        foreach (var enemy in _app.ingameManager!.ingameObjects!.Values)
+        foreach (var enemy in app.ingameManager!.ingameObjects!.Values)
             if (!enemy.isDie) n++;
         return n;
     }

@@ -8,6 +8,7 @@ public static class Program
     {
         // The combat frame is timed frame by frame by its own harness, not by the benchmark runner.
         if (args.Length > 0 && args[0] == "--combat-frame") return CombatFrameHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--heavy-frame") return HeavyFrameHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--infinity-frame") return InfinityFrameBenchmarks.RunHarness(args[1..]);
         // Process start-ups are timed in pairs against the runtime's own share by their own harness too.
         if (args.Length > 0 && args[0] == "--startup") return StartupHarness.Run(args[1..]);

@@ -60,6 +60,19 @@ public sealed class Material
     /// <summary>Flash amount clamped to 0..1.</summary>
     public float FlashAmount => _floats.TryGetValue(FlashAmountName, out var f) ? Math.Clamp(f, 0f, 1f) : 0f;
 
+    /// <summary>Takes the kind, colour, parameters and offset of <paramref name="other"/> (the key stays), as a copy of it would have them.</summary>
+    public void CopyValuesFrom(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Kind = other.Kind;
+        Color = other.Color;
+        MainTextureOffset = other.MainTextureOffset;
+        _floats.Clear();
+        foreach (var kv in other._floats) _floats[kv.Key] = kv.Value;
+        _colors.Clear();
+        foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
+    }
+
     /// <summary>A copy with the same key, kind, colour, parameters and offset.</summary>
     public Material Clone()
     {

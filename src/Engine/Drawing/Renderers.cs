@@ -32,6 +32,21 @@ public abstract class Renderer : Component
         set { _shared = value; _own = null; }
     }
 
+    /// <summary>
+    /// As setting <see cref="Material"/> to <paramref name="shared"/>, except that an own copy already made from that
+    /// same material is kept and set back to its values: a pooled object dressed again in its old material copies
+    /// nothing, and what it draws is the same.
+    /// </summary>
+    public void ResetMaterial(Material? shared)
+    {
+        if (shared != null && ReferenceEquals(_shared, shared) && _own != null && _own.Key == shared.Key)
+        {
+            _own.CopyValuesFrom(shared);
+            return;
+        }
+        Material = shared!;
+    }
+
     /// <summary>The material drawing uses (own copy when made, else the shared one).</summary>
     protected Material? ActiveMaterial => _own ?? _shared;
 

@@ -77,6 +77,7 @@ public partial class IngameManager
         if (waveInfos != null && waveInfos.TryGetValue(curWave, out var wave))
         {
             var counters = new int[wave.spawnInfos.Count];
+            ReserveObjectNames(wave);
             // The pass that finds every line done still ends its frame; the wait begins on the next one.
             bool allSent;
             do
@@ -135,6 +136,30 @@ public partial class IngameManager
         return string.Concat(ObjectNamePrefix.AsSpan(), digits[..n]);
     }
 
+    // The names of a wave's enemies, made with the wave's counters when it starts, so the frames that send the
+    // enemies allocate nothing. The wave takes its running numbers as one block, atomically: headless runs step
+    // several games side by side in one process.
+    private readonly List<string> _waveNames = new();
+    private int _nextWaveName;
+
+    private void ReserveObjectNames(IngameWaveInfo wave)
+    {
+        _waveNames.Clear();
+        _nextWaveName = 0;
+        int n = 0;
+        var lines = wave.spawnInfos;
+        for (int i = 0; i < lines.Count; i++) n += Math.Max(0, lines[i].spawnCount);
+        if (n <= 0) return;
+        int first = System.Threading.Interlocked.Add(ref OBJECT_ID, n) - n;
+        for (int i = 0; i < n; i++) _waveNames.Add(ObjectName(first + i));
+    }
+
+    /// <summary>The next name of the wave's block; past its end (or outside a wave) a running number of its own.</summary>
+    private string TakeObjectName() =>
+        _nextWaveName < _waveNames.Count
+            ? _waveNames[_nextWaveName++]
+            : ObjectName(System.Threading.Interlocked.Increment(ref OBJECT_ID) - 1);
+
     public const string SpawnFailedLog = "IngameManager :: Can't spawned enemy({0}) or hpUI({1})";
 
     private void SpawnOne(IngameObjectSpawnInfo line, ref int counter, GridInfo start, GridInfo end)
@@ -165,7 +190,7 @@ public partial class IngameManager
         enemy.startBlock = startBlock;
         enemy.endBlock = end.gridBlock;
         // Taken atomically: headless runs step several games side by side in one process.
-        enemy.SceneObject.Name = ObjectName(System.Threading.Interlocked.Increment(ref OBJECT_ID) - 1);
+        enemy.SceneObject.Name = TakeObjectName();
         RegistObject(enemy);
         line.spawnDelayTimer = line.spawnDelay;
         counter += 1;

@@ -124,7 +124,28 @@ public class IngameAttackInfo
     }
 
     /// <summary>Appends an on-hit action. The upgrade kind that adds it changes nothing.</summary>
-    public void AddAdditionalEffect(Action<IngameObject, IngameAttackInfo> action, int taeType) => OnApplyAdditionalEffect += action;
+    public void AddAdditionalEffect(Action<IngameObject, IngameAttackInfo> action, int taeType) =>
+        OnApplyAdditionalEffect = Combined(OnApplyAdditionalEffect, action);
+
+    // A tower's upgrades add the same actions in the same order to every shot's record, so each joined list is made
+    // once and kept while its first part lives (a delegate is immutable, sharing one changes nothing).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Action<IngameObject, IngameAttackInfo>,
+        Dictionary<Action<IngameObject, IngameAttackInfo>, Action<IngameObject, IngameAttackInfo>>> s_joined = new();
+
+    private static Action<IngameObject, IngameAttackInfo> Combined(Action<IngameObject, IngameAttackInfo>? list, Action<IngameObject, IngameAttackInfo> action)
+    {
+        if (list == null) return action;
+        var next = s_joined.GetValue(list, static _ => new Dictionary<Action<IngameObject, IngameAttackInfo>, Action<IngameObject, IngameAttackInfo>>(ReferenceEqualityComparer.Instance));
+        lock (next)
+        {
+            if (!next.TryGetValue(action, out var joined))
+            {
+                joined = list + action;
+                next.Add(action, joined);
+            }
+            return joined;
+        }
+    }
 
     /// <summary>Removes the last equal on-hit action (same object, same operation); none, nothing happens.</summary>
     public void SubAdditionalEffect(Action<IngameObject, IngameAttackInfo> action, int taeType) => OnApplyAdditionalEffect -= action;

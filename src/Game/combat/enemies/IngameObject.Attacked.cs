@@ -3,7 +3,13 @@ using IngameObject_;
 /// <summary>The enemy's damage intake: shield first, then the defence cut, then the rewards of a killing hit.</summary>
 public partial class IngameObject
 {
-    /// <summary>A direct hit (a projectile's arrival, a laser): it alone raises the kill score when it kills.</summary>
+    // The answer of the last direct hit, written again by the next: every shot asks for one and none keeps it.
+    private IngameAttackedInfo? _attackedInfo;
+
+    /// <summary>
+    /// A direct hit (a projectile's arrival, a laser): it alone raises the kill score when it kills. The answer
+    /// holds until this enemy's next direct hit.
+    /// </summary>
     public bool Attacked(IngameAttackInfo attackInfo, out IngameAttackedInfo? attackedInfo)
     {
         attackedInfo = null;
@@ -43,7 +49,14 @@ public partial class IngameObject
         float cut = MathF.Max(0f, (float)(defense - r.penetration));
         r.damage = Math.Max(0, d - Round((float)(cut * (d - absorbed))));
 
-        if (direct) attackedInfo = new IngameAttackedInfo { attackInfo = r, defender = this, recvDmg = r.damage };
+        if (direct)
+        {
+            var answer = _attackedInfo ??= new IngameAttackedInfo();
+            answer.attackInfo = r;
+            answer.defender = this;
+            answer.recvDmg = r.damage;
+            attackedInfo = answer;
+        }
 
         var position = Transform.Position;
         UIManager_Ingame.Instance?.ShowDamageUI(position, r.damage, r.damageType, direct && r.isCritical);

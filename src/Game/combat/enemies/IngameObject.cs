@@ -212,7 +212,12 @@ public partial class IngameObject : Behaviour
         };
         originBodyLocalScale = scale;
         originBodyLocalScaleOneTenth = scale * 0.1f;
-        if (m_BodyRender != null) m_BodyRender.Material = ResourceManager.Instance?.GetMaterial(materialKey)!;
+        if (m_BodyRender != null)
+        {
+            // The last life's flash stops here; its tween is kept for this life's first hit.
+            _flash?.Pause();
+            m_BodyRender.ResetMaterial(ResourceManager.Instance?.GetMaterial(materialKey));
+        }
         if (m_ClassAuraRender != null)
         {
             var aura = data.unitClass switch { EClass.Hero => m_HeroAuraSprite, EClass.Boss => m_BossAuraSprite, _ => null };

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Engine;
+using Engine.Desktop;
+using Game.Content;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The heaviest frame of the game, timed frame by frame in a real window: the late infinity field of
+/// <see cref="InfinityFrameBenchmarks"/> (wave 60 and beyond, 300 enemies alive with shields, statuses and HP bars,
+/// upgraded towers on every tower cell firing shots, lasers and beams) with the stage screens open: the top bar and
+/// the bars, damage numbers on, and the tower view of a firing tower. Each frame times the update, the draw-list
+/// build and the renderer's draw apart and together; the report gives median, p99 and max of each and the bytes
+/// allocated per frame. Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--screenshot FILE]</c>.
+/// </summary>
+public static class HeavyFrameHarness
+{
+    public const double FrameBudgetMs = 1000.0 / 60.0;
+    public const double TargetMedianMs = FrameBudgetMs / 8, TargetP99Ms = FrameBudgetMs / 4;
+
+    [DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    public static int Run(string[] args)
+    {
+        int frames = 600;
+        string? screenshot = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+            setenv("SDL_VIDEODRIVER", "offscreen", 1);
+
+        var dataDir = Path.Combine(Path.GetTempPath(), "td-bench-heavy-" + Guid.NewGuid().ToString("N"));
+        var host = new GameHost(5);
+        GameEntry.Boot(host, new GameOptions { DataDirectory = dataDir, UsePreferencesFile = false, ErrorOutput = Console.Error, LogOutput = null });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
+        for (int i = 0; i < 10 && AppManager.Instance?.isInitialized != true; i++) desktop.RunOneFrame();
+        host.MakeCurrent();
+        var app = AppManager.Instance ?? throw new InvalidOperationException("the game did not start");
+
+        // The run to the late waves is played headless (no frame is drawn), then the screens are opened.
+        var (towers, upgrades) = InfinityFrameBenchmarks.PlayToLateWave(host, app);
+        var manager = app.ingameManager!;
+        manager.isOnIngameInfo = true; // damage numbers
+        var firing = app.gridMap!.gridInfoByType[GridBlock.EType.Ground][0].gridBlock!;
+        new SimulatedPointer(host).ClickWorld(firing.Transform.Position);
+        for (int i = 0; i < 10; i++) host.Step();
+        bool towerView = app.ingameUIManager?.gridInfoUI?.towerInfoUI?.isOpened == true;
+
+        var world = host.GetModule<RenderWorld>();
+        var renderer = desktop.Renderer!;
+        for (int i = 0; i < 300; i++) desktop.StepAndDraw(); // damage-number pools fill, atlases settle
+
+        using var sampler = Environment.GetEnvironmentVariable("TD_ALLOC_SAMPLES") != null ? new AllocationSampler() : null;
+        if (sampler != null) sampler.Recording = true;
+        var total = new double[frames];
+        var upd = new double[frames];
+        var build = new double[frames];
+        var draw = new double[frames];
+        var phase = new Stopwatch();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        long maxFrameBytes = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            phase.Restart();
+            host.Step();
+            upd[i] = phase.Elapsed.TotalMilliseconds;
+            phase.Restart();
+            var frame = world.BuildFrame();
+            build[i] = phase.Elapsed.TotalMilliseconds;
+            phase.Restart();
+            renderer.Draw(frame);
+            draw[i] = phase.Elapsed.TotalMilliseconds;
+            total[i] = upd[i] + build[i] + draw[i];
+            maxFrameBytes = Math.Max(maxFrameBytes, GC.GetAllocatedBytesForCurrentThread() - b0);
+            desktop.GraphicsDevice!.Present();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int gcs = GC.CollectionCount(0) - gcBefore;
+        if (sampler != null)
+        {
+            sampler.Recording = false;
+            lock (sampler.ByType)
+                foreach (var (type, n) in sampler.ByType.OrderByDescending(kv => kv.Value)) Console.WriteLine($"  allocation samples: {n} x {type}");
+        }
+
+        static double Q(double[] a, double q) => a[Math.Min(a.Length - 1, (int)Math.Ceiling(q * a.Length) - 1)];
+        static string Line(string what, double[] a)
+        {
+            Array.Sort(a);
+            return string.Create(CultureInfo.InvariantCulture, $"  {what,-16} median {Q(a, 0.5),7:F3} ms  p99 {Q(a, 0.99),7:F3} ms  max {a[^1],7:F3} ms");
+        }
+        int shots = host.Roots.Count(o => o.ActiveInHierarchy && o.GetComponent<TowerProjectile>() != null);
+        Console.WriteLine($"heavy frame ({frames} frames): wave {manager.curWave}, {InfinityFrameBenchmarks.Living(app)} enemies alive, " +
+                          $"{towers} towers with {upgrades} upgrades, {shots} shots live, tower view open: {towerView}, damage numbers on");
+        Console.WriteLine(Line("update", upd));
+        Console.WriteLine(Line("draw-list build", build));
+        Console.WriteLine(Line("renderer draw", draw));
+        Console.WriteLine(Line("all three", total));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {(double)allocated / frames:F1} B allocated per frame (max {maxFrameBytes} B in one frame, {gcs} gen-0 collections); " +
+            $"{renderer.LastDrawCalls} draw calls, {renderer.LastSpriteCount} sprites"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"target: median under {TargetMedianMs:F2} ms, p99 under {TargetP99Ms:F2} ms (1/8 and 1/4 of the {FrameBudgetMs:F1} ms frame), 0 B per frame"));
+
+        if (screenshot != null)
+        {
+            desktop.StepAndDraw();
+            var (w, h, rgba) = desktop.ReadBackBuffer();
+            PngWriter.Write(screenshot, w, h, rgba);
+            Console.WriteLine($"screenshot: {screenshot}");
+        }
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        return 0;
+    }
+}
