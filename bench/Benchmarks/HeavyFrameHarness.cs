@@ -13,7 +13,9 @@ namespace Benchmarks;
 /// upgraded towers on every tower cell firing shots, lasers and beams) with the stage screens open: the top bar and
 /// the bars, damage numbers on, and the tower view of a firing tower. Each frame times the update, the draw-list
 /// build and the renderer's draw apart and together; the report gives median, p99 and max of each and the bytes
-/// allocated per frame. Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--screenshot FILE]</c>.
+/// allocated per frame. Damage numbers are made and destroyed one by one (they never go back to the pool), so
+/// <c>--no-damage-numbers</c> measures the same field without them.
+/// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--no-damage-numbers] [--screenshot FILE]</c>.
 /// </summary>
 public static class HeavyFrameHarness
 {
@@ -27,8 +29,10 @@ public static class HeavyFrameHarness
     {
         int frames = 600;
         string? screenshot = null;
+        bool damageNumbers = true;
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--no-damage-numbers") damageNumbers = false;
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
         }
@@ -46,7 +50,7 @@ public static class HeavyFrameHarness
         // The run to the late waves is played headless (no frame is drawn), then the screens are opened.
         var (towers, upgrades) = InfinityFrameBenchmarks.PlayToLateWave(host, app);
         var manager = app.ingameManager!;
-        manager.isOnIngameInfo = true; // damage numbers
+        manager.isOnIngameInfo = damageNumbers;
         var firing = app.gridMap!.gridInfoByType[GridBlock.EType.Ground][0].gridBlock!;
         new SimulatedPointer(host).ClickWorld(firing.Transform.Position);
         for (int i = 0; i < 10; i++) host.Step();
@@ -99,7 +103,7 @@ public static class HeavyFrameHarness
         }
         int shots = host.Roots.Count(o => o.ActiveInHierarchy && o.GetComponent<TowerProjectile>() != null);
         Console.WriteLine($"heavy frame ({frames} frames): wave {manager.curWave}, {InfinityFrameBenchmarks.Living(app)} enemies alive, " +
-                          $"{towers} towers with {upgrades} upgrades, {shots} shots live, tower view open: {towerView}, damage numbers on");
+                          $"{towers} towers with {upgrades} upgrades, {shots} shots live, tower view open: {towerView}, damage numbers {(damageNumbers ? "on" : "off")}");
         Console.WriteLine(Line("update", upd));
         Console.WriteLine(Line("draw-list build", build));
         Console.WriteLine(Line("renderer draw", draw));

@@ -73,6 +73,7 @@ public class IngameAttackInfo
     // side on several threads never share a record.
 
     private const int SpareLimit = 1024;
+    private const int ExclusionRoom = 8;
 
     [ThreadStatic]
     private static Stack<IngameAttackInfo>? t_spare;
@@ -83,7 +84,8 @@ public class IngameAttackInfo
     public static IngameAttackInfo Rent()
     {
         var spare = t_spare;
-        var record = spare != null && spare.TryPop(out var r) ? r : new IngameAttackInfo();
+        // Room for a chain's usual exclusions from the start, so a reused record's list never grows in play.
+        var record = spare != null && spare.TryPop(out var r) ? r : new IngameAttackInfo { excludeTransitionTargets = new List<string>(ExclusionRoom) };
         record._rented = true;
         return record;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine;
 
 /// <summary>
 /// Base of the effects that travel to a destination (<see cref="Fx_NonTarget"/>, <see cref="Fx_Target"/>,
@@ -24,8 +25,19 @@ public abstract class FxTravelBase : FxBase
         ResetForUse();
         Transform.Position += startOffset;
         _startPos = Transform.Position;
-        StartRoutine(Travel());
+        // One trip at a time reuses its routine object (and, where a kind has one, its body): coins fly at every kill.
+        if (_travelRoutine is { IsRunning: true })
+        {
+            StartRoutine(Travel());
+            return;
+        }
+        _travelRoutine = StartRoutine(TravelAgain(), _travelRoutine);
     }
+
+    private Routine? _travelRoutine;
+
+    /// <summary>The trip for a use that runs alone: <see cref="Travel"/>, or a kind's body that is run again.</summary>
+    protected virtual IEnumerator TravelAgain() => Travel();
 
     /// <summary>Clears the previous use's state; runs in <see cref="On"/> before the start offset is applied.</summary>
     protected virtual void ResetForUse() { }

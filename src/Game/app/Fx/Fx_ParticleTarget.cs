@@ -74,9 +74,78 @@ public class Fx_ParticleTarget : FxTravelBase
         return (int)Math.Min(sum, int.MaxValue);
     }
 
-    protected override IEnumerator Travel()
+    private Trip? _trip;
+    private WaitForSeconds? _startWait, _secondWait;
+
+    protected override IEnumerator TravelAgain()
     {
-        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        var trip = _trip ??= new Trip(this);
+        trip.Reset();
+        return trip;
+    }
+
+    private static WaitForSeconds Wait(ref WaitForSeconds? cached, float seconds)
+    {
+        if (cached == null || cached.Seconds != seconds) cached = new WaitForSeconds(seconds);
+        return cached;
+    }
+
+    /// <summary><see cref="Travel"/> as a body that can be run again, step for step the same.</summary>
+    private sealed class Trip(Fx_ParticleTarget fx) : IEnumerator
+    {
+        private int _state;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            _state = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    if (fx.startDelay > 0f)
+                    {
+                        _state = 1;
+                        Current = Wait(ref fx._startWait, fx.startDelay);
+                        return true;
+                    }
+                    goto case 1;
+                case 1:
+                    fx.BeginTrip();
+                    if (fx.secondDelay > 0f)
+                    {
+                        _state = 2;
+                        Current = Wait(ref fx._secondWait, fx.secondDelay);
+                        return true;
+                    }
+                    goto case 2;
+                case 2:
+                    _state = 3;
+                    Current = null;
+                    return true;
+                case 3:
+                    if (fx.SteerParticles())
+                    {
+                        Current = null;
+                        return true;
+                    }
+                    _state = 4;
+                    Current = null;
+                    fx.EndTrip();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+    }
+
+    private void BeginTrip()
+    {
         mainPs.Play();
         PlaySfxKey(onSfxKey);
         _planned = PlannedParticleCount(mainPs);
@@ -87,57 +156,59 @@ public class Fx_ParticleTarget : FxTravelBase
             _particleSpeed = new float[max];
         }
         else Array.Clear(_particleSpeed);
+    }
+
+    // One pass of the steering; false once no particle is left to steer.
+    private bool SteerParticles()
+    {
         var particles = _particles;
         var particleSpeed = _particleSpeed;
-        if (secondDelay > 0f) yield return new WaitForSeconds(secondDelay);
-
-        bool flag;
-        do
+        bool flag = false;
+        int n = mainPs.GetParticles(particles);
+        if (!isNonTargeting && target != null && target.IsAlive) destination = target.Transform.Position;
+        bool world = mainPs.SimulationSpace == SimulationSpace.World;
+        var tf = mainPs.Transform;
+        float dt = Time.DeltaTime;
+        bool paused = Time.TimeScale == 0f;
+        for (int i = 0; i < n; i++)
         {
-            yield return null;
-            flag = false;
-            int n = mainPs.GetParticles(particles);
-            if (!isNonTargeting && target != null && target.IsAlive) destination = target.Transform.Position;
-            bool world = mainPs.SimulationSpace == SimulationSpace.World;
-            var tf = mainPs.Transform;
-            float dt = Time.DeltaTime;
-            bool paused = Time.TimeScale == 0f;
-            for (int i = 0; i < n; i++)
+            ref var p = ref particles[i];
+            float r = p.RemainingLifetime;
+            if (r <= 0f) continue;
+            flag = true;
+            if (r > p.StartLifetime - secondDelay) continue;
+
+            particleSpeed[i] += particleAccelation * dt;
+            var pos = world ? p.Position : tf.TransformPoint(p.Position);
+            var toward = destination - pos;
+            float distance = toward.Length();
+            var direction = distance > 0f ? toward / distance : Vector3.Zero;
+            var step = direction * (particleStartSpeed * dt + particleSpeed[i]);
+            float stepLength = Vector3.Distance(pos + step, pos);
+            if (paused) continue;
+            // A particle already on the point lands as well; otherwise it would never arrive.
+            if (distance < stepLength || distance <= 1e-4f)
             {
-                ref var p = ref particles[i];
-                float r = p.RemainingLifetime;
-                if (r <= 0f) continue;
-                flag = true;
-                if (r > p.StartLifetime - secondDelay) continue;
-
-                particleSpeed[i] += particleAccelation * dt;
-                var pos = world ? p.Position : tf.TransformPoint(p.Position);
-                var toward = destination - pos;
-                float distance = toward.Length();
-                var direction = distance > 0f ? toward / distance : Vector3.Zero;
-                var step = direction * (particleStartSpeed * dt + particleSpeed[i]);
-                float stepLength = Vector3.Distance(pos + step, pos);
-                if (paused) continue;
-                // A particle already on the point lands as well; otherwise it would never arrive.
-                if (distance < stepLength || distance <= 1e-4f)
-                {
-                    p.Position = world ? destination : tf.InverseTransformPoint(destination);
-                    p.RemainingLifetime = 0f;
-                    for (int s = 0; s < mainPs.SubEmitterCount; s++)
-                        if (mainPs.GetSubEmitterType(s) == SubEmitterType.Manual) mainPs.TriggerSubEmitter(s, ref p);
-                    Arrive();
-                }
-                else
-                {
-                    var next = pos + step;
-                    p.Position = world ? next : tf.InverseTransformPoint(next);
-                }
+                p.Position = world ? destination : tf.InverseTransformPoint(destination);
+                p.RemainingLifetime = 0f;
+                for (int s = 0; s < mainPs.SubEmitterCount; s++)
+                    if (mainPs.GetSubEmitterType(s) == SubEmitterType.Manual) mainPs.TriggerSubEmitter(s, ref p);
+                Arrive();
             }
-            mainPs.SetParticles(particles, n);
-            // While the system still emits what the caller asked for, a pass without a live particle does not end it.
-            if (!flag && mainPs.IsEmitting && !mainPs.Looping) flag = true;
-        } while (flag);
+            else
+            {
+                var next = pos + step;
+                p.Position = world ? next : tf.InverseTransformPoint(next);
+            }
+        }
+        mainPs.SetParticles(particles, n);
+        // While the system still emits what the caller asked for, a pass without a live particle does not end it.
+        if (!flag && mainPs.IsEmitting && !mainPs.Looping) flag = true;
+        return flag;
+    }
 
+    private void EndTrip()
+    {
         mainPs.Stop();
         onSkipCondition = null;
         // Particles that were never emitted or died on the way still deliver what they carry.
@@ -146,6 +217,18 @@ public class Fx_ParticleTarget : FxTravelBase
             while (_reported < _planned) ReportArrival();
         }
         Destroy();
+    }
+
+    protected override IEnumerator Travel()
+    {
+        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        BeginTrip();
+        if (secondDelay > 0f) yield return new WaitForSeconds(secondDelay);
+        do
+        {
+            yield return null;
+        } while (SteerParticles());
+        EndTrip();
     }
 
     private void Arrive()

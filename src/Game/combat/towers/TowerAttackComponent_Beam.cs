@@ -22,6 +22,8 @@ public class TowerAttackComponent_Beam : TowerAttackComponent
 
     // Reused by every search, so holding beams allocates nothing per frame.
     private readonly List<TargetInfo> _retained = new();
+    // Entries of targets given up, taken again for the next ones: a beam tower takes a new target every few seconds.
+    private readonly Stack<TargetInfo> _spareInfos = new();
     private readonly List<IngameObject> _found = new();
 
     public override EType componentType => EType.Beam;
@@ -36,9 +38,21 @@ public class TowerAttackComponent_Beam : TowerAttackComponent
 
     private void ReturnAllBeams()
     {
-        for (int i = 0; i < attackingTargetInfos.Count; i++) attackingTargetInfos[i].projectile.DestroySelf();
+        for (int i = 0; i < attackingTargetInfos.Count; i++)
+        {
+            attackingTargetInfos[i].projectile.DestroySelf();
+            Spare(attackingTargetInfos[i]);
+        }
         attackingTargetInfos.Clear();
         attackingTargetNames.Clear();
+    }
+
+    private void Spare(TargetInfo info)
+    {
+        info.target = null!;
+        info.projectile = null!;
+        info.attackCount = 0;
+        _spareInfos.Push(info);
     }
 
     public override bool FindTarget()
@@ -55,7 +69,10 @@ public class TowerAttackComponent_Beam : TowerAttackComponent
             if (_retained.Count < limit && !info.target.isDie && Vector3.Distance(here, info.target.Transform.Position) <= range)
                 _retained.Add(info);
             else
+            {
                 info.projectile.DestroySelf();
+                Spare(info);
+            }
         }
         attackingTargetInfos.Clear();
         attackingTargetInfos.AddRange(_retained);
@@ -77,7 +94,11 @@ public class TowerAttackComponent_Beam : TowerAttackComponent
                     _found.Clear();
                     return false;
                 }
-                attackingTargetInfos.Add(new TargetInfo { target = _found[i], projectile = beam, attackCount = 0 });
+                var taken = _spareInfos.Count > 0 ? _spareInfos.Pop() : new TargetInfo();
+                taken.target = _found[i];
+                taken.projectile = beam;
+                taken.attackCount = 0;
+                attackingTargetInfos.Add(taken);
             }
             _found.Clear();
         }

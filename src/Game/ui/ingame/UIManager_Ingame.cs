@@ -145,10 +145,40 @@ public class UIManager_Ingame : UIBase
         ps.Bursts.Add(new Burst(0f, 1, 1, count, 0.05f) { Probability = 1f });
         ps.MaxParticles = count;
         ps.StartSize = startSize;
-        var owner = manager.SceneObject;
-        fx.SetFx(icon.SceneObject, true, () => !owner.ActiveInHierarchy, _ => manager.AddCost(value, false));
+        fx.SetFx(icon.SceneObject, true, CoinSkip(manager), CoinPayment(manager, value));
         fx.On(null);
     }
+
+    // The coins' skip test and payments, made once per stage manager and coin value: coins fly at every kill.
+    private IngameManager? _coinManager;
+    private Func<bool>? _coinSkip;
+    private readonly Dictionary<int, Action<Vector3>> _coinPayments = new();
+
+    private Func<bool> CoinSkip(IngameManager manager)
+    {
+        if (!ReferenceEquals(_coinManager, manager))
+        {
+            _coinManager = manager;
+            _coinPayments.Clear();
+            _coinSkip = NewCoinSkip(manager.SceneObject);
+        }
+        return _coinSkip!;
+    }
+
+    private static Func<bool> NewCoinSkip(SceneObject owner) => () => !owner.ActiveInHierarchy;
+
+    private Action<Vector3> CoinPayment(IngameManager manager, int value)
+    {
+        if (!_coinPayments.TryGetValue(value, out var pay))
+        {
+            pay = NewCoinPayment(manager, value);
+            _coinPayments.Add(value, pay);
+        }
+        return pay;
+    }
+
+    // Apart, so the captured values are only boxed up when a payment is made.
+    private static Action<Vector3> NewCoinPayment(IngameManager manager, int value) => _ => manager.AddCost(value, false);
 
     /// <summary>Life particles fly from a world point to the life counter; each takes one life as it lands.</summary>
     public void ShowAttackLifeParticle(Vector3 worldPos, int attackedLife)
