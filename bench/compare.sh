@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Before/after in one run: builds BASE (a commit) and the working tree's HEAD in temporary folders, then measures
 # both on this machine in the same session: the 4,000-sprite draw benchmark, bytes per steady lobby frame, the
-# tables' cold build, and process start to the first lobby frame beside the runtime's own share (runs of the two
-# executables interleaved).
+# tables' cold build, process start to the first lobby frame beside the runtime's own share (runs of the two
+# executables interleaved), and the heaviest frame (a late infinity field with the stage screens open; a BASE older
+# than that harness is measured with HEAD's benchmark project built against BASE's game).
 # Usage: bench/compare.sh BASE [RUNS]   (needs the benchmarks of the measurement commit or later in BASE)
 set -uo pipefail
 base=${1:?usage: bench/compare.sh BASE [RUNS]}
@@ -29,4 +30,17 @@ echo "== process start to the first lobby frame beside the runtime's own share, 
 (cd "$work/after/bench/Benchmarks" && dotnet bin/Release/net10.0/Benchmarks.dll --startup "$runs" \
     "before=$work/before/src/TowerDefense/bin/Release/net10.0/TowerDefense" \
     "after=$work/after/src/TowerDefense/bin/Release/net10.0/TowerDefense")
+echo "== the heaviest frame: update, draw-list build and renderer per frame, and bytes per frame"
+heavy_before=$work/before
+if [ ! -f "$work/before/bench/Benchmarks/HeavyFrameHarness.cs" ]; then
+  heavy_before=$work/before-heavy
+  mkdir -p "$heavy_before" && git -C "$repo" archive "$base" | tar -x -C "$heavy_before" && git -C "$repo" archive HEAD bench | tar -x -C "$heavy_before"
+  (cd "$heavy_before" && dotnet build bench/Benchmarks -c Release -nologo -clp:ErrorsOnly >/dev/null) || heavy_before=
+fi
+for side in before after; do
+  dir=$work/$side; [ $side = before ] && dir=$heavy_before
+  echo "-- $side"
+  if [ -z "$dir" ]; then echo "  (the harness does not build against $base)"; continue; fi
+  (cd "$dir/bench/Benchmarks" && dotnet bin/Release/net10.0/Benchmarks.dll --heavy-frame 2>&1 | grep -E '^(heavy|  |target)')
+done
 echo "(folder $work kept for the full reports)"
