@@ -93,6 +93,9 @@ public class SteadyStateAllocationTests
             world.BoxCast(Vector2.Zero, Vector2.One, 30f, Vector2.UnitX, results);
         }
         for (int i = 0; i < 360; i++) Frame();
+        // A collection by any other thread drops the rest of this thread's allocation buffer, and the runtime counts
+        // that rest as allocated: the count starts right after a collection of its own, with the buffer empty.
+        GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 240; i++) Frame();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

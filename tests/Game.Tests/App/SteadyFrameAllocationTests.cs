@@ -11,13 +11,6 @@ namespace Game.Tests.App;
 /// </summary>
 public class SteadyFrameAllocationTests
 {
-    private static long AllocatedOver(int frames, Action frame)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) frame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void A_steady_lobby_frame_allocates_nothing()
     {
@@ -30,7 +23,7 @@ public class SteadyFrameAllocationTests
         }
         // Long enough for the way finder's particle buffers to reach their peak.
         for (int i = 0; i < 40 * 60; i++) Frame();
-        Assert.Equal(0, AllocatedOver(600, Frame));
+        Assert.Equal(0, AllocationMeter.AllocatedOver(600, Frame));
     }
 
     private const string EnemyKey = "IO-Busy";
@@ -163,7 +156,7 @@ public class SteadyFrameAllocationTests
             world.BuildFrame();
         }
         for (int i = 0; i < 700; i++) Frame();
-        Assert.Equal(0, AllocatedOver(600, Frame));
+        Assert.Equal(0, AllocationMeter.AllocatedOver(600, Frame));
 
         Assert.Equal(300, registry.Count);
         Assert.True(towers.All(t => t.Found > 0), "every tower found enemies");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Harness;
 
 namespace Game.Tests.Combat;
 
@@ -13,12 +14,6 @@ public class CombatAllocationTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private static long AllocatedOver(int frames, Action frame)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) frame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
 
     // Upgrade kinds of the stretch: explosion (splash), freezing, poison, chain, crush.
     private static readonly int[] UpgradeTypes = [2, 3, 4, 6, 16];
@@ -81,7 +76,7 @@ public class CombatAllocationTests : IDisposable
         for (int i = 0; i < 3000; i++) Frame();
         int killsBefore = towers.Sum(t => t.killCount), spawnedBefore = spawned;
         bool statusesSeen = false;
-        long allocated = AllocatedOver(600, () =>
+        long allocated = AllocationMeter.AllocatedOver(600, () =>
         {
             Frame();
             statusesSeen |= held[0] is { } e && e.statusController.CheckAppliedStatusEffect(IngameObject_.StatusEffect.EType.Freezing);

@@ -382,10 +382,10 @@ public class EnemyStatusEffectTests
         }
         f.RunFrames(120);
         // The controllers' own pass, as each unit's frame runs it (the rest of the frame is measured elsewhere).
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 300; frame++)
+        Assert.Equal(0, Harness.AllocationMeter.AllocatedOver(300, () =>
+        {
             for (int i = 0; i < units.Count; i++) units[i].statusController.Update(Step);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
         Assert.All(units, e => Assert.True(e.statusController.CheckAppliedStatusEffect(StatusEffect.EType.Freezing)));
     }
 }

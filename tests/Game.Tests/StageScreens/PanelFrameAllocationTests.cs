@@ -1,18 +1,12 @@
 using Engine;
 using Game.Tests.Enemies;
+using Game.Tests.Harness;
 
 namespace Game.Tests.StageScreens;
 
 /// <summary>The panels that refresh every frame (the enemy view, the start-point rows) write nothing and allocate nothing while their values stand still.</summary>
 public class PanelFrameAllocationTests
 {
-    private static long AllocatedOver(int frames, Action frame)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) frame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -41,6 +35,6 @@ public class PanelFrameAllocationTests
             world.BuildFrame();
         }
         for (int i = 0; i < 120; i++) Frame();
-        Assert.Equal(0, AllocatedOver(300, Frame));
+        Assert.Equal(0, AllocationMeter.AllocatedOver(300, Frame));
     }
 }
