@@ -54,7 +54,17 @@ public static class SoundLibrary
     }
 
     /// <summary>Makes every clip, in the order of <see cref="Keys"/>.</summary>
-    public static List<(string Key, AudioClip Clip)> CreateAll() => s_sounds.Select(s => (s.Key, s.Make())).ToList();
+    public static List<(string Key, AudioClip Clip)> CreateAll()
+    {
+        // Each clip is made on its own (its own builder and noise seed), so they can be made side by side with the
+        // same samples. The start waits for the slowest, so the longest come first: the music, at the end, takes
+        // longer than all the effects together.
+        var clips = new AudioClip[s_sounds.Length];
+        var longestFirst = System.Collections.Concurrent.Partitioner.Create(
+            Enumerable.Range(0, s_sounds.Length).Reverse(), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(longestFirst, i => clips[i] = s_sounds[i].Make());
+        return s_sounds.Select((s, i) => (s.Key, clips[i])).ToList();
+    }
 
     private static readonly Lazy<IReadOnlyList<(string Key, AudioClip Clip)>> s_shared = new(() => CreateAll());
 

@@ -101,7 +101,14 @@ public sealed class SoundBuilder
     /// <summary>When true, sound past the end continues from the start (for seamless loops).</summary>
     public bool Wrap { get; }
 
-    public ReadOnlySpan<float> Samples => _buf;
+    public ReadOnlySpan<float> Samples
+    {
+        get
+        {
+            Flush();
+            return _buf;
+        }
+    }
 
     private float NextNoise()
     {
@@ -129,12 +136,91 @@ public sealed class SoundBuilder
         return 0;
     }
 
-    /// <summary>Adds one note.</summary>
+    /// <summary>Adds one note. Notes are rendered together when the samples are first needed.</summary>
     public SoundBuilder Add(Note n)
+    {
+        _pending.Add(n);
+        return this;
+    }
+
+    private readonly List<Note> _pending = new();
+
+    /// <summary>
+    /// Pieces of the buffer rendered side by side (0: as many as pay off). Every piece walks the notes in the order
+    /// they were added and keeps only its own samples, so each sample sums its notes in the same order whatever the
+    /// count: the output does not depend on it (a test holds it to that).
+    /// </summary>
+    internal int RenderPieces { get; set; }
+
+    // Below this many note samples one piece is quicker than starting threads.
+    private const long SamplesPerPiece = 100_000;
+
+    /// <summary>Renders the notes added since the last call into the buffer.</summary>
+    private void Flush()
+    {
+        if (_pending.Count == 0) return;
+        var notes = _pending.ToArray();
+        _pending.Clear();
+        // The noise generator runs through the noise notes one after another, so they are rendered first, in order,
+        // and their samples kept for the pieces to add at their turn.
+        var noise = new List<(int Index, float Value)>?[notes.Length];
+        long work = 0;
+        for (int k = 0; k < notes.Length; k++)
+        {
+            var n = notes[k];
+            work += (long)Math.Ceiling(n.Envelope.Total(n.Hold) * Rate);
+            if (n.Wave != Wave.Noise) continue;
+            var kept = new List<(int, float)>();
+            Render(n, int.MaxValue, (index, value) => kept.Add((index, value)));
+            noise[k] = kept;
+        }
+        int pieces = RenderPieces > 0 ? RenderPieces : (int)Math.Clamp(work / SamplesPerPiece, 1, Environment.ProcessorCount);
+        pieces = Math.Clamp(pieces, 1, _buf.Length);
+        int size = (_buf.Length + pieces - 1) / pieces;
+        void RenderPiece(int piece)
+        {
+            int lo = piece * size, hi = Math.Min(_buf.Length, lo + size);
+            for (int k = 0; k < notes.Length; k++)
+            {
+                if (noise[k] is { } kept)
+                {
+                    foreach (var (index, value) in kept)
+                        if (index >= lo && index < hi) _buf[index] += value;
+                    continue;
+                }
+                int needed = SamplesNeeded(notes[k], lo, hi);
+                if (needed > 0) Render(notes[k], needed, (index, value) => { if (index >= lo && index < hi) _buf[index] += value; });
+            }
+        }
+        if (pieces == 1) RenderPiece(0);
+        else Parallel.For(0, pieces, RenderPiece);
+    }
+
+    /// <summary>How many of a note's samples (from its start) must be worked out for those that land in [lo, hi).</summary>
+    private int SamplesNeeded(Note n, int lo, int hi)
+    {
+        int start = (int)Math.Round(n.Start * Rate);
+        int count = (int)Math.Ceiling(n.Envelope.Total(n.Hold) * Rate);
+        long end = (long)start + count;
+        int len = _buf.Length;
+        // A note longer than the loop lands in every piece more than once: all of it.
+        if (Wrap && count >= len) return count;
+        long needed = 0;
+        if (Math.Max(start, lo) < Math.Min(Math.Min(end, len), hi)) needed = Math.Min(end, hi) - start;
+        // The part past the end of a loop continues at its start.
+        if (Wrap && end > len && lo < end - len) needed = Math.Max(needed, Math.Min(end, (long)hi + len) - start);
+        return (int)Math.Clamp(needed, 0, count);
+    }
+
+    /// <summary>
+    /// Works out the first <paramref name="limit"/> samples of a note and hands each to <paramref name="put"/> with its
+    /// place in the buffer (past the end of a loop: from its start); samples that land outside the buffer are dropped.
+    /// </summary>
+    private void Render(Note n, int limit, Action<int, float> put)
     {
         int start = (int)Math.Round(n.Start * Rate);
         double total = n.Envelope.Total(n.Hold);
-        int count = (int)Math.Ceiling(total * Rate);
+        int count = Math.Min(limit, (int)Math.Ceiling(total * Rate));
         double phase = 0, phase2 = 0, lp = 0, noiseHold = 0, noisePhase = 1;
         double cents = Math.Pow(2, n.DetuneCents / 1200.0);
         double sweepTime = Math.Max(1e-6, n.Hold * Math.Clamp(n.SweepPortion, 0, 1));
@@ -180,9 +266,15 @@ public sealed class SoundBuilder
                 s = lp;
             }
             if (n.TremoloDepth > 0) s *= 1 - n.TremoloDepth * 0.5 * (1 + Math.Sin(2 * Math.PI * n.TremoloHz * t));
-            Put(start + i, (float)(s * env * n.Gain));
+            int index = start + i;
+            if (index < 0) continue;
+            if (index >= _buf.Length)
+            {
+                if (!Wrap) continue;
+                index %= _buf.Length;
+            }
+            put(index, (float)(s * env * n.Gain));
         }
-        return this;
     }
 
     private static double Osc(Wave w, double phase, double dt, double duty) => w switch
@@ -236,6 +328,7 @@ public sealed class SoundBuilder
 
     private SoundBuilder Biquad(double cutoff, double q, bool highPass)
     {
+        Flush();
         double w0 = 2 * Math.PI * Math.Min(cutoff, Rate * 0.45) / Rate;
         double alpha = Math.Sin(w0) / (2 * q), c = Math.Cos(w0);
         double b0, b1, b2;
@@ -263,6 +356,8 @@ public sealed class SoundBuilder
     /// <summary>Adds another builder's samples at a time offset and level.</summary>
     public SoundBuilder Mix(SoundBuilder other, double at = 0, double gain = 1)
     {
+        Flush();
+        other.Flush();
         int off = (int)Math.Round(at * Rate);
         var src = other._buf;
         for (int i = 0; i < src.Length; i++) Put(off + i, (float)(src[i] * gain));
@@ -272,6 +367,7 @@ public sealed class SoundBuilder
     /// <summary>A soft echo: the sound repeats after <paramref name="delay"/> seconds at <paramref name="feedback"/> of its level.</summary>
     public SoundBuilder Echo(double delay, double feedback, int repeats = 3)
     {
+        Flush();
         int d = Math.Max(1, (int)Math.Round(delay * Rate));
         var dry = (float[])_buf.Clone();
         double g = 1;
@@ -287,6 +383,7 @@ public sealed class SoundBuilder
     {
         get
         {
+            Flush();
             float p = 0;
             foreach (var s in _buf) p = MathF.Max(p, MathF.Abs(s));
             return p;
@@ -298,6 +395,7 @@ public sealed class SoundBuilder
     {
         get
         {
+            Flush();
             double sum = 0;
             foreach (var s in _buf) sum += (double)s * s;
             return Math.Sqrt(sum / _buf.Length);
@@ -311,6 +409,7 @@ public sealed class SoundBuilder
     /// </summary>
     public AudioClip ToClip(string name, double peak = 0.8, double rms = 0, double fadeIn = 0.002, double fadeOut = 0.015)
     {
+        Flush();
         var p = Peak;
         double scale = p > 0 ? peak / p : 0;
         var level = Rms;

@@ -119,6 +119,45 @@ public class SoundLibraryTests
         Assert.True(clip.Peak / 32768.0 <= 0.5);
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(false, 7)]
+    [InlineData(true, 3)]
+    [InlineData(true, 16)]
+    public void Notes_rendered_in_pieces_side_by_side_give_the_very_samples_of_one_piece(bool loop, int pieces)
+    {
+        // Overlapping notes of every kind, noise between them (its generator runs through the noise notes in
+        // order), notes before the start and past the end (into the start of a loop), and piece edges inside notes.
+        SoundBuilder Build(int n)
+        {
+            var b = new SoundBuilder(0.5, sampleRate: 8000, seed: 77, wrap: loop) { RenderPieces = n };
+            b.Add(new Note(Wave.Triangle, -0.05, 0.2, 220, new Envelope(0.01, 0.05, 0.5, 0.05), 0.5) { VibratoHz = 5, VibratoDepth = 0.1 });
+            b.Add(new Note(Wave.Noise, 0.02, 0.1, 0, Envelope.Pluck(0.08), 0.3) { LowPass = 3000, LowPassEnd = 500, NoiseRate = 2000 });
+            for (int i = 0; i < 12; i++)
+                b.Add(new Note((Wave)(i % 4), i * 0.04, 0.07, 300 + 40 * i, new Envelope(0.003, 0.02, 0.4, 0.03), 0.2)
+                    { Duty = 0.3, DetuneCents = i % 3 * 7, TremoloHz = 9, TremoloDepth = 0.2, EndFrequency = 200 + 30 * i });
+            b.Add(new Note(Wave.Noise, 0.3, 0.05, 0, Envelope.Pluck(0.04), 0.2));
+            b.Add(new Note(Wave.Saw, 0.42, 0.3, 180, new Envelope(0.01, 0.1, 0.6, 0.1), 0.4) { LowPass = 1500 });
+            return b;
+        }
+        var whole = Build(1).Samples.ToArray();
+        var split = Build(pieces).Samples.ToArray();
+        Assert.Equal(whole.Select(BitConverter.SingleToInt32Bits), split.Select(BitConverter.SingleToInt32Bits));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_note_past_the_end_of_a_loop_goes_on_at_its_start(int pieces)
+    {
+        var note = new Note(Wave.Saw, 0.42, 0.3, 180, new Envelope(0.01, 0.1, 0.6, 0.1), 0.4) { LowPass = 1500 };
+        var loop = new SoundBuilder(0.5, sampleRate: 8000, wrap: true) { RenderPieces = pieces }.Add(note).Samples.ToArray();
+        var open = new SoundBuilder(1.0, sampleRate: 8000).Add(note).Samples.ToArray();
+        Assert.Equal(open[3360..4000], loop[3360..4000]);
+        Assert.Equal(open[4000..6560], loop[..2560]);
+        Assert.All(loop[2560..3360], v => Assert.Equal(0f, v));
+    }
+
     private static double Rms(ReadOnlySpan<short> s)
     {
         double sum = 0;
