@@ -31,11 +31,24 @@ public sealed class DesktopHostOptions
     /// <summary>The typeface the application ships and draws with unless a setting names another font.</summary>
     public Typeface? Typeface { get; set; }
 
+    /// <summary>
+    /// Gives the shipped typeface instead of <see cref="Typeface"/>, called on the worker that reads the fonts: reading
+    /// its files then holds up neither the window nor a boot.
+    /// </summary>
+    public Func<Typeface?>? TypefaceSource { get; set; }
+
     /// <summary>Where the backend writes its own notices (missing fonts, screenshots); standard error by default.</summary>
     public TextWriter? Notices { get; set; } = Console.Error;
 
     /// <summary>Wait for the display's refresh when presenting.</summary>
     public bool VSync { get; set; } = true;
+
+    /// <summary>
+    /// The game's boot, run on a worker thread while the window and its graphics open (null: none). The host is the
+    /// boot's alone until it returns: the window touches none of the host's state before then, and
+    /// <see cref="DesktopHost.Started"/> runs after both are done. The boot must not draw or need the window.
+    /// </summary>
+    public Action<GameHost>? BootWhileOpening { get; set; }
 
     /// <summary>
     /// Draw after every update, never several updates per draw when the machine falls behind. The host still steps
@@ -61,11 +74,26 @@ public sealed class DesktopHost : IDisposable
         // The fonts are read while the window opens; the first text measured waits for them.
         var fontFile = Options.FontFile;
         var typeface = Options.Typeface;
-        _fontsLoad = Task.Run(() => DesktopFonts.Load(fontFile, typeface));
-        host.GetModule<TextServices>().Fonts = new LoadingFonts(_fontsLoad);
+        var typefaceSource = Options.TypefaceSource;
+        _fontsLoad = Task.Run(() => DesktopFonts.Load(fontFile, typefaceSource != null ? typefaceSource() : typeface));
+        _text = host.GetModule<TextServices>();
+        _text.Fonts = new LoadingFonts(_fontsLoad);
+        _sprites = host.GetModule<SpriteLibrary>();
         host.Screen.SetSize(Options.Width, Options.Height);
+        // The boot starts before the window is made, so opening the window and the graphics (a good part of a
+        // start) costs nothing while the boot runs; the host's modules the window needs were fetched above.
+        if (Options.BootWhileOpening is { } boot)
+            _boot = Task.Run(() =>
+            {
+                host.MakeCurrent();
+                boot(host);
+            });
         _game = new DesktopGame(this);
     }
+
+    private readonly TextServices _text;
+    private readonly SpriteLibrary _sprites;
+    private readonly Task? _boot;
 
     public GameHost Host { get; }
     public DesktopHostOptions Options { get; }
@@ -83,7 +111,7 @@ public sealed class DesktopHost : IDisposable
             _fontsResolved = true;
             var warning = _fonts == null ? "No font was found; text will not be drawn." : _fonts.Faces.Warning;
             if (warning != null) Options.Notices?.WriteLine(warning);
-            if (_fonts != null && Host.GetModule<TextServices>().Fonts is LoadingFonts) Host.GetModule<TextServices>().Fonts = _fonts;
+            if (_fonts != null && _text.Fonts is LoadingFonts) _text.Fonts = _fonts;
             return _fonts;
         }
     }
@@ -99,6 +127,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Run once the window and graphics exist, before the first frame: boot the game here.</summary>
     public event Action<DesktopHost>? Started;
+
+    /// <summary>
+    /// Raised on the window's thread as soon as the window, its graphics and the renderer exist, before
+    /// <see cref="Started"/>; a boot may still be running then, so a handler must not touch the host.
+    /// </summary>
+    public event Action<DesktopHost>? Opened;
 
     /// <summary>Checked every frame; a text shows that error full-window and makes the run end with exit code 1.</summary>
     public Func<string?>? FatalError { get; set; }
@@ -144,16 +178,18 @@ public sealed class DesktopHost : IDisposable
     {
         VideoDriver = SdlVideo.CurrentDriver();
         DrawsToTexture = SdlVideo.IsOffscreen(VideoDriver);
-        Renderer = new DesktopRenderer(_game.GraphicsDevice, Host.GetModule<SpriteLibrary>(), Fonts);
+        Renderer = new DesktopRenderer(_game.GraphicsDevice, _sprites, Fonts);
         _glFinish = new GlFinish();
         // Under X11 the GL driver keeps the size the window was created with until the first swap, so the first
         // frame would be drawn (and read back) into a buffer shorter than the window: show one blank frame first.
         _game.GraphicsDevice.Clear(Renderer.Background);
         _game.GraphicsDevice.Present();
-        SyncScreen();
-        Host.MakeCurrent();
+        Opened?.Invoke(this);
         try
         {
+            WaitForBoot();
+            SyncScreen();
+            Host.MakeCurrent();
             Started?.Invoke(this);
         }
         catch (Exception ex)
@@ -164,8 +200,20 @@ public sealed class DesktopHost : IDisposable
         Renderer.BeginWarmUp();
     }
 
+    /// <summary>Waits for <see cref="DesktopHostOptions.BootWhileOpening"/>; its failure is thrown here, on the window's thread.</summary>
+    private void WaitForBoot()
+    {
+        if (_boot == null) return;
+        try { _boot.GetAwaiter().GetResult(); }
+        finally { _bootJoined = true; }
+    }
+
+    private bool _bootJoined;
+
     internal void SyncScreen()
     {
+        // While the boot runs the host is its alone; the size is taken once it is done.
+        if (_boot != null && !_bootJoined) return;
         var pp = _game.GraphicsDevice.PresentationParameters;
         Host.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
@@ -372,6 +420,13 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // A window that never opened leaves the boot running: it ends before what it may use is disposed.
+        if (_boot != null && !_bootJoined)
+        {
+            try { _boot.Wait(); }
+            catch (AggregateException) { /* reported by no one: the window failed first */ }
+            _bootJoined = true;
+        }
         foreach (var s in _services) (s as IDisposable)?.Dispose();
         _services.Clear();
         Renderer?.Dispose();

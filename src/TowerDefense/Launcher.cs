@@ -7,7 +7,7 @@ namespace TowerDefense;
 /// <summary>Ties the game to the desktop window: one host, the backend services, then the game's own start-up.</summary>
 public static class Launcher
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, StartupTimes times)
     {
         // A screenshot that cannot be written is known before the window opens, not after the run.
         if (options.Screenshot != null && PngWriter.CheckWritable(options.Screenshot) is { } problem)
@@ -21,44 +21,53 @@ public static class Launcher
         // window and devices report at start (no Hangul font, no sound device, a damaged preferences file) until the
         // game's own start-up switches the logger off.
         if (!options.Log) host.Logger.AddSink(new LevelFilterSink(new TextWriterLogSink(Console.Error), LogLevel.Warning));
+        IAudioBackend? audio = null;
         var desktop = new DesktopHost(host, new DesktopHostOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             // A run that stops after N frames is a scripted one: its last drawn frame must be frame N, however busy the machine.
             LockStep = options.Frames != null,
-            Typeface = Game.Content.Fonts.GameFonts.Typeface,
+            TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface,
+            // The boot needs no window, so it runs while the window and its graphics open.
+            BootWhileOpening = h =>
+            {
+                // The sound device first, so the game's start-up sets its volumes on the real device.
+                audio = DesktopAudio.Install(h);
+                preload.Wait();
+                AttachGame(h, options);
+                times.Mark("booted");
+            },
         });
         using (desktop)
         {
             foreach (var service in DesktopServices.Create()) desktop.AddService(service);
+            desktop.Opened += _ => times.Mark("window open");
             desktop.Started += d =>
             {
-                // The sound device first, so the game's start-up sets its volumes on the real device.
-                d.AddService(new Owned(DesktopAudio.Install(d.Host)));
-                preload.Wait();
-                AttachGame(d.Host, options);
+                if (audio != null) d.AddService(new Owned(audio));
             };
             desktop.FatalError = () => GameEntry.GetStartupError(host)?.Message;
-            ReportFirstLobbyFrame(desktop);
+            ReportFirstLobbyFrame(desktop, times);
             return desktop.Run();
         }
     }
 
     /// <summary>
-    /// Logs once how long the process took to draw its first lobby frame (shown with --log; the start-up
-    /// benchmark waits for this line).
+    /// Logs once how long the process took to draw its first lobby frame, and when the steps before it were done
+    /// (shown with --log; the start-up benchmark waits for the first line).
     /// </summary>
-    private static void ReportFirstLobbyFrame(DesktopHost desktop)
+    private static void ReportFirstLobbyFrame(DesktopHost desktop, StartupTimes times)
     {
         Action<DesktopHost>? onDrawn = null;
         onDrawn = d =>
         {
             if (AppManager.Instance?.isInitialized != true) return;
             d.FrameDrawn -= onDrawn;
-            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            double sinceStart = StartupTimes.SinceProcessStart();
             d.Host.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Launcher :: first lobby frame drawn {sinceStart.TotalMilliseconds:0} ms after process start"));
+                $"Launcher :: first lobby frame drawn {sinceStart:0} ms after process start"));
+            d.Host.Logger.Info($"Launcher :: start-up, ms after process start: {times.Describe(sinceStart)}, frames {d.FrameCount}");
         };
         desktop.FrameDrawn += onDrawn;
     }

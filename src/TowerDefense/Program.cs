@@ -127,6 +127,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var times = new StartupTimes();
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -134,6 +135,6 @@ public static class Program
             return 2;
         }
         if (options.QuitAtStart) return 0;
-        return Launcher.Run(options);
+        return Launcher.Run(options, times);
     }
 }
