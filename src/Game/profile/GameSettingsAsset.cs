@@ -85,7 +85,7 @@ public class GameSettingsAsset
     /// </summary>
     public static GameSettingsAsset FromJson(string text)
     {
-        var asset = JsonSerializer.Deserialize(text, GameSettingsAssetJson.Default.GameSettingsAsset)
+        var asset = GameSettingsAssetJson.Read(text)
             ?? throw new JsonException("The tuning data is null.");
         return asset;
     }

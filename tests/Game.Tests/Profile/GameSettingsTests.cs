@@ -205,4 +205,67 @@ public class GameSettingsTests
         Assert.True(GameSettingsManager.IsOffBGM);
         _ = h2;
     }
+
+    // Texts the tuning reader must take exactly as the standard serializer with the asset's options does: the same
+    // values, or an error for both.
+    public static TheoryData<string> TuningTexts => new()
+    {
+        GameSettingsData.ReadText(),
+        "{}",
+        "{\"towerMaxLevel\": 12, \"nextWaveDelayTime\": 7.5, \"useFixedTAE\": true, \"slot2FixedTAE\": 3,}",
+        "{ // designers' note\n \"timeServerName\": \"time.example.org\", /* kept */ \"unknownMember\": [1, {\"a\": null}] }",
+        "{\"openAllStage\": true, \"startStarCount\": 40, \"m_CreateNewUser\": true, \"towerMaxLevel\": 3, \"towerMaxLevel\": 4}",
+        "{\"storePageUrl\": null, \"fixedStageCost\": -5, \"towerIncreaseRatioPerLevel\": 1e-3, \"slot1FixedTAE\": 99}",
+        "{\"towerMaxLevel\": \"ten\"}",
+        "{\"towerMaxLevel\": 10.5}",
+        "{\"towerMaxLevel\": null}",
+        "{\"useFixedTAE\": 1}",
+        "{\"timeServerName\": 5}",
+        "{\"slot1FixedTAE\": \"Penetrate\"}",
+        "{\"fixedStageCost\": 99999999999}",
+        "{\"TowerMaxLevel\": 3}",
+        "[1, 2]",
+        "{\"towerMaxLevel\": 3} {}",
+        "{\"towerMaxLevel\": 3",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(TuningTexts))]
+    public void The_tuning_reader_takes_a_text_as_the_standard_serializer_does(string text)
+    {
+        var options = new System.Text.Json.JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        };
+        GameSettingsAsset? expected = null;
+        Exception? expectedError = null;
+        try { expected = System.Text.Json.JsonSerializer.Deserialize<GameSettingsAsset>(text, options); }
+        catch (System.Text.Json.JsonException ex) { expectedError = ex; }
+
+        GameSettingsAsset? actual = null;
+        Exception? error = null;
+        try { actual = GameSettingsAsset.FromJson(text); }
+        catch (System.Text.Json.JsonException ex) { error = ex; }
+
+        if (expectedError != null)
+        {
+            Assert.NotNull(error);
+            return;
+        }
+        Assert.Null(error);
+        foreach (var f in typeof(GameSettingsAsset).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            Assert.Equal(f.GetValue(expected), f.GetValue(actual));
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_is_named_by_its_member_and_not_shown()
+    {
+        var ex = Assert.ThrowsAny<System.Text.Json.JsonException>(() => GameSettingsAsset.FromJson("{\"xmlDesKey\": 12345678, \"towerMaxLevel\": 3}"));
+        Assert.Contains("xmlDesKey", ex.Message);
+        Assert.DoesNotContain("12345678", ex.Message);
+        Assert.Throws<System.Text.Json.JsonException>(() => GameSettingsAsset.FromJson("null"));
+    }
 }
