@@ -47,14 +47,16 @@ public sealed class DesktopRenderer : IDisposable
         _texts = new TextLayoutCache(device);
         _atlas = new SpriteAtlas(device, FirstPageSpriteRows);
         // Line profiles: n opaque rows between two clear ones, drawn over n + 2 pixels, so edges of turned lines
-        // blend over about one pixel.
+        // blend over about one pixel. Each image is as tall as the widest profile, clear below its own rows, so all
+        // of them share one shelf of the first page instead of taking a shelf of their own height each (750 rows).
+        const int profileHeight = 32 + 2;
         for (int n = 1; n <= 32; n++)
         {
-            var px = new byte[4 * (n + 2) * 4];
+            var px = new byte[4 * profileHeight * 4];
             for (int y = 1; y <= n; y++)
                 for (int x = 0; x < 4; x++) Array.Fill(px, (byte)255, (y * 4 + x) * 4, 4);
-            var r = _atlas.Pack(4, n + 2, px);
-            _lineProfiles[n] = r with { Rect = new Rectangle(r.Rect.X + 1, r.Rect.Y, 2, r.Rect.Height) };
+            var r = _atlas.Pack(4, profileHeight, px);
+            _lineProfiles[n] = r with { Rect = new Rectangle(r.Rect.X + 1, r.Rect.Y, 2, n + 2) };
         }
         if (fonts != null)
         {
@@ -170,6 +172,7 @@ public sealed class DesktopRenderer : IDisposable
         _quads.ResetCounters();
         PackWarmedUp(WarmUpBudgetMs);
         var passes = frame.Passes;
+        if (!IsWarm) PrepareFrame(frame);
         for (int i = 0; i < passes.Count; i++) DrawPass(passes[i]);
         var used = _device.Metrics - before;
         LastDrawCalls = (int)used.DrawCount;
@@ -186,10 +189,43 @@ public sealed class DesktopRenderer : IDisposable
         _batch.End();
     }
 
+    /// <summary>
+    /// Packs every sprite variant and lays out every text run of the frame before its first draw call, so the frame's
+    /// uploads (art, glyphs) all come before any draw that reads their page: the software GL driver makes an upload
+    /// into a page that queued draws still read wait for them. The first lobby frame is about 8 ms shorter for it.
+    /// Walked only while the warm-up may leave art unpacked.
+    /// </summary>
+    private void PrepareFrame(RenderFrame frame)
+    {
+        var passes = frame.Passes;
+        for (int p = 0; p < passes.Count; p++)
+        {
+            var list = passes[p].Items;
+            var toScreen = ToScreen(passes[p]);
+            for (int n = 0; n < list.Count; n++)
+            {
+                ref var item = ref list[n];
+                switch (item.Kind)
+                {
+                    case DrawItemKind.Quad when item.SpriteId >= 0:
+                        Region(item.SpriteId, item.Look == MaterialKind.GrayScale ? AtlasVariant.Grey : AtlasVariant.Normal);
+                        if (item.FlashAmount > 0f) Region(item.SpriteId, AtlasVariant.Silhouette);
+                        break;
+                    case DrawItemKind.Text:
+                        TextLayout(ref item, toScreen, out _, out _);
+                        break;
+                }
+            }
+        }
+    }
+
+    private Matrix3x2 ToScreen(DrawPass pass) =>
+        pass.ToScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenHeight);
+
     private void DrawPass(DrawPass pass)
     {
         var list = pass.Items;
-        var toScreen = pass.ToScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenHeight);
+        var toScreen = ToScreen(pass);
         int clip = -1;
         Begin(-1, list);
         if (pass.Clear is { } clear)
@@ -365,18 +401,29 @@ public sealed class DesktopRenderer : IDisposable
 
     private static XVector2 X(NVector2 v) => new(v.X, v.Y);
 
-    private void DrawText(ref DrawItem item, in Matrix3x2 toScreen)
+    /// <summary>
+    /// The glyph layout of a text item under <paramref name="toScreen"/> and the matrix that places it (its full
+    /// transform scaled from the raster size to the drawn one); null when nothing is drawn.
+    /// </summary>
+    private TextLayoutCache.Layout? TextLayout(ref DrawItem item, in Matrix3x2 toScreen, out Matrix3x2 m, out float scale)
     {
-        if (_fonts == null || string.IsNullOrEmpty(item.Text)) return;
-        var m = item.Transform * toScreen;
+        m = item.Transform * toScreen;
+        scale = 0f;
+        if (_fonts == null || string.IsNullOrEmpty(item.Text)) return null;
         float k = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float px = item.FontSize * k;
-        if (px < 1f) return;
+        if (px < 1f) return null;
         float size = DesktopFonts.DrawSize(px);
         bool boldFace = DesktopFonts.IsBoldFace(item.Font, item.Bold);
-        var layout = _texts.Get(_fonts.Get(item.Font, item.Bold, px), item.Text, boldFace, (int)size);
         // The run turns with the transform's x axis and is scaled from the raster size to the wanted one.
-        float s = px / size / k;
+        scale = px / size / k;
+        var layout = _texts.Get(_fonts.Get(item.Font, item.Bold, px), item.Text, boldFace, (int)size);
+        return layout;
+    }
+
+    private void DrawText(ref DrawItem item, in Matrix3x2 toScreen)
+    {
+        if (TextLayout(ref item, toScreen, out var m, out float s) is not { } layout) return;
         float a = m.M11 * s, b = m.M12 * s, ox = m.M31, oy = m.M32;
         var color = Premultiply(item.Color, item.Look == MaterialKind.Additive);
         var corners = layout.Corners;

@@ -66,15 +66,20 @@ internal sealed class SpriteAtlas : IDisposable
         return Upload(next, pos, width, height, rgba, p);
     }
 
-    private static AtlasRegion Upload(Page page, Point at, int width, int height, byte[] rgba, int pad)
+    // The padded copy of the image being uploaded, kept from one upload to the next (1 MB holds any sprite up to 508
+    // pixels square), so packing makes no garbage.
+    private byte[] _padded = new byte[1 << 20];
+
+    private AtlasRegion Upload(Page page, Point at, int width, int height, byte[] rgba, int pad)
     {
         int w = width + 2 * pad, h = height + 2 * pad;
         byte[] data = rgba;
         if (pad > 0)
         {
-            data = new byte[w * h * 4];
+            if (_padded.Length < w * h * 4) _padded = new byte[Math.Max(w * h * 4, Math.Min(2 * _padded.Length, PageSize * PageSize * 4))];
+            data = _padded;
             var src = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan());
-            var dst = MemoryMarshal.Cast<byte, uint>(data.AsSpan());
+            var dst = MemoryMarshal.Cast<byte, uint>(data.AsSpan(0, w * h * 4));
             for (int y = 0; y < h; y++)
             {
                 int sy = Math.Clamp(y - pad, 0, height - 1);
