@@ -15,6 +15,7 @@ public static class Launcher
             Console.Error.WriteLine($"Cannot write the screenshot to {options.Screenshot}: {problem}");
             return 1;
         }
+        HoldCollections();
         var preload = GameEntry.BeginPreload();
         var host = new GameHost(options.Seed ?? Environment.TickCount);
         // Without --log, warnings and errors still reach standard error while the logger is on: that covers what the
@@ -68,8 +69,29 @@ public static class Launcher
             d.Host.Logger.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"Launcher :: first lobby frame drawn {sinceStart:0} ms after process start"));
             d.Host.Logger.Info($"Launcher :: start-up, ms after process start: {times.Describe(sinceStart)}, frames {d.FrameCount}");
+            ReleaseCollections();
         };
         desktop.FrameDrawn += onDrawn;
+    }
+
+    // The start allocates about a hundred megabytes (painted art and its variants, sounds, tables) before the first
+    // lobby frame; the collections on the way paused every thread for 30-40 ms in all, and that frame came about
+    // 60 ms later for them. Collections wait until it is drawn (or until the budget is spent, or for good if the
+    // start-up fails before it: then the budget bounds what is held).
+    private const long StartupAllocationBudget = 192L << 20;
+
+    private static void HoldCollections()
+    {
+        try { System.GC.TryStartNoGCRegion(StartupAllocationBudget); }
+        catch (ArgumentOutOfRangeException) { /* a runtime whose budget limit is lower: collect as usual */ }
+        catch (InvalidOperationException) { /* already held */ }
+    }
+
+    private static void ReleaseCollections()
+    {
+        if (System.Runtime.GCSettings.LatencyMode != System.Runtime.GCLatencyMode.NoGCRegion) return;
+        try { System.GC.EndNoGCRegion(); }
+        catch (InvalidOperationException) { /* the budget ran out meanwhile */ }
     }
 
     /// <summary>The one place where the game is attached to the host.</summary>
