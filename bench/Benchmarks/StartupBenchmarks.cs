@@ -91,6 +91,11 @@ public class StartupBenchmarks
         if (!seen.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException($"The game never logged '{line}'.");
     }
 
+    // One process per iteration for the baseline too: the runner then measures it as it does the other two, and
+    // sets it in the same ratio column.
+    [IterationSetup(Target = nameof(RuntimeOnly))]
+    public void OneProcessPerIteration() { }
+
     [IterationCleanup(Targets = [nameof(Executable), nameof(ExecutableToFirstLobbyFrame)])]
     public void WaitForExit()
     {
