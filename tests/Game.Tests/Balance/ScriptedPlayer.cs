@@ -14,8 +14,8 @@ namespace Game.Tests.Balance;
 /// pick the unlocked kind that gives the most damage for its price and confirm, through the same panel a player
 /// uses. Levels come from kills.</item>
 /// <item>Upgrades: one for each tower built (and only upgrades once every tile is taken), bought through the tower
-/// view's pick panel: armour piercing whenever it is on offer and a tower lacks it, else the cheapest offer, on the
-/// tower that holds the fewest.</item>
+/// view's pick panel: armour piercing whenever it is on offer and a tower lacks it (with one re-roll for stars when it
+/// is not on offer and the stars pay), else the cheapest offer, on the tower that holds the fewest.</item>
 /// <item>A refill offer at 0 life is declined: a stage won only after a refill does not count as won.</item>
 /// </list>
 /// </summary>
@@ -201,40 +201,65 @@ public sealed class ScriptedPlayer : IDisposable
     private bool TryUpgrade()
     {
         if (Manager.status != IngameManager.EStatus.Playing) return false;
-        var offer = Manager.randomTowerAdditionalEffects;
-        if (offer.Count == 0) return false;
         var open = Towers().Where(t => t.GetAdditionalEffectCount() < t.maxAdditionalEffectCount).ToList();
-        var pierce = offer.FirstOrDefault(t => t.effectType == TowerAdditionalEffect.EType.Penetrate);
         var unpierced = open.Where(t => !t.additionalEffects.Any(e => e.effectType == TowerAdditionalEffect.EType.Penetrate))
             .OrderBy(t => t.GetAdditionalEffectCount()).FirstOrDefault();
+        // No piercing on offer while a tower lacks it: one re-roll for stars, while the price allows.
+        if (unpierced != null && Pierce() == null && Manager.isCanRefreshTowerAdditionalEffects)
+            WithPickPanel(unpierced, panel =>
+            {
+                int price = Manager.GetRefreshPrice();
+                if (UserInfo.Instance!.starCount < price) return;
+                panel.OnClickRefreshBtn();
+                var box = UIManager.GetMessageBoxUI()!;
+                if (box.isOpened) box.yesBtn!.OnClick?.Invoke();
+                Rerolls++;
+            });
+
+        var offer = Manager.randomTowerAdditionalEffects;
+        if (offer.Count == 0) return false;
+        var pierce = Pierce();
         bool takePierce = pierce != null && unpierced != null;
         var pick = takePierce ? pierce! : offer.OrderBy(t => t.cost).First();
         var tower = takePierce ? unpierced : open.OrderBy(t => t.GetAdditionalEffectCount()).FirstOrDefault();
         if (tower?.ownerGrid == null || Manager.curCost < pick.cost) return false;
 
-        // The tap on the tower's tile opens its view; the view's pick panel takes the slot and the confirm.
         int before = tower.GetAdditionalEffectCount();
+        WithPickPanel(tower, panel =>
+        {
+            panel.SelectTAE(offer.IndexOf(pick));
+            panel.OnClickConfirmBtn();
+        });
+        if (tower.GetAdditionalEffectCount() == before) return false;
+        Upgrades.Add($"{pick.effectType}");
+        return true;
+
+        TowerAdditionalEffect? Pierce() =>
+            Manager.randomTowerAdditionalEffects.FirstOrDefault(t => t.effectType == TowerAdditionalEffect.EType.Penetrate);
+    }
+
+    /// <summary>The tap on the tower's tile opens its view, the view's open button the pick panel; closed again after.</summary>
+    private void WithPickPanel(GridBlock_Tower tower, Action<IngameUI_TowerInfo_SelectTAE> act)
+    {
         var cellPanel = UIManager_Ingame.Instance!.gridInfoUI!;
-        Manager.SelectGridBlock(tower.ownerGrid);
+        Manager.SelectGridBlock(tower.ownerGrid!);
         cellPanel.Open();
         cellPanel.SetTowerInfoData(tower);
         var view = cellPanel.towerInfoUI!;
         Assert.Same(tower, view.targetTower);
         var panel = view.selectTAEUI!;
-        panel.SetData(view, offer);
+        panel.SetData(view, Manager.randomTowerAdditionalEffects);
         panel.Open();
-        panel.SelectTAE(offer.IndexOf(pick));
-        panel.OnClickConfirmBtn();
+        act(panel);
         cellPanel.Close();
         Manager.UnselectGridBlock();
-        if (tower.GetAdditionalEffectCount() == before) return false;
-        Upgrades.Add($"{pick.effectType}");
-        return true;
     }
+
+    public int Rerolls { get; private set; }
 
     public string Summary(int stageNo) =>
         $"stage {stageNo}: ending {Manager.lastEnding?.ToString() ?? "none"}, wave {Manager.curWave}/{Waves}, life {Manager.curLife}/{StartLife} " +
-        $"(lowest {LowestLife}, refill offered {RefillOffered}), gold {Manager.curCost}, towers {Built.Count} upgrades {Upgrades.Count} [{string.Join(' ', Upgrades)}] " +
+        $"(lowest {LowestLife}, refill offered {RefillOffered}), rerolls {Rerolls}, gold {Manager.curCost}, towers {Built.Count} upgrades {Upgrades.Count} [{string.Join(' ', Upgrades)}] " +
         $"[{string.Join(' ', Built)}], levels [{string.Join(',', Towers().Select(t => t.level))}], research {Researched.Count} [{string.Join(' ', Researched)}]";
 
     private IEnumerable<GridBlock_Tower> Towers() =>
