@@ -18,9 +18,9 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopRenderer : IDisposable
 {
-    // The first page (4096 x 2048): sprites above, then the regular glyphs, then the bold ones (numbers, bold runs).
-    private const int FirstPageSpriteRows = 1024;
-    private const int RegularGlyphRowsEnd = 1792;
+    // The first page: sprites above, then the regular glyphs, then the bold ones (numbers, bold runs).
+    private const int FirstPageSpriteRows = 2560;
+    private const int RegularGlyphRowsEnd = 3584;
 
     private readonly GraphicsDevice _device;
     private readonly SpriteLibrary _sprites;
@@ -64,7 +64,7 @@ public sealed class DesktopRenderer : IDisposable
             var regular = new FontAtlas(SpriteAtlas.PageSize, RegularGlyphRowsEnd, 1024, _atlas.FirstPage);
             regular.AddSkylineLevel(0, 0, 0, SpriteAtlas.PageSize, FirstPageSpriteRows);
             fonts.RegularSystem.SetFontAtlas(regular);
-            var bold = new FontAtlas(SpriteAtlas.PageSize, SpriteAtlas.FirstPageHeight, 1024, _atlas.FirstPage);
+            var bold = new FontAtlas(SpriteAtlas.PageSize, SpriteAtlas.PageSize, 1024, _atlas.FirstPage);
             bold.AddSkylineLevel(0, 0, 0, SpriteAtlas.PageSize, RegularGlyphRowsEnd);
             fonts.BoldSystem.SetFontAtlas(bold);
         }

@@ -13,16 +13,14 @@ internal readonly record struct AtlasRegion(Texture2D Texture, Rectangle Rect, f
 /// <summary>
 /// Packs painted sprites (and their grey and white-silhouette variants) into large page textures with shelf packing,
 /// so a frame binds few textures. Each entry is padded with copies of its edge pixels so filtering never bleeds.
-/// The first page is half as tall as the others and leaves its lower part to the font glyph atlases: the software
-/// GL driver clears a page's memory when it is made, a few milliseconds per million pixels, and the first page is
-/// made before the first frame, which needs only a small part of the art.
+/// The first page leaves its lower part to the font glyph atlases, so sprites and text in one pass share a texture.
+/// It is as big as the others although the first frame needs a tenth of it: the software GL driver clears a page when
+/// it is made (about 4 ms per million pixels), but a smaller first page left the battle's art on the second page,
+/// apart from the glyphs of its damage numbers, and the heavy battle frame broke into about 100 draw calls, not 40.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 4096;
-
-    /// <summary>Height of the first page (its width is <see cref="PageSize"/>).</summary>
-    public const int FirstPageHeight = PageSize / 2;
     private const int Pad = 2;
 
     private readonly GraphicsDevice _device;
@@ -31,7 +29,7 @@ internal sealed class SpriteAtlas : IDisposable
     public SpriteAtlas(GraphicsDevice device, int firstPageSpriteHeight)
     {
         _device = device;
-        _pages.Add(new Page(new Texture2D(device, PageSize, FirstPageHeight, false, SurfaceFormat.Color), firstPageSpriteHeight));
+        _pages.Add(new Page(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color), firstPageSpriteHeight));
         // A white block for solid quads and lines; its middle texels are sampled.
         var white = new byte[8 * 8 * 4];
         Array.Fill(white, (byte)255);
