@@ -163,6 +163,8 @@ public sealed class DesktopRenderer : IDisposable
         }
     }
 
+    private int _framesDrawn;
+
     public void Draw(RenderFrame frame)
     {
         var before = _device.Metrics;
@@ -170,7 +172,8 @@ public sealed class DesktopRenderer : IDisposable
         _screenHeight = vp.Height;
         _device.Clear(Background);
         _quads.ResetCounters();
-        PackWarmedUp(WarmUpBudgetMs);
+        // The first frame is the one the player waits for: it packs only the art it draws itself.
+        if (_framesDrawn++ > 0) PackWarmedUp(WarmUpBudgetMs);
         var passes = frame.Passes;
         if (!IsWarm) PrepareFrame(frame);
         for (int i = 0; i < passes.Count; i++) DrawPass(passes[i]);
