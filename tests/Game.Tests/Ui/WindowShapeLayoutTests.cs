@@ -47,9 +47,13 @@ public class WindowShapeLayoutTests
         };
         var screen = new Rect(0, 0, width, height);
         int n = app.dataManager!.GetStageCount();
-        for (int i = 0; i < n; i++)
+        // every stage as a new player sees it (all but the first locked), then as one who has opened them all
+        for (int k = 0; k < 2 * n; k++)
         {
+            int i = k % n;
             app.ChangeStage(i);
+            lobby.UpdateStageUI();
+            if (k >= n) lobby.lockUIRtf!.SceneObject.SetActive(false);
             h.RunFrames(1);
             // the camera once it has eased to its targets
             cam.camera!.OrthographicSize = cam.curSize;
@@ -63,6 +67,8 @@ public class WindowShapeLayoutTests
             Assert.True(screen.Contains(map.Min) && screen.Contains(map.Max), where + " leaves the window");
             foreach (var (name, rt) in buttons)
                 Assert.False(Overlap(map, ScreenRect(rt)), $"{where} runs under the {name}");
+            if (lobby.lockUIRtf!.SceneObject.ActiveSelf)
+                Assert.False(Overlap(map, ScreenRect(lobby.lockUIRtf)), $"{where} runs under the lock notice");
         }
     }
 

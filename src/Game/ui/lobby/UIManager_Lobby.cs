@@ -42,7 +42,7 @@ public class UIManager_Lobby : UIBase
     public List<Image> m_StageStarImaes = new();
     public LobbyUI_SkillMap? m_SkillMapUI;
 
-    /// <summary>The widgets that bound the free area the map preview must keep to: above it, below it, left and right.</summary>
+    /// <summary>The widgets that bound the free area the map preview must keep to: above it, below it (or the lock notice while it shows), left and right.</summary>
     public RectTransform? m_PreviewTopRtf, m_PreviewBottomRtf, m_PreviewLeftRtf, m_PreviewRightRtf;
 
     /// <summary>Room kept between the preview and the widgets around it, in reference units.</summary>
@@ -208,6 +208,12 @@ public class UIManager_Lobby : UIBase
         if (canvas == null) return;
         var top = LobbyPreviewFit.ScreenRectOf(m_PreviewTopRtf, canvas);
         var bottom = LobbyPreviewFit.ScreenRectOf(m_PreviewBottomRtf, canvas);
+        // a locked stage's notice stands above the dots: the map keeps above it, so its last row stays in sight
+        if (m_LockUIRtf != null && m_LockUIRtf.SceneObject.ActiveSelf)
+        {
+            var lockRect = LobbyPreviewFit.ScreenRectOf(m_LockUIRtf, canvas);
+            if (lockRect.YMax > bottom.YMax) bottom = lockRect;
+        }
         var left = LobbyPreviewFit.ScreenRectOf(m_PreviewLeftRtf, canvas);
         var right = LobbyPreviewFit.ScreenRectOf(m_PreviewRightRtf, canvas);
         float margin = m_PreviewMargin * canvas.ScaleFactor;
