@@ -40,12 +40,16 @@ public class CommonUI_Hand : UIBase
         t.Position = new Vector3(uiWorldPos.X, uiWorldPos.Y, t.Position.Z);
     }
 
-    /// <summary>Places the hand on a widget; it follows the widget from then on.</summary>
+    /// <summary>
+    /// Places the hand on a widget, at the middle of its rectangle (a button pinned by a corner would otherwise be
+    /// pointed at beside itself); it follows the widget from then on.
+    /// </summary>
     public void SetPosition(Transform tf)
     {
         _followField = false;
         PlaceUnder(tf);
-        Transform.Position = tf.Position;
+        var at = tf.SceneObject.GetComponent<RectTransform>() is { } widget ? widget.WorldCenter : tf.Position;
+        Transform.Position = new Vector3(at.X, at.Y, tf.Position.Z);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game.Tests.StageScreens;
 
 namespace Game.Tests.Stage;
@@ -59,11 +60,17 @@ public class TutorialTests
         Assert.True(Vector2.Distance(new Vector2(want.X, want.Y), got) < 1f, $"hand at {got}, tile at {want}");
     }
 
+    /// <summary>The hand follows the widget and its fingertip is on the widget's middle, whatever the widget's pivot.</summary>
     private static void AssertHandOn(StageScreensFixture s, Component widget)
     {
         s.F.RunFrames(1);
         Assert.True(Hand.isOpened, "the hand shows");
         Assert.Same(widget.Transform, Hand.Transform.Parent);
+        var rt = widget.SceneObject.GetComponent<RectTransform>()!;
+        var tip = Hand.handImg!.RectTransform.LocalToScreen(Vector2.Zero);
+        var middle = rt.LocalToScreen(rt.Rect.Center);
+        Assert.True(rt.ContainsScreenPoint(tip), $"the hand at {tip} is off {widget.SceneObject.Name}");
+        Assert.True(Vector2.Distance(tip, middle) < 1f, $"the hand at {tip}, the middle of {widget.SceneObject.Name} at {middle}");
     }
 
     [Fact]
