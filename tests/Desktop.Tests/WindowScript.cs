@@ -43,6 +43,37 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
     public WindowScript Shot(string path) => Then(() => ShotRequested = path, 1, "screenshot " + path);
 
     /// <summary>
+    /// A left click where the tutorial hand's fingertip is, as a player following it would: once the hand shows and
+    /// has stayed on one screen point for a few frames (it moves on a frame after what it points at changes), pressed
+    /// and released there. A hand pointing at the wrong thing makes the click miss, which the next check catches.
+    /// </summary>
+    public WindowScript ClickHand(string what, int afterFrames = 2)
+    {
+        Vector2 last = new(float.NaN), at = default;
+        int still = 0;
+        return When(() =>
+            {
+                var p = HandPoint(host);
+                if (p is not { } point) { still = 0; return false; }
+                still = Vector2.DistanceSquared(point, last) < 0.25f ? still + 1 : 0;
+                last = point;
+                if (still < 5) return false;
+                at = point;
+                return true;
+            }, () => MouseAt(at, true), 2, "the hand on " + what)
+            .Then(() => MouseAt(at, false), afterFrames, "release on the hand over " + what);
+    }
+
+    /// <summary>The screen point (y up) the tutorial hand's fingertip is on, or null while the hand is not shown.</summary>
+    public static Vector2? HandPoint(GameHost host)
+    {
+        var hand = UIManager.Instance?.handUI;
+        var tip = hand?.handImg?.RectTransform;
+        if (hand == null || tip == null || !hand.isOpened || !tip.SceneObject.ActiveInHierarchy) return null;
+        return tip.LocalToScreen(Vector2.Zero);
+    }
+
+    /// <summary>
     /// Once the start-up is done, goes straight from the lobby into the first stage with the in-stage tutorials
     /// marked done: they are walked by their own tests.
     /// </summary>
@@ -55,15 +86,30 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
         app.OpenIngame();
     }, afterFrames, "the start-up");
 
+    /// <summary>The first failure of a step (a check that did not hold); the run stops there and rethrows it.</summary>
+    public System.Runtime.ExceptionServices.ExceptionDispatchInfo? Failure { get; private set; }
+
     public void Update(GameHost h)
     {
         // The window may run several frames per drawing while it catches up: a screenshot waits for its drawing.
-        if (Done || ShotRequested != null) return;
+        if (Done || Failure != null || ShotRequested != null) return;
         if (_waitFrames > 0) { _waitFrames--; return; }
-        var (when, act, afterFrames, _) = _steps[_next];
-        if (!when()) return;
-        _next++;
-        act();
+        int step = _next;
+        var (when, act, afterFrames, what) = _steps[step];
+        // The window logs and swallows what its services throw; a failed check must end the run and fail the test.
+        try
+        {
+            if (!when()) return;
+            _next++;
+            act();
+        }
+        catch (Exception ex)
+        {
+            Failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(
+                new InvalidOperationException($"step {step} ({what}) failed: {ex.Message}", ex));
+            h.RequestQuit();
+            return;
+        }
         _waitFrames = afterFrames - 1;
     }
 
@@ -127,7 +173,9 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
             }
             if (script.Done) host.RequestQuit();
         };
-        Assert.Equal(0, desktop.Run());
+        int exit = desktop.Run();
+        script.Failure?.Throw();
+        Assert.Equal(0, exit);
         Assert.True(script.Done, "the script did not finish in time, at " + script.Waiting);
         host.MakeCurrent();
     }
