@@ -63,13 +63,24 @@ public class TowerAdditionalEffect_Berserker : TowerAdditionalEffect
         int r = burstRoll != null ? burstRoll() : Rng.Range(0, 100);
         if (r >= activationPerc) return record;
 
-        tower.statusController.ApplyStatusEffect(new SE_Berserker
-        {
-            id = SE_Berserker.MakeId(curIdx),
-            duration = addSpeedDuration,
-            addAttackSpeedRatio = addSpeedRatio,
-        });
+        // A burst that only renews a running place leaves its object untouched: it serves the next roll.
+        var burst = _spare ?? new SE_Berserker();
+        _spare = null;
+        burst.id = PlaceId(curIdx);
+        burst.duration = addSpeedDuration;
+        burst.addAttackSpeedRatio = addSpeedRatio;
+        if (!tower.statusController.ApplyStatusEffect(burst)) _spare = burst;
         curIdx = (curIdx + 1) % limitedCount;
         return record;
+    }
+
+    private SE_Berserker? _spare;
+    private string[] _placeIds = [];
+
+    // The places' ids, made once per place.
+    private string PlaceId(int place)
+    {
+        if (place >= _placeIds.Length) Array.Resize(ref _placeIds, place + 1);
+        return _placeIds[place] ??= SE_Berserker.MakeId(place);
     }
 }
