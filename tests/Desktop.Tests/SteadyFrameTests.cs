@@ -30,6 +30,9 @@ public class SteadyFrameTests
             Assert.True(GameEntry.IsInitialized(host), GameEntry.GetStartupError(host)?.Message);
             Assert.True(desktop.Renderer!.LastSpriteCount > 100, $"{desktop.Renderer.LastSpriteCount} sprites drawn");
 
+            // A collection by another thread drops the rest of this thread's allocation buffer and the count takes it as
+            // allocated; counting from a collection of our own, an empty buffer, makes a run that allocates nothing read 0.
+            GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 300; i++) desktop.StepAndDraw();
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

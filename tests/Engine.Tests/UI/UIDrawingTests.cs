@@ -264,6 +264,9 @@ public class UIDrawingTests
         host.RunFrames(5);
         var points = new[] { new Vector2(270, 480), new Vector2(10, 10), new Vector2(400, 700), new Vector2(270, 300) };
         for (int i = 0; i < 3; i++) { ui.UpdateLayout(); foreach (var p in points) ui.Raycast(p); }
+        // A collection by another thread drops the rest of this thread's allocation buffer and the count takes it as
+        // allocated; counting from a collection of our own, an empty buffer, makes a run that allocates nothing read 0.
+        GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
         {
