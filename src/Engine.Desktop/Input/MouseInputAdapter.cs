@@ -19,30 +19,45 @@ public sealed class MouseInputAdapter : IDesktopService
     private static readonly (Keys From, Key To)[] s_keys = BuildKeyMap();
 
     private int? _lastWheel;
+    private bool _lastDown;
+    private bool _countingTried;
 
     public void Update(GameHost host)
     {
+        if (!_countingTried)
+        {
+            _countingTried = true;
+            SdlButtonPresses.Install();
+        }
         var mouse = Mouse.GetState();
         var keyboard = Keyboard.GetState();
-        ApplyPointer(host, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, mouse.ScrollWheelValue);
+        ApplyPointer(host, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, mouse.ScrollWheelValue,
+            SdlButtonPresses.TakeLeftPresses());
         // The keyboard state is read in place: a method-group delegate over it would box the struct every frame.
         var input = host.GetModule<InputModel>();
         foreach (var (from, to) in s_keys) input.SetKey(to, keyboard.IsKeyDown(from));
     }
 
-    /// <summary>Writes one poll of the devices into the host's input model (window pixels, y down as the devices give them).</summary>
-    public void Apply(GameHost host, int x, int y, bool leftDown, int wheelValue, Func<Keys, bool> isKeyDown)
+    /// <summary>
+    /// Writes one poll of the devices into the host's input model (window pixels, y down as the devices give them);
+    /// <paramref name="pressesSincePoll"/> counts the left-button presses the device reported since the last poll.
+    /// </summary>
+    public void Apply(GameHost host, int x, int y, bool leftDown, int wheelValue, Func<Keys, bool> isKeyDown, int pressesSincePoll = 0)
     {
-        ApplyPointer(host, x, y, leftDown, wheelValue);
+        ApplyPointer(host, x, y, leftDown, wheelValue, pressesSincePoll);
         var input = host.GetModule<InputModel>();
         foreach (var (from, to) in s_keys) input.SetKey(to, isKeyDown(from));
     }
 
-    private void ApplyPointer(GameHost host, int x, int y, bool leftDown, int wheelValue)
+    private void ApplyPointer(GameHost host, int x, int y, bool leftDown, int wheelValue, int pressesSincePoll)
     {
+        // A press that came and went between two polls is held down for this one frame, so the next frame's
+        // release makes it a click.
+        if (pressesSincePoll > 0 && !_lastDown) leftDown = true;
         var input = host.GetModule<InputModel>();
         var screen = new Vector2(x + 0.5f, host.Screen.Height - y - 0.5f);
         input.SetFinger(0, screen, leftDown);
+        _lastDown = leftDown;
 
         if (_lastWheel is int last && wheelValue != last)
         {

@@ -129,4 +129,58 @@ public class UIDemoTests
         Assert.Equal(0f, input.PinchDelta);
         Assert.False(input.GetKey(Key.Backspace));
     }
+
+    [Fact]
+    public void A_press_and_release_between_two_polls_is_still_one_click()
+    {
+        var host = new GameHost();
+        host.Screen.SetSize(540, 960);
+        var input = host.GetModule<InputModel>();
+        var adapter = new MouseInputAdapter();
+        Func<Keys, bool> none = _ => false;
+
+        adapter.Apply(host, 100, 10, false, 0, none);
+        host.Step();
+        adapter.Apply(host, 100, 10, false, 0, none, pressesSincePoll: 1); // a tap: down and up before this poll
+        host.Step();
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+        adapter.Apply(host, 100, 10, false, 0, none);
+        host.Step();
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+
+        // A press seen while the button is already held is the same press: no second touch begins.
+        adapter.Apply(host, 100, 10, true, 0, none);
+        host.Step();
+        adapter.Apply(host, 100, 10, true, 0, none, pressesSincePoll: 1);
+        host.Step();
+        Assert.NotEqual(TouchPhase.Began, input.GetTouch(0).Phase);
+    }
+
+    [Fact]
+    public void SDL_left_button_presses_are_counted_as_SDL_queues_them()
+    {
+        using var desktop = new DesktopHost(new GameHost(), new DesktopHostOptions { VSync = false, Notices = null });
+        desktop.RunOneFrame();
+        Assert.True(SdlButtonPresses.Install());
+        SdlButtonPresses.TakeLeftPresses();
+        PushButton(0x401, 1);       // left down
+        PushButton(0x402, 1);       // left up
+        PushButton(0x401, 3);       // right down: not the left button
+        Assert.Equal(1, SdlButtonPresses.TakeLeftPresses());
+        Assert.Equal(0, SdlButtonPresses.TakeLeftPresses());
+        desktop.RunOneFrame();      // the queued events drain as the window pumps them
+    }
+
+    [System.Runtime.InteropServices.DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_PushEvent")]
+    private static extern int SdlPushEvent(byte[] sdlEvent);
+
+    private static void PushButton(uint type, byte button)
+    {
+        var e = new byte[56];
+        BitConverter.GetBytes(type).CopyTo(e, 0);
+        e[16] = button;
+        e[17] = type == 0x401 ? (byte)1 : (byte)0;
+        e[18] = 1;
+        Assert.Equal(1, SdlPushEvent(e));
+    }
 }
