@@ -6,8 +6,9 @@ namespace Game.Content.UI;
 
 /// <summary>
 /// The common layer as the scene holds it: the <see cref="UIManager"/> object with its three camera canvases (back for
-/// backdrops, mid for the star counter, the settings button and the tutorial hand, fore for popups, the message box and
-/// the notice) and every widget wired to its m_ fields. Screens of the lobby and the stage draw between the back and the
+/// backdrops, mid for the star counter and the settings button, fore for popups, the message box, the notice and, above
+/// them all, the tutorial hand) and every widget wired to its m_ fields. The hand points through the dim of a tutorial
+/// box at what the box speaks of, so it is never dimmed with the rest. Screens of the lobby and the stage draw between the back and the
 /// mid canvas (<see cref="ScreenCanvasOrder"/>), so the counter and the popups always stay on top of them.
 /// </summary>
 public static class CommonUIScene
@@ -37,8 +38,6 @@ public static class CommonUIScene
         ui.m_UserResourcesUI = BuildStarCounter(mid.SceneObject);
         ui.m_SettingBtn = UIKit.IconButton<CustomButton>(mid.SceneObject, "SettingBtn", UIArt.IconSetting,
             new Vector2(-64, -64), 96, anchor: new Vector2(1, 1));
-        var handLayer = UIBuilder.Stretched(mid.SceneObject, "HandLayer");
-        ui.m_HandUI = BuildHand(handLayer);
 
         ui.m_SettingUI = BuildSettingPopup(fore.SceneObject);
         ui.m_TakeRewardUI = BuildTakeReward(fore.SceneObject);
@@ -48,6 +47,8 @@ public static class CommonUIScene
         lockPanel.SceneObject.SetActive(false);
         ui.m_LockPannelRtf = lockPanel;
         ui.m_NoticeUI = BuildNotice(fore.SceneObject);
+        var handLayer = UIBuilder.Stretched(fore.SceneObject, "HandLayer");
+        ui.m_HandUI = BuildHand(handLayer);
 
         host.Add(root);
         return ui;

@@ -37,6 +37,21 @@ public class LobbyWindowTests
 
     private static SKColor Pixel(SKBitmap bmp, Vector2 screen) => bmp.GetPixel((int)screen.X, bmp.Height - 1 - (int)screen.Y);
 
+    /// <summary>Bright white pixels where the glove hangs below and beside a point the hand points at.</summary>
+    private static int GlovePixels(SKBitmap bmp, Vector2 at)
+    {
+        int white = 0;
+        for (int dx = -30; dx <= 60; dx += 3)
+            for (int dy = -90; dy <= 10; dy += 3)
+            {
+                var p = at + new Vector2(dx, dy);
+                if (p.X < 0 || p.Y < 0 || p.X >= bmp.Width || p.Y >= bmp.Height) continue;
+                var c = Pixel(bmp, p);
+                if (c.Red > 220 && c.Green > 220 && c.Blue > 220) white++;
+            }
+        return white;
+    }
+
     [Fact]
     public void A_new_player_starts_in_the_lobby_with_the_hand_on_start_over_the_map_preview()
     {
@@ -65,13 +80,7 @@ public class LobbyWindowTests
             var green = Pixel(bmp, start + new Vector2(-120, 20));
             Assert.True(green.Green > green.Red + 40 && green.Green > green.Blue + 20, $"start button {green}");
             // the white glove sits on the start button
-            int white = 0;
-            for (int dx = -30; dx <= 60; dx += 3)
-                for (int dy = -90; dy <= 10; dy += 3)
-                {
-                    var c = Pixel(bmp, start + new Vector2(dx, dy));
-                    if (c.Red > 220 && c.Green > 220 && c.Blue > 220) white++;
-                }
+            int white = GlovePixels(bmp, start);
             Assert.True(white > 20, $"only {white} glove pixels near the start button");
             // the map preview is seen behind the lobby
             var cell = Pixel(bmp, field);
@@ -89,10 +98,11 @@ public class LobbyWindowTests
             SaveFirstWin(data);
             var host = new GameHost(5);
             string box = ShotPath("lobby-tutorial-box.png"), node = ShotPath("skillmap-tutorial-node.png"),
-                bought = ShotPath("skillmap-bought.png"), panel = ShotPath("skillmap-panel-needs.png"), tiers = ShotPath("skillmap-tier1.png"), last = ShotPath("skillmap-tier3.png");
+                bought = ShotPath("skillmap-bought.png"), boughtBox = ShotPath("skillmap-bought-box.png"), panel = ShotPath("skillmap-panel-needs.png"), tiers = ShotPath("skillmap-tier1.png"), last = ShotPath("skillmap-tier3.png");
             var script = new WindowScript(host);
             const string Skill = "Skill_TAE_102_1_0";
             Vector2 from = default;
+            Vector2? handAt = null;
             script.When(() => GameEntry.IsInitialized(host) && UIManager.GetMessageBoxUI()!.isOpened, () => { }, afterFrames: 20)
                 .Shot(box)
                 .Click(BoxYes, 10)
@@ -100,6 +110,8 @@ public class LobbyWindowTests
                 .Click(Nodes + "/" + Skill, 10)
                 .Shot(node)
                 .Click(MapWindow + "/InfoArea/SkillInfoUI/BuyBtn", 20)
+                .Then(() => handAt = WindowScript.HandPoint(host))
+                .Shot(boughtBox)
                 .Click(BoxYes, 10)
                 .Shot(bought)
                 .Click(Nodes + "/Skill_TAE_101_1_2", 10)
@@ -125,6 +137,10 @@ public class LobbyWindowTests
             Assert.False(UIManager.Instance!.handUI!.SceneObject.ActiveSelf);
             var scroll = AppManager.Instance!.lobbyUIManager!.skillMapUI!.skillMapScrollRect!;
             Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 3);
+
+            // the box after the purchase dims the map, but not the hand still pointing at the buy button
+            Assert.NotNull(handAt);
+            using (var boxShot = SKBitmap.Decode(boughtBox)) Assert.True(GlovePixels(boxShot, handAt.Value) > 20, "the glove is dimmed");
 
             // the bought node shows its icon in colour (blue tower) where it was grey
             using var bmp = SKBitmap.Decode(bought);

@@ -91,6 +91,7 @@ public class LobbyTutorialTests
             Assert.Equal(33 - 10, g.User.starCount);
             g.H.RunFrames(2);
             Assert.Equal(g.Text("튜토리얼_Lobby_2"), g.Box.messageTxt!.Text);
+            Game.Tests.Ui.HandOverDim.Assert(g.H.Host, "the box after the purchase");
             Assert.False(g.User.CheckTutorialCompleted(ETutorialFlag.Lobby_1));
             g.ConfirmBox();
             g.H.RunFrames(2);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.StageScreens;
+using Game.Tests.Ui;
 
 namespace Game.Tests.Stage;
 
@@ -195,6 +196,7 @@ public class TutorialTests
         s.Tap(wall);
         s.F.RunFrames(2);
         AssertBox(s, "튜토리얼_Ingame_3_2");
+        HandOverDim.Assert(s.Host, "the wall's first box");
         s.Click(Yes); // the next box follows at once
         Assert.Equal(Text("튜토리얼_Ingame_3_3"), Box.messageTxt!.Text);
         s.F.RunFrames(1);
