@@ -8,7 +8,9 @@ namespace Game.Tests.Balance;
 /// <list type="bullet">
 /// <item>Research before the stage: with the stars a player earns by clearing each stage before it once with two
 /// stars and taking the single reward, unlock the towers first, cheapest first, then buy the cheapest research the
-/// skill map allows, until nothing more can be paid for.</item>
+/// skill map allows, until nothing more can be paid for. New upgrade kinds are left closed: the offer draws each
+/// tier's upgrade from every kind researched, so each new kind makes armour piercing rarer, and the stars go into
+/// the levels of the kinds the player starts with instead.</item>
 /// <item>In the stage: at the highest game speed, whenever the gold pays for a tower, tap the free ground tile
 /// nearest the way (ties: the one that sees more way cells around it, then the one nearer the start of the way),
 /// pick the unlocked kind that gives the most damage for its price and confirm, through the same panel a player
@@ -79,6 +81,7 @@ public sealed class ScriptedPlayer : IDisposable
             {
                 if (user.skillInv.GetActiveSkill(data.skillID) || data.starCost > user.starCount) continue;
                 if (!LobbyUI_SkillMap_SkillInfo.IsBuyable(data, user, tables)) continue;
+                if (OpensUpgradeKind(data)) continue;
                 if (pick == null || Better(data, pick)) pick = data;
             }
             if (pick == null) return;
@@ -88,6 +91,8 @@ public sealed class ScriptedPlayer : IDisposable
         }
 
         static bool IsTowerUnlock(SkillData d) => d.skillType > 100 && d.level == 0;
+        // The first record of an upgrade kind (or of a kind's second branch) puts that kind into the offer.
+        static bool OpensUpgradeKind(SkillData d) => d.skillTier >= 1 && d.level == 0;
         static bool Better(SkillData a, SkillData b)
         {
             if (IsTowerUnlock(a) != IsTowerUnlock(b)) return IsTowerUnlock(a);

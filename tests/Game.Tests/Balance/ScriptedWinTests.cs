@@ -2,9 +2,9 @@ namespace Game.Tests.Balance;
 
 /// <summary>
 /// Stages the scripted player wins from a profile with the research of a player who has cleared the stages before
-/// them: early ones (a sky stage among them), the middle up to the first fifteen-wave stages, and late ones up to the
-/// stage before the last. Each was won with lives to spare on several seeds; a change of tuning, maps or combat that
-/// loses one of them has made the game harder than it was designed.
+/// them: early ones (a sky stage among them), the middle up to the first fifteen-wave stages, late ones, and the five
+/// boss stages at the end, the last of them too. Each was won on several seeds; a change of tuning, maps or combat
+/// that loses one of them has made the game harder than it was designed.
 /// </summary>
 public class ScriptedWinTests
 {
@@ -17,10 +17,15 @@ public class ScriptedWinTests
     [InlineData(24)]
     [InlineData(25)]
     [InlineData(30)]
+    [InlineData(34)]
     [InlineData(40)]
     [InlineData(43)]
     [InlineData(47)]
+    [InlineData(50)]
+    [InlineData(51)]
+    [InlineData(52)]
     [InlineData(53)]
+    [InlineData(54)]
     public void The_scripted_player_wins_the_stage(int stageNo)
     {
         using var p = ScriptedPlayer.ForStage(stageNo);
