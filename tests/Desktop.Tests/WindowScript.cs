@@ -157,7 +157,11 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
     public static void Run(GameHost host, WindowScript script, string dataDirectory, int maxFrames, Action<GameHost>? beforeBoot = null)
     {
         DesktopEnvironment.UseDisplayInProcess();
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Frames = maxFrames, VSync = false, Notices = null });
+        // The game's own typeface, as the executable draws with: without it the screenshots lose every Hangul text.
+        using var desktop = new DesktopHost(host, new DesktopHostOptions
+        {
+            Frames = maxFrames, VSync = false, Notices = null, TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface,
+        });
         desktop.AddService(script);
         desktop.Started += d =>
         {
