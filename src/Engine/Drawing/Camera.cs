@@ -10,7 +10,9 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 
 /// <summary>
 /// An orthographic camera looking along its object's forward axis (+z). <see cref="OrthographicSize"/> is half the
-/// view height in world units; the view's width follows the aspect of its <see cref="Viewport"/> on the screen.
+/// view height in world units; the view's width follows the aspect of its <see cref="Viewport"/> on the screen. With a
+/// <see cref="MinAspect"/>, a viewport narrower than that keeps the width the view has at that aspect and shows more
+/// height instead, as a letterboxed canvas keeps its width.
 /// Screen points are pixels with the origin at the bottom left and y up; z of a screen point is the distance from
 /// the camera along its view axis.
 /// </summary>
@@ -23,6 +25,25 @@ public sealed class Camera : Component
     {
         get => _size;
         set => _size = MathF.Max(1e-4f, value);
+    }
+
+    /// <summary>
+    /// The narrowest aspect (width / height) for which <see cref="OrthographicSize"/> is the half height; in a narrower
+    /// viewport the view keeps the width it has at this aspect and grows taller. 0: the size is always the half height.
+    /// </summary>
+    public float MinAspect { get; set; }
+
+    /// <summary>
+    /// The screen pixels that the view's sized height (2 × <see cref="OrthographicSize"/>) spans: the viewport's
+    /// height, or less in a viewport narrower than <see cref="MinAspect"/>.
+    /// </summary>
+    public float SizeSpanPixels
+    {
+        get
+        {
+            var r = PixelRect;
+            return MinAspect > 0f && r.Z < r.W * MinAspect ? r.Z / MinAspect : r.W;
+        }
     }
 
     /// <summary>The part of the screen it draws into, in 0..1 screen fractions: X, Y of the bottom left, Z width, W height.</summary>
@@ -63,7 +84,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Screen pixels per world unit.</summary>
-    public float PixelsPerUnit => PixelRect.W / (2f * _size);
+    public float PixelsPerUnit => SizeSpanPixels / (2f * _size);
 
     /// <summary>World-space rectangle the camera sees at its own depth: bottom-left corner and size.</summary>
     public (Vector2 Min, Vector2 Size) WorldView
@@ -71,7 +92,8 @@ public sealed class Camera : Component
         get
         {
             var p = Transform.Position;
-            float h = 2f * _size, w = h * Aspect;
+            var r = PixelRect;
+            float ppu = PixelsPerUnit, h = r.W / ppu, w = r.Z / ppu;
             return (new Vector2(p.X - w / 2, p.Y - h / 2), new Vector2(w, h));
         }
     }
@@ -79,7 +101,7 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var r = PixelRect;
-        float ppu = r.W / (2f * _size);
+        float ppu = PixelsPerUnit;
         var d = world - Transform.Position;
         return new Vector3(
             r.X + r.Z * 0.5f + Vector3.Dot(d, Transform.Right) * ppu,
@@ -91,7 +113,7 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var r = PixelRect;
-        float ppu = r.W / (2f * _size);
+        float ppu = PixelsPerUnit;
         float dx = (screen.X - r.X - r.Z * 0.5f) / ppu;
         float dy = (screen.Y - r.Y - r.W * 0.5f) / ppu;
         return Transform.Position + Transform.Right * dx + Transform.Up * dy + Transform.Forward * screen.Z;
@@ -125,7 +147,7 @@ public sealed class Camera : Component
         get
         {
             var r = PixelRect;
-            float ppu = r.W / (2f * _size);
+            float ppu = PixelsPerUnit;
             var right = Transform.Right;
             var up = Transform.Up;
             var p = Transform.Position;

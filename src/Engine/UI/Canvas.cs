@@ -32,7 +32,7 @@ public sealed class Canvas : Component
     private int _seenScreenW, _seenScreenH;
     private Camera? _seenCamera;
     private int _seenCameraVersion;
-    private float _seenCameraSize;
+    private float _seenCameraScale;
     private System.Numerics.Vector4 _seenCameraRect;
     internal int RegistrationOrder;
 
@@ -146,7 +146,7 @@ public sealed class Canvas : Component
         if (_seenScreenVersion != screen.Version || _seenScreenW != screen.Width || _seenScreenH != screen.Height) return true;
         var cam = ActiveCamera;
         if (cam != _seenCamera) return true;
-        return cam != null && (cam.Transform.Version != _seenCameraVersion || cam.OrthographicSize != _seenCameraSize || cam.PixelRect != _seenCameraRect);
+        return cam != null && (cam.Transform.Version != _seenCameraVersion || cam.PixelsPerUnit != _seenCameraScale || cam.PixelRect != _seenCameraRect);
     }
 
     internal void ApplyScreen(RectTransform rt)
@@ -171,7 +171,7 @@ public sealed class Canvas : Component
         {
             // in front of the camera: one reference unit is s screen pixels, one pixel 1 / pixels-per-unit world units
             _seenCameraVersion = cam.Transform.Version;
-            _seenCameraSize = cam.OrthographicSize;
+            _seenCameraScale = cam.PixelsPerUnit;
             _seenCameraRect = cam.PixelRect;
             float k = s / cam.PixelsPerUnit;
             t.Position = cam.ScreenToWorldPoint(new Vector3(area.Center, PlaneDistance));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Game.Content.Battle;
 
@@ -19,13 +20,16 @@ public static class BattleScene
     public static readonly Vector2 LimitLeftTop = new(-1.6f, 1.8f);
     public static readonly Vector2 LimitRightBottom = new(1.6f, -1.8f);
 
-    /// <summary>Size limits: the widest map (5.04 units) still fits the portrait window at the largest size.</summary>
+    /// <summary>Size limits: the widest map (5.04 units) still fits the portrait window (or a narrower one) at the largest size.</summary>
     public const float DefaultSize = 3f, MinSize = 2f, MaxSize = 5f;
 
     /// <summary>Adds the controller and the background to the camera object (before it enters the scene).</summary>
     public static CameraController SetUpCamera(SceneObject cameraObject, Camera camera)
     {
         camera.BackgroundColor = BattleArt.FieldEdge;
+        // A window narrower than the portrait reference keeps the reference's width, as the screens' canvases do, so
+        // the size limits frame every map in it as they do at 9:16, and the field keeps its place under the bars.
+        camera.MinAspect = Canvas.DefaultReferenceResolution.X / Canvas.DefaultReferenceResolution.Y;
         var background = new SceneObject(BackgroundName);
         background.SetParent(cameraObject, false);
         // Far behind the field, drawn before everything else.

@@ -71,6 +71,26 @@ public class CameraTests
         Assert.Equal(0.25f, cam.Aspect, 4);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5625f, 10f, 5.625f)]   // at the narrowest aspect: the size is the half height
+    [InlineData(1280, 720, 0.5625f, 10f, 17.778f)] // wider: more width, as without a narrowest aspect
+    [InlineData(450, 1000, 0.5625f, 12.5f, 5.625f)] // narrower: the width of the narrowest aspect, more height
+    [InlineData(450, 1000, 0f, 10f, 4.5f)]          // no narrowest aspect: the width shrinks with the window
+    public void A_narrowest_aspect_keeps_its_width_in_narrower_windows(int w, int h, float minAspect, float viewHeight, float viewWidth)
+    {
+        var cam = MakeCamera(new GameHost(), w, h, 5f, new Vector3(1f, -1f, -10));
+        cam.MinAspect = minAspect;
+        var (min, size) = cam.WorldView;
+        Assert.Equal(viewHeight, size.Y, 3);
+        Assert.Equal(viewWidth, size.X, 3);
+        AssertNear(new Vector3(min.X, min.Y, 0f), cam.ScreenToWorldPoint(new Vector3(0, 0, 10)));
+        AssertNear(new Vector3(min.X + size.X, min.Y + size.Y, 0f), cam.ScreenToWorldPoint(new Vector3(w, h, 10)));
+        Assert.Equal(h / viewHeight, cam.PixelsPerUnit, 3);
+        var viaMatrix = Vector2.Transform(new Vector2(min.X, min.Y), cam.WorldToScreenMatrix);
+        Assert.Equal(0f, viaMatrix.X, 2);
+        Assert.Equal(0f, viaMatrix.Y, 2);
+    }
+
     [Fact]
     public void Draw_matrix_agrees_with_world_to_screen()
     {

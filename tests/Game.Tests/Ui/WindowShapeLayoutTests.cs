@@ -72,16 +72,92 @@ public class WindowShapeLayoutTests
         }
     }
 
+    /// <summary>What a view of the battlefield shows of the map: the map's screen rectangle and the part of it in sight.</summary>
+    private readonly record struct FieldView(Rect Map, Rect Seen, bool Whole, bool ClearOfTop, bool ClearOfButtons);
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_battlefield_shows_in_any_window_what_it_shows_at_9_by_16(int width, int height)
+    {
+        // Some stages open close up on purpose (the player pans); what matters is that no window shape shows less of
+        // a map than the reference shape does, covers more of it with the bars, or keeps any map from being seen whole.
+        using var s = StageScreensFixture.Play(1);
+        var app = s.App;
+        var cam = app.cameraController!;
+        var grid = app.gridMap!;
+        var tables = app.dataManager!;
+        var bottom = s.Ui.bottomUI!;
+
+        (Rect Top, Rect[] Buttons) BarsIn(int w, int hgt)
+        {
+            s.Host.Screen.SetSize(w, hgt);
+            s.F.RunFrames(1);
+            return (ScreenRect(s.Ui.topUI!.rtf),
+                new[] { bottom.infoBtn!, bottom.gameSpeedBtn!, bottom.playBtn!, bottom.stageExitBtn! }.Select(b => ScreenRect(b.rtf)).ToArray());
+        }
+        var reference = BarsIn(540, 960);
+        var here = BarsIn(width, height);
+
+        FieldView ViewIn(int w, int hgt, (Rect Top, Rect[] Buttons) bars, float zoom)
+        {
+            s.Host.Screen.SetSize(w, hgt);
+            cam.SetDes(Vector3.Zero, false);
+            cam.SetZoomSize(zoom);
+            cam.camera!.OrthographicSize = cam.curSize;
+            cam.Transform.Position = cam.curDes;
+            var half = new Vector3(grid.gridWidth, grid.gridHeight, 0f) * 0.5f;
+            var a = cam.camera.WorldToScreenPoint(grid.gridCenterPos - half);
+            var b = cam.camera.WorldToScreenPoint(grid.gridCenterPos + half);
+            var map = Rect.MinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+            var seen = Rect.MinMax(Vector2.Max(map.Min, Vector2.Zero), Vector2.Min(map.Max, new Vector2(w, hgt)));
+            // the part in sight as a share of the map, so windows of other sizes compare
+            var share = Rect.MinMax((seen.Min - map.Min) / map.Size, (seen.Max - map.Min) / map.Size);
+            return new FieldView(map, share, map.x >= -0.5f && map.y >= -0.5f && map.XMax <= w + 0.5f && map.YMax <= hgt + 0.5f,
+                !Overlap(map, bars.Top), !bars.Buttons.Any(r => Overlap(map, r)));
+        }
+
+        void AssertAsAtReference(string name, float zoom)
+        {
+            var r = ViewIn(540, 960, reference, zoom);
+            var v = ViewIn(width, height, here, zoom);
+            string where = $"{name} in {width}x{height}: map {v.Map.x:0},{v.Map.y:0} {v.Map.width:0}x{v.Map.height:0}";
+            const float eps = 1e-3f;
+            Assert.True(v.Seen.x <= r.Seen.x + eps && v.Seen.y <= r.Seen.y + eps && v.Seen.XMax >= r.Seen.XMax - eps && v.Seen.YMax >= r.Seen.YMax - eps,
+                $"{where} shows less of the map than at 9:16");
+            if (r.Whole) Assert.True(v.Whole, where + " leaves the window");
+            if (r.ClearOfTop) Assert.True(v.ClearOfTop, where + " runs under the top bar");
+            if (r.ClearOfButtons) Assert.True(v.ClearOfButtons, where + " runs under a bottom button");
+            // zoomed out as far as the player can, every map is seen whole
+            Assert.True(ViewIn(width, height, here, cam.maxSize).Whole, where + ": zoomed out, the map still leaves the window");
+        }
+
+        int n = tables.GetStageCount();
+        for (int i = 0; i < n; i++)
+        {
+            app.ChangeStage(i);
+            Assert.True(tables.TryStageData(i, out var stage));
+            if (stage.stageMode == EStageMode.Infinity) continue;
+            AssertAsAtReference(stage.stageId ?? "stage " + i, IngameManager.GetStartZoomSize(stage));
+        }
+        for (int i = 0; i < tables.stageMapDatas.Count; i++)
+        {
+            var map = tables.stageMapDatas[i];
+            grid.Claer();
+            grid.Create(map.mapData, map.mapSkyData, app.gridMapCenterTf?.Position ?? Vector3.Zero, map.tileSize, map.tileSize, map.wallData);
+            AssertAsAtReference("infinity map " + i, map.ingameZoomSize);
+        }
+    }
+
     [Fact]
     public void A_map_that_fits_keeps_the_browsers_own_view()
     {
         var free = new Rect(100, 300, 400, 500);
-        var (size, des) = LobbyPreviewFit.Fit(free, 540, 960, Vector2.Zero, new Vector2(2f, 2f), 5f, new Vector2(0f, 0.35f));
+        var (size, des) = LobbyPreviewFit.Fit(free, 540, 960, 960, Vector2.Zero, new Vector2(2f, 2f), 5f, new Vector2(0f, 0.35f));
         Assert.Equal((5f, new Vector2(0f, 0.35f)), (size, des));
         // too big: wider, and the map's centre lands on the area's centre
-        (size, des) = LobbyPreviewFit.Fit(free, 540, 960, new Vector2(0.2f, 0f), new Vector2(5f, 5f), 5f, new Vector2(0f, 0.35f));
+        (size, des) = LobbyPreviewFit.Fit(free, 540, 960, 960, new Vector2(0.2f, 0f), new Vector2(5f, 5f), 5f, new Vector2(0f, 0.35f));
         Assert.Equal(5f * 960f / 800f, size, 4);
-        var centre = LobbyPreviewFit.ScreenOf(new Vector2(0.2f, 0f), 540, 960, size, des);
+        var centre = LobbyPreviewFit.ScreenOf(new Vector2(0.2f, 0f), 540, 960, 960, size, des);
         Assert.Equal(free.Center.X, centre.X, 2);
         Assert.Equal(free.Center.Y, centre.Y, 2);
     }

@@ -11,26 +11,28 @@ public static class LobbyPreviewFit
 {
     /// <summary>
     /// The camera's size and view point for a map (world centre and size) in a free area of the screen (pixels,
-    /// origin bottom left, y up). The result is the base view itself when the map already fits in it.
+    /// origin bottom left, y up). <paramref name="sizeSpan"/> is the screen pixels that twice the camera's size spans
+    /// (the window's height, less in a window narrower than the camera keeps its width for). The result is the base
+    /// view itself when the map already fits in it.
     /// </summary>
-    public static (float Size, Vector2 Des) Fit(Rect free, float screenWidth, float screenHeight, Vector2 mapCenter, Vector2 mapSize,
-        float baseSize, Vector2 baseDes)
+    public static (float Size, Vector2 Des) Fit(Rect free, float screenWidth, float screenHeight, float sizeSpan, Vector2 mapCenter,
+        Vector2 mapSize, float baseSize, Vector2 baseDes)
     {
-        if (free.width <= 0f || free.height <= 0f || screenHeight <= 0f || baseSize <= 0f) return (baseSize, baseDes);
-        if (free.Contains(ScreenOf(mapCenter - mapSize * 0.5f, screenWidth, screenHeight, baseSize, baseDes))
-            && free.Contains(ScreenOf(mapCenter + mapSize * 0.5f, screenWidth, screenHeight, baseSize, baseDes)))
+        if (free.width <= 0f || free.height <= 0f || sizeSpan <= 0f || baseSize <= 0f) return (baseSize, baseDes);
+        if (free.Contains(ScreenOf(mapCenter - mapSize * 0.5f, screenWidth, screenHeight, sizeSpan, baseSize, baseDes))
+            && free.Contains(ScreenOf(mapCenter + mapSize * 0.5f, screenWidth, screenHeight, sizeSpan, baseSize, baseDes)))
             return (baseSize, baseDes);
 
-        float size = MathF.Max(baseSize, MathF.Max(mapSize.Y * screenHeight / (2f * free.height), mapSize.X * screenHeight / (2f * free.width)));
-        float worldPerPixel = 2f * size / screenHeight;
+        float size = MathF.Max(baseSize, MathF.Max(mapSize.Y * sizeSpan / (2f * free.height), mapSize.X * sizeSpan / (2f * free.width)));
+        float worldPerPixel = 2f * size / sizeSpan;
         var offset = (free.Center - new Vector2(screenWidth, screenHeight) * 0.5f) * worldPerPixel;
         return (size, mapCenter - offset);
     }
 
     /// <summary>The screen point of a world point under an orthographic view of that size and view point.</summary>
-    public static Vector2 ScreenOf(Vector2 world, float screenWidth, float screenHeight, float size, Vector2 des)
+    public static Vector2 ScreenOf(Vector2 world, float screenWidth, float screenHeight, float sizeSpan, float size, Vector2 des)
     {
-        float pixelsPerUnit = screenHeight / (2f * size);
+        float pixelsPerUnit = sizeSpan / (2f * size);
         return new Vector2(screenWidth * 0.5f, screenHeight * 0.5f) + (world - des) * pixelsPerUnit;
     }
 

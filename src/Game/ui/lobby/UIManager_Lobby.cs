@@ -222,8 +222,9 @@ public class UIManager_Lobby : UIBase
         float baseSize = Math.Clamp(AppManager.GetLobbyCameraSize(grid.xLength, grid.yLength), camera.minSize, MathF.Max(camera.minSize, camera.maxSize));
         var baseDes = new Vector2(AppManager.LobbyCameraDes.X, AppManager.LobbyCameraDes.Y);
         var center = new Vector2(grid.gridCenterPos.X, grid.gridCenterPos.Y);
-        var (size, des) = LobbyPreviewFit.Fit(free, Host.Screen.Width, Host.Screen.Height, center, new Vector2(grid.gridWidth, grid.gridHeight),
-            baseSize, baseDes);
+        float span = camera.camera?.SizeSpanPixels ?? Host.Screen.Height;
+        var (size, des) = LobbyPreviewFit.Fit(free, Host.Screen.Width, Host.Screen.Height, span, center,
+            new Vector2(grid.gridWidth, grid.gridHeight), baseSize, baseDes);
         camera.SetView(size, new Vector3(des, camera.Transform.Position.Z));
     }
 
