@@ -75,8 +75,9 @@ public sealed class RichTextLayoutResult
 }
 
 /// <summary>
-/// Lays a parsed rich text out in lines: hard breaks, word wrap (at spaces, and between the syllables of Korean
-/// and other wide scripts, never before closing punctuation), mixed sizes on one baseline, alignment and overflow.
+/// Lays a parsed rich text out in lines: hard breaks, word wrap (at spaces; inside a word only when it is longer
+/// than the line, between the syllables of Korean and other wide scripts, never before closing punctuation), mixed
+/// sizes on one baseline, alignment and overflow.
 /// Glyph advances come from the font service.
 /// </summary>
 public static class RichTextLayout
@@ -122,16 +123,18 @@ public static class RichTextLayout
             }
         }
 
+        // Where a line may break: between words (after spaces) first; between the syllables of a wide script only
+        // inside a word too long for a line, since Korean reads badly when a word is split across lines.
         int n = glyphs.Count;
-        var canBreakBefore = new bool[n + 1];
+        var breakBefore = new BreakKind[n + 1];
         for (int i = 1; i < n; i++)
         {
             var prev = glyphs[i - 1];
             var cur = glyphs[i];
             if (prev.Kind == RichTextRunKind.LineBreak || cur.Kind == RichTextRunKind.LineBreak) continue;
             bool prevSpace = IsSpace(prev.C), curSpace = IsSpace(cur.C);
-            if (prevSpace && !curSpace) canBreakBefore[i] = true;
-            else if (!curSpace && (IsWide(prev.C) || IsWide(cur.C)) && !IsClosingPunct(cur.C) && !IsOpeningPunct(prev.C)) canBreakBefore[i] = true;
+            if (prevSpace && !curSpace) breakBefore[i] = BreakKind.Word;
+            else if (!curSpace && (IsWide(prev.C) || IsWide(cur.C)) && !IsClosingPunct(cur.C) && !IsOpeningPunct(prev.C)) breakBefore[i] = BreakKind.Syllable;
         }
 
         // ---- break into lines: [start, end) ranges of glyphs; a hard break glyph ends its line
@@ -139,7 +142,7 @@ public static class RichTextLayout
         bool wrap = settings.Wrap && settings.Width > 0;
         float width = settings.Width;
         {
-            int i = 0, lineStart = 0, breakAt = -1;
+            int i = 0, lineStart = 0, wordBreak = -1, syllableBreak = -1;
             float x = 0;
             while (i < n)
             {
@@ -148,17 +151,20 @@ public static class RichTextLayout
                 {
                     ranges.Add((lineStart, i, i));
                     i++;
-                    lineStart = i; x = 0; breakAt = -1;
+                    lineStart = i; x = 0; wordBreak = syllableBreak = -1;
                     continue;
                 }
-                if (i > lineStart && canBreakBefore[i]) breakAt = i;
+                if (i > lineStart && breakBefore[i] == BreakKind.Word) wordBreak = i;
+                if (i > lineStart && breakBefore[i] == BreakKind.Syllable) syllableBreak = i;
                 if (wrap && i > lineStart && !IsSpace(g.C) && x + g.Advance > width + 0.001f)
                 {
-                    int cut = breakAt > lineStart ? breakAt : i;
+                    // the last space on the line; else the word fills the line alone and breaks inside, at its last
+                    // syllable that fits or, in a script without syllable breaks, at the last character that fits
+                    int cut = wordBreak > lineStart ? wordBreak : syllableBreak > lineStart ? syllableBreak : i;
                     ranges.Add((lineStart, cut, -1));
                     int j = cut;
                     while (j < n && glyphs[j].Kind == RichTextRunKind.Text && IsSpace(glyphs[j].C)) j++;
-                    i = j; lineStart = j; x = 0; breakAt = -1;
+                    i = j; lineStart = j; x = 0; wordBreak = syllableBreak = -1;
                     continue;
                 }
                 x += g.Advance;
@@ -258,6 +264,8 @@ public static class RichTextLayout
         }
         return new RichTextLayoutResult(outRuns.ToArray(), lines, new Vector2(maxW, total), lineCount);
     }
+
+    private enum BreakKind : byte { None, Word, Syllable }
 
     private static bool IsSpace(char c) => c == ' ' || c == '\t' || c == '\u3000';
 

@@ -135,10 +135,17 @@ public class RichTextTests
     [InlineData("hello world again", 50f, "hello|world|again")]
     [InlineData("hello world", 55f, "hello world")]
     [InlineData("abcdefghij", 25f, "abcde|fghij")]                 // a word longer than the line breaks inside
-    [InlineData("안녕하세요여러분", 20f, "안녕하세|요여러분")]          // Korean wraps per syllable
-    [InlineData("안녕하세요 여러분", 30f, "안녕하세요|여러분")]        // ...or at the space
-    [InlineData("공격력이 올라갑니다.", 45f, "공격력이 올라갑니|다.")]
+    [InlineData("안녕하세요여러분", 20f, "안녕하세|요여러분")]          // ...a Korean one between syllables
+    [InlineData("안녕하세요 여러분", 30f, "안녕하세요|여러분")]        // Korean wraps at the space
+    [InlineData("공격력이 올라갑니다.", 45f, "공격력이|올라갑니다.")]   // ...not inside the word that overflows
+    [InlineData("타워를 설치할 수 있는 곳입니다.", 40f, "타워를 설치할|수 있는|곳입니다.")]
+    [InlineData("적이 나타납니다!", 35f, "적이|나타납니다!")]
+    [InlineData("골드 300", 30f, "골드 300")]
+    [InlineData("웨이브 10에서 보스가", 35f, "웨이브|10에서|보스가")]     // a word of digits and syllables keeps whole
+    [InlineData("a 가나다라마바사", 20f, "a|가나다라|마바사")]         // the short word goes, the long one breaks inside
     [InlineData("가나다라.", 20f, "가나다|라.")]                     // no line starts with the full stop
+    [InlineData("가나(다", 15f, "가나|(다")]                          // nor ends with an opening bracket
+    [InlineData("<b>공격력</b>이 올라갑니다", 30f, "공격력이|올라갑니다")] // a word across style runs keeps whole
     [InlineData("a  b", 5f, "a|b")]                                 // spaces never start a wrapped line
     public void Word_wrap(string text, float width, string expected)
     {
