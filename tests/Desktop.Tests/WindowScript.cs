@@ -36,7 +36,7 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
     public WindowScript Click(string path, int afterFrames = 2) =>
         Then(() => Mouse(path, true), 2, "press " + path).Then(() => Mouse(path, false), afterFrames, "release " + path);
 
-    /// <summary>A left click at a fraction of a widget's rectangle (a popup's dimmed background beside its window, say).</summary>
+    /// <summary>A left click at a fraction of a widget's rectangle; a fraction outside 0 to 1 clicks beside it (a popup's dimmed background under its window, say).</summary>
     public WindowScript Click(string path, float u, float v, int afterFrames = 2) =>
         Then(() => MouseAt(PointOf(host, path, u, v), true), 2, $"press {path} at {u},{v}")
             .Then(() => MouseAt(PointOf(host, path, u, v), false), afterFrames, $"release {path} at {u},{v}");
