@@ -36,17 +36,30 @@ public sealed class MouseInputAdapter : IDesktopService
         // The keyboard state is read in place: a method-group delegate over it would box the struct every frame.
         var input = host.GetModule<InputModel>();
         foreach (var (from, to) in s_keys) input.SetKey(to, keyboard.IsKeyDown(from));
+        TapMissedBackKey(input, SdlButtonPresses.TakeBackKeyPresses());
     }
 
     /// <summary>
     /// Writes one poll of the devices into the host's input model (window pixels, y down as the devices give them);
-    /// <paramref name="pressesSincePoll"/> counts the left-button presses the device reported since the last poll.
+    /// <paramref name="pressesSincePoll"/> counts the left-button presses and <paramref name="backKeyPressesSincePoll"/>
+    /// the back-key presses the devices reported since the last poll.
     /// </summary>
-    public void Apply(GameHost host, int x, int y, bool leftDown, int wheelValue, Func<Keys, bool> isKeyDown, int pressesSincePoll = 0)
+    public void Apply(GameHost host, int x, int y, bool leftDown, int wheelValue, Func<Keys, bool> isKeyDown, int pressesSincePoll = 0,
+        int backKeyPressesSincePoll = 0)
     {
         ApplyPointer(host, x, y, leftDown, wheelValue, pressesSincePoll);
         var input = host.GetModule<InputModel>();
         foreach (var (from, to) in s_keys) input.SetKey(to, isKeyDown(from));
+        TapMissedBackKey(input, backKeyPressesSincePoll);
+    }
+
+    /// <summary>
+    /// A back key pressed and let go between two polls (a quick tap during a long frame) still closes a popup: the
+    /// poll saw it up, so the press is tapped into the model for the coming frame.
+    /// </summary>
+    private static void TapMissedBackKey(InputModel input, int presses)
+    {
+        if (presses > 0 && !input.IsKeyDownRaw(Key.Escape) && !input.IsKeyDownRaw(Key.Backspace)) input.TapKey(Key.Escape);
     }
 
     private void ApplyPointer(GameHost host, int x, int y, bool leftDown, int wheelValue, int pressesSincePoll)

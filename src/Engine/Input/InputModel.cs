@@ -169,6 +169,9 @@ public sealed class InputModel : IHostModule
 
     public Vector2 FingerPositionRaw(int fingerId) => _rawPos[fingerId];
 
+    /// <summary>Whether the source last wrote the key as held (before the coming frame's snapshot).</summary>
+    public bool IsKeyDownRaw(Key key) => key != Key.None && (uint)key < (uint)KeyCount && _keyHeldRaw[(int)key];
+
     public void SetKey(Key key, bool down)
     {
         if (key == Key.None || (uint)key >= (uint)KeyCount) return;

@@ -157,6 +157,36 @@ public class UIDemoTests
     }
 
     [Fact]
+    public void A_back_key_tapped_between_two_polls_still_goes_down_once()
+    {
+        var host = new GameHost();
+        host.Screen.SetSize(540, 960);
+        var input = host.GetModule<InputModel>();
+        var adapter = new MouseInputAdapter();
+        var keys = new HashSet<Keys>();
+
+        adapter.Apply(host, 100, 10, false, 0, keys.Contains);
+        host.Step();
+        adapter.Apply(host, 100, 10, false, 0, keys.Contains, backKeyPressesSincePoll: 1); // down and up before this poll
+        host.Step();
+        Assert.True(input.GetKeyDown(Key.Escape), "the missed tap is a back-key press");
+        adapter.Apply(host, 100, 10, false, 0, keys.Contains);
+        host.Step();
+        Assert.False(input.GetKeyDown(Key.Escape));
+        Assert.False(input.GetKey(Key.Escape), "and it is let go at once");
+
+        // A press the poll sees as well goes down once, and a held key does not go down again.
+        keys.Add(Keys.Back);
+        adapter.Apply(host, 100, 10, false, 0, keys.Contains, backKeyPressesSincePoll: 1);
+        host.Step();
+        Assert.True(input.GetKeyDown(Key.Backspace));
+        Assert.False(input.GetKeyDown(Key.Escape));
+        adapter.Apply(host, 100, 10, false, 0, keys.Contains);
+        host.Step();
+        Assert.False(input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Escape));
+    }
+
+    [Fact]
     public void SDL_left_button_presses_are_counted_as_SDL_queues_them()
     {
         using var desktop = new DesktopHost(new GameHost(), new DesktopHostOptions { VSync = false, Notices = null });
@@ -169,6 +199,27 @@ public class UIDemoTests
         Assert.Equal(1, SdlButtonPresses.TakeLeftPresses());
         Assert.Equal(0, SdlButtonPresses.TakeLeftPresses());
         desktop.RunOneFrame();      // the queued events drain as the window pumps them
+
+        SdlButtonPresses.TakeBackKeyPresses();
+        PushKey(0x300, 27, repeat: false);  // Escape down
+        PushKey(0x301, 27, repeat: false);  // Escape up
+        PushKey(0x300, 8, repeat: false);   // Backspace down
+        PushKey(0x300, 8, repeat: true);    // Backspace held: the repeat is the same press
+        PushKey(0x300, 97, repeat: false);  // the A key: no back key
+        Assert.Equal(2, SdlButtonPresses.TakeBackKeyPresses());
+        Assert.Equal(0, SdlButtonPresses.TakeBackKeyPresses());
+        PushKey(0x301, 8, repeat: false);
+        desktop.RunOneFrame();
+    }
+
+    private static void PushKey(uint type, int keyCode, bool repeat)
+    {
+        var e = new byte[56];
+        BitConverter.GetBytes(type).CopyTo(e, 0);
+        e[12] = type == 0x300 ? (byte)1 : (byte)0; // state
+        e[13] = repeat ? (byte)1 : (byte)0;
+        BitConverter.GetBytes(keyCode).CopyTo(e, 20);
+        Assert.Equal(1, SdlPushEvent(e));
     }
 
     [System.Runtime.InteropServices.DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_PushEvent")]
