@@ -146,13 +146,29 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
     public void MouseAt(Vector2 screen, bool down) =>
         _mouse.Apply(host, (int)screen.X, (int)(host.Screen.Height - screen.Y), down, 0, _ => false);
 
+    /// <summary>
+    /// Where a screenshot goes: the folder TD_SHOTS names, kept to be looked at; without it, a folder of this run's
+    /// own (one per prefix inside it), removed when the run ends, so runs do not pile folders up in the temp folder.
+    /// </summary>
     public static string ShotPath(string prefix, string name)
     {
         var dir = Environment.GetEnvironmentVariable("TD_SHOTS");
-        if (string.IsNullOrEmpty(dir)) dir = Directory.CreateTempSubdirectory(prefix).FullName;
+        if (string.IsNullOrEmpty(dir)) dir = Path.Combine(RunShotsFolder.Value, prefix.TrimEnd('-'));
         Directory.CreateDirectory(dir);
         return Path.Combine(dir, name);
     }
+
+    private static readonly Lazy<string> RunShotsFolder = new(() =>
+    {
+        var dir = Directory.CreateTempSubdirectory("td-shots-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return dir;
+    });
 
     /// <summary>
     /// Boots the game in a window over a data folder and runs the script until it is done (or the frames run out);

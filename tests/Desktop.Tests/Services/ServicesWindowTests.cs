@@ -13,9 +13,12 @@ public class ServicesWindowTests
 {
     private static string ShotPath(string name) => WindowScript.ShotPath("td-services-", name);
 
-    private static void Run(GameHost host, WindowScript script, Action<ServicesSettings>? settings = null, int maxFrames = 900) =>
-        WindowScript.Run(host, script, Directory.CreateTempSubdirectory("td-services-data-").FullName, maxFrames,
-            h => settings?.Invoke(h.GetModule<ServicesSettings>()));
+    private static void Run(GameHost host, WindowScript script, Action<ServicesSettings>? settings = null, int maxFrames = 900)
+    {
+        var data = Directory.CreateTempSubdirectory("td-services-data-").FullName;
+        try { WindowScript.Run(host, script, data, maxFrames, h => settings?.Invoke(h.GetModule<ServicesSettings>())); }
+        finally { Directory.Delete(data, true); }
+    }
 
     private static bool IsDark(SKColor c) => c.Red < 40 && c.Green < 40 && c.Blue < 50;
 
