@@ -57,6 +57,10 @@ public class IngameUI_TowerInfo_SelectTAE : UIBase
 
     private Color? _refreshLabelColor;
 
+    // The window's and the explanation's heights as the scene built them (read at the first explanation): the room
+    // for a short one.
+    private float _baseHeight = -1f, _baseMessageHeight;
+
     public Label? nameTxt => m_NameTxt;
     public Label? messageTxt => m_MessageTxt;
     public CustomButton? selectedFrameBtn => m_SelectedFrameBtn;
@@ -89,7 +93,29 @@ public class IngameUI_TowerInfo_SelectTAE : UIBase
         Place(UIManager_Ingame.Instance?.gridInfoUI?.m_Dock?.isDockedAtTop == true);
         base.Open();
         if (m_NameTxt != null) m_NameTxt.Text = "";
-        if (m_MessageTxt != null) m_MessageTxt.Text = Text(PromptKey);
+        SetMessage(Text(PromptKey));
+    }
+
+    /// <summary>
+    /// The explanation, with the window grown by as much as it needs past its own room: a researched upgrade's
+    /// explanation and its level's run to several lines, which must stay clear of the slots under them. The window
+    /// grows away from the tower view (up above it, down below it), so it never covers the view.
+    /// </summary>
+    public void SetMessage(string message)
+    {
+        var label = m_MessageTxt;
+        if (label == null) return;
+        label.Text = message;
+        if (_baseHeight < 0f)
+        {
+            _baseHeight = rtf.SizeDelta.Y;
+            _baseMessageHeight = label.RectTransform.SizeDelta.Y;
+        }
+        float extra = MathF.Max(0f, MathF.Ceiling(label.PreferredSize.Y) - _baseMessageHeight);
+        var size = label.RectTransform.SizeDelta;
+        label.RectTransform.SizeDelta = new Vector2(size.X, _baseMessageHeight + extra);
+        var window = rtf.SizeDelta;
+        rtf.SizeDelta = new Vector2(window.X, _baseHeight + extra);
     }
 
     /// <summary>Stands above the tower view, or below it when <paramref name="below"/>.</summary>
@@ -177,7 +203,7 @@ public class IngameUI_TowerInfo_SelectTAE : UIBase
             var info = inventory.GetHighestLevelSkillIDInfo(kind, "TAE");
             if (info.level != 0) message += "\n\r" + Text(UITextKeys.SkillLevelExp(info.skillId));
         }
-        if (m_MessageTxt != null) m_MessageTxt.Text = message;
+        SetMessage(message);
 
         var frame = m_SelectedFrameBtn;
         var slotBtn = m_TAEInfos[idx].m_Btn;
