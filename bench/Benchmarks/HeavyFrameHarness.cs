@@ -13,8 +13,9 @@ namespace Benchmarks;
 /// upgraded towers on every tower cell firing shots, lasers and beams) with the stage screens open: the top bar and
 /// the bars, damage numbers on, and the tower view of a firing tower. Each frame times the update, the draw-list
 /// build and the renderer's draw apart and together; the report gives median, p99 and max of each and the bytes
-/// allocated per frame. Damage numbers are made and destroyed one by one (they never go back to the pool), so
-/// <c>--no-damage-numbers</c> measures the same field without them.
+/// allocated per frame, in all and by each of the three. Damage numbers are made and destroyed one by one (they
+/// never go back to the pool), so <c>--no-damage-numbers</c> measures the same field without them. The art is
+/// packed before the timing starts, as it is in the game long before a late wave.
 /// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--no-damage-numbers] [--screenshot FILE]</c>.
 /// </summary>
 public static class HeavyFrameHarness
@@ -58,7 +59,11 @@ public static class HeavyFrameHarness
 
         var world = host.GetModule<RenderWorld>();
         var renderer = desktop.Renderer!;
-        for (int i = 0; i < 300; i++) desktop.StepAndDraw(); // damage-number pools fill, atlases settle
+        // In the game the art is packed a few milliseconds a frame from the lobby on, long before a late wave; the
+        // run here drew no frame on its way, so the packing is let finish before anything is timed.
+        int warmFrames = 0;
+        for (; warmFrames < 5000 && !renderer.IsWarm; warmFrames++) desktop.StepAndDraw();
+        for (int i = 0; i < 300; i++) desktop.StepAndDraw(); // damage-number pools fill, glyphs settle
 
         using var sampler = Environment.GetEnvironmentVariable("TD_ALLOC_SAMPLES") != null ? new AllocationSampler() : null;
         if (sampler != null) sampler.Recording = true;
@@ -69,21 +74,25 @@ public static class HeavyFrameHarness
         var phase = new Stopwatch();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
-        long maxFrameBytes = 0;
+        long maxFrameBytes = 0, updBytes = 0, buildBytes = 0, drawBytes = 0;
         for (int i = 0; i < frames; i++)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             phase.Restart();
             host.Step();
             upd[i] = phase.Elapsed.TotalMilliseconds;
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
             phase.Restart();
             var frame = world.BuildFrame();
             build[i] = phase.Elapsed.TotalMilliseconds;
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
             phase.Restart();
             renderer.Draw(frame);
             draw[i] = phase.Elapsed.TotalMilliseconds;
+            long b3 = GC.GetAllocatedBytesForCurrentThread();
             total[i] = upd[i] + build[i] + draw[i];
-            maxFrameBytes = Math.Max(maxFrameBytes, GC.GetAllocatedBytesForCurrentThread() - b0);
+            updBytes += b1 - b0; buildBytes += b2 - b1; drawBytes += b3 - b2;
+            maxFrameBytes = Math.Max(maxFrameBytes, b3 - b0);
             desktop.GraphicsDevice!.Present();
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -103,13 +112,14 @@ public static class HeavyFrameHarness
         }
         int shots = host.Roots.Count(o => o.ActiveInHierarchy && o.GetComponent<TowerProjectile>() != null);
         Console.WriteLine($"heavy frame ({frames} frames): wave {manager.curWave}, {InfinityFrameBenchmarks.Living(app)} enemies alive, " +
-                          $"{towers} towers with {upgrades} upgrades, {shots} shots live, tower view open: {towerView}, damage numbers {(damageNumbers ? "on" : "off")}");
+                          $"{towers} towers with {upgrades} upgrades, {shots} shots live, tower view open: {towerView}, damage numbers {(damageNumbers ? "on" : "off")}, art packed after {warmFrames} frames");
         Console.WriteLine(Line("update", upd));
         Console.WriteLine(Line("draw-list build", build));
         Console.WriteLine(Line("renderer draw", draw));
         Console.WriteLine(Line("all three", total));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {(double)allocated / frames:F1} B allocated per frame (max {maxFrameBytes} B in one frame, {gcs} gen-0 collections); " +
+            $"  {(double)allocated / frames:F1} B allocated per frame (update {(double)updBytes / frames:F1}, draw-list build {(double)buildBytes / frames:F1}, " +
+            $"renderer draw {(double)drawBytes / frames:F1}; max {maxFrameBytes} B in one frame, {gcs} gen-0 collections); " +
             $"{renderer.LastDrawCalls} draw calls, {renderer.LastSpriteCount} sprites"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"target: median under {TargetMedianMs:F2} ms, p99 under {TargetP99Ms:F2} ms (1/8 and 1/4 of the {FrameBudgetMs:F1} ms frame), 0 B per frame"));
