@@ -175,8 +175,8 @@ public sealed class DesktopRenderer : IDisposable
         // The first frame is the one the player waits for: it packs only the art it draws itself.
         if (_framesDrawn++ > 0) PackWarmedUp(WarmUpBudgetMs);
         var passes = frame.Passes;
-        if (!IsWarm) PrepareFrame(frame);
-        for (int i = 0; i < passes.Count; i++) DrawPass(passes[i]);
+        PrepareFrame(frame, !IsWarm);
+        for (int i = 0; i < passes.Count; i++) DrawPass(passes[i], i);
         var used = _device.Metrics - before;
         LastDrawCalls = (int)used.DrawCount;
         LastSpriteCount = _quads.QuadCount;
@@ -193,41 +193,50 @@ public sealed class DesktopRenderer : IDisposable
     }
 
     /// <summary>
-    /// Packs every sprite variant and lays out every text run of the frame before its first draw call, so the frame's
-    /// uploads (art, glyphs) all come before any draw that reads their page: the software GL driver makes an upload
-    /// into a page that queued draws still read wait for them. The first lobby frame is about 8 ms shorter for it.
-    /// Walked only while the warm-up may leave art unpacked.
+    /// Lays out every text run of the frame (and, while the warm-up may leave art unpacked, packs every sprite
+    /// variant it shows) before its first draw call, so the frame's uploads (glyphs, art) all come before any draw
+    /// that reads their page: the software GL driver makes an upload into a page that queued draws still read wait
+    /// for them to be rasterised, 10 to 20 ms in a busy battle, and a zooming wave banner rasterises new glyph sizes
+    /// for a dozen frames in a row. The first lobby frame is about 8 ms shorter for it too. The layouts found are
+    /// kept per item for the draw.
     /// </summary>
-    private void PrepareFrame(RenderFrame frame)
+    private void PrepareFrame(RenderFrame frame, bool packArt)
     {
         var passes = frame.Passes;
+        if (_passTexts.Length < passes.Count) Array.Resize(ref _passTexts, passes.Count);
         for (int p = 0; p < passes.Count; p++)
         {
             var list = passes[p].Items;
+            ref var texts = ref _passTexts[p];
+            if (texts == null || texts.Length < list.Count) texts = new TextLayoutCache.Layout?[Math.Max(list.Count, (texts?.Length ?? 0) * 2)];
             var toScreen = ToScreen(passes[p]);
             for (int n = 0; n < list.Count; n++)
             {
                 ref var item = ref list[n];
                 switch (item.Kind)
                 {
-                    case DrawItemKind.Quad when item.SpriteId >= 0:
+                    case DrawItemKind.Quad when packArt && item.SpriteId >= 0:
                         Region(item.SpriteId, item.Look == MaterialKind.GrayScale ? AtlasVariant.Grey : AtlasVariant.Normal);
                         if (item.FlashAmount > 0f) Region(item.SpriteId, AtlasVariant.Silhouette);
                         break;
                     case DrawItemKind.Text:
-                        TextLayout(ref item, toScreen, out _, out _);
+                        texts[n] = TextLayout(ref item, toScreen);
                         break;
                 }
             }
         }
     }
 
+    /// <summary>Per pass, the layout of each text item of the frame being drawn, by item index (see <see cref="PrepareFrame"/>).</summary>
+    private TextLayoutCache.Layout?[][] _passTexts = [];
+
     private Matrix3x2 ToScreen(DrawPass pass) =>
         pass.ToScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenHeight);
 
-    private void DrawPass(DrawPass pass)
+    private void DrawPass(DrawPass pass, int passIndex)
     {
         var list = pass.Items;
+        var texts = _passTexts[passIndex];
         var toScreen = ToScreen(pass);
         int clip = -1;
         Begin(-1, list);
@@ -250,7 +259,8 @@ public sealed class DesktopRenderer : IDisposable
         var order = list.DrawOrder;
         for (int n = 0; n < order.Length; n++)
         {
-            ref var item = ref list[order[n]];
+            int index = order[n];
+            ref var item = ref list[index];
             if (item.Clip != clip)
             {
                 End();
@@ -261,7 +271,7 @@ public sealed class DesktopRenderer : IDisposable
             {
                 case DrawItemKind.Quad: DrawQuad(ref item, toScreen); break;
                 case DrawItemKind.Line: DrawLine(ref item, list, toScreen); break;
-                case DrawItemKind.Text: DrawText(ref item, toScreen); break;
+                case DrawItemKind.Text: DrawText(ref item, texts[index], toScreen); break;
             }
         }
         End();
@@ -405,28 +415,38 @@ public sealed class DesktopRenderer : IDisposable
     private static XVector2 X(NVector2 v) => new(v.X, v.Y);
 
     /// <summary>
-    /// The glyph layout of a text item under <paramref name="toScreen"/> and the matrix that places it (its full
-    /// transform scaled from the raster size to the drawn one); null when nothing is drawn.
+    /// The glyph layout of a text item under <paramref name="toScreen"/> (rasterising glyphs it is the first to
+    /// show); null when nothing is drawn.
     /// </summary>
-    private TextLayoutCache.Layout? TextLayout(ref DrawItem item, in Matrix3x2 toScreen, out Matrix3x2 m, out float scale)
+    private TextLayoutCache.Layout? TextLayout(ref DrawItem item, in Matrix3x2 toScreen)
+    {
+        if (!TextPlacement(ref item, toScreen, out _, out _, out float px, out float size)) return null;
+        bool boldFace = DesktopFonts.IsBoldFace(item.Font, item.Bold);
+        return _texts.Get(_fonts!.Get(item.Font, item.Bold, px), item.Text!, boldFace, (int)size);
+    }
+
+    /// <summary>
+    /// Where a text item lands: its full transform <paramref name="m"/>, the <paramref name="scale"/> from the raster
+    /// size to the drawn one, the wanted pixel size and the raster size; false when nothing is drawn.
+    /// </summary>
+    private bool TextPlacement(ref DrawItem item, in Matrix3x2 toScreen, out Matrix3x2 m, out float scale, out float px, out float size)
     {
         m = item.Transform * toScreen;
         scale = 0f;
-        if (_fonts == null || string.IsNullOrEmpty(item.Text)) return null;
+        px = size = 0f;
+        if (_fonts == null || string.IsNullOrEmpty(item.Text)) return false;
         float k = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float px = item.FontSize * k;
-        if (px < 1f) return null;
-        float size = DesktopFonts.DrawSize(px);
-        bool boldFace = DesktopFonts.IsBoldFace(item.Font, item.Bold);
+        px = item.FontSize * k;
+        if (px < 1f) return false;
+        size = DesktopFonts.DrawSize(px);
         // The run turns with the transform's x axis and is scaled from the raster size to the wanted one.
         scale = px / size / k;
-        var layout = _texts.Get(_fonts.Get(item.Font, item.Bold, px), item.Text, boldFace, (int)size);
-        return layout;
+        return true;
     }
 
-    private void DrawText(ref DrawItem item, in Matrix3x2 toScreen)
+    private void DrawText(ref DrawItem item, TextLayoutCache.Layout? layout, in Matrix3x2 toScreen)
     {
-        if (TextLayout(ref item, toScreen, out var m, out float s) is not { } layout) return;
+        if (layout == null || !TextPlacement(ref item, toScreen, out var m, out float s, out _, out _)) return;
         float a = m.M11 * s, b = m.M12 * s, ox = m.M31, oy = m.M32;
         var color = Premultiply(item.Color, item.Look == MaterialKind.Additive);
         var corners = layout.Corners;
