@@ -197,8 +197,22 @@ public sealed class RenderWorld : IHostModule
         _freeRenderers = 0;
     }
 
+    /// <summary>Frames built so far; the one being built while <see cref="IsBuilding"/>.</summary>
+    public int BuildCount { get; private set; }
+
+    /// <summary>True while <see cref="BuildFrame"/> runs: contributors may do once per build what every pass needs.</summary>
+    public bool IsBuilding { get; private set; }
+
     /// <summary>Fills <see cref="Frame"/> for the host's current screen size and returns it.</summary>
     public RenderFrame BuildFrame()
+    {
+        BuildCount++;
+        IsBuilding = true;
+        try { return Build(); }
+        finally { IsBuilding = false; }
+    }
+
+    private RenderFrame Build()
     {
         var frame = Frame;
         frame.Reset(_host.Screen.Width, _host.Screen.Height);

@@ -56,9 +56,36 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.SceneObject = this;
         _components.Add(component);
+        switch (component)
+        {
+            case UI.RectTransform r: _rectTransform ??= r; break;
+            case UI.Canvas c: _canvas ??= c; break;
+            case UI.LayoutGroup g: _layoutGroup ??= g; break;
+            case UI.RectMask m: _rectMask ??= m; break;
+        }
         Host?.OnComponentAdded(component);
         return component;
     }
+
+    // The UI's layout, drawing and hit tests ask every object of every canvas for these each frame, some of them
+    // once per level up to the canvas. Components are only ever added, and all of them go when the object is
+    // destroyed, so the first of each kind is the one GetComponent finds as long as it is not removed.
+    private UI.RectTransform? _rectTransform;
+    private UI.Canvas? _canvas;
+    private UI.LayoutGroup? _layoutGroup;
+    private UI.RectMask? _rectMask;
+
+    /// <summary>Same as <c>GetComponent&lt;RectTransform&gt;()</c>, without the search.</summary>
+    internal UI.RectTransform? RectTransformComponent => _rectTransform is { IsRemoved: false } r ? r : null;
+
+    /// <summary>Same as <c>GetComponent&lt;Canvas&gt;()</c>, without the search.</summary>
+    internal UI.Canvas? CanvasComponent => _canvas is { IsRemoved: false } c ? c : null;
+
+    /// <summary>Same as <c>GetComponent&lt;LayoutGroup&gt;()</c>, without the search.</summary>
+    internal UI.LayoutGroup? LayoutGroupComponent => _layoutGroup is { IsRemoved: false } g ? g : null;
+
+    /// <summary>Same as <c>GetComponent&lt;RectMask&gt;()</c>, without the search.</summary>
+    internal UI.RectMask? RectMaskComponent => _rectMask is { IsRemoved: false } m ? m : null;
 
     public T? GetComponent<T>() where T : class
     {

@@ -118,7 +118,7 @@ public sealed class Canvas : Component
     /// <summary>The window area the screen-space canvas covers, in screen pixels (the rest is letterbox).</summary>
     public Rect ScreenRect { get; private set; }
 
-    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => SceneObject.RectTransformComponent ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>True when no canvas lies above this one; nested canvases are part of their outer canvas.</summary>
     public bool IsRootCanvas
@@ -126,7 +126,7 @@ public sealed class Canvas : Component
         get
         {
             for (var t = Transform.Parent; t != null; t = t.Parent)
-                if (t.SceneObject.GetComponent<Canvas>() != null) return false;
+                if (t.SceneObject.CanvasComponent != null) return false;
             return true;
         }
     }

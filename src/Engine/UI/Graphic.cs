@@ -18,7 +18,7 @@ public abstract class Graphic : Component
     /// <summary>Changes with every visible change, so drawing caches can be reused.</summary>
     public int Version { get; protected set; }
 
-    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => SceneObject.RectTransformComponent ?? SceneObject.AddComponent<RectTransform>();
 
     protected void Changed() => Version++;
 }

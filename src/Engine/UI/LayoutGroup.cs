@@ -82,7 +82,7 @@ public abstract class LayoutGroup : Component
         {
             var c = t.GetChild(i).SceneObject;
             if (!c.ActiveSelf) continue;
-            var crt = c.GetComponent<RectTransform>();
+            var crt = c.RectTransformComponent;
             if (crt == null) continue;
             h.Add(c);
             h.Add(crt.SizeDelta);
@@ -120,7 +120,7 @@ public abstract class LayoutGroup : Component
         for (int i = 0; i < t.ChildCount; i++)
         {
             var c = t.GetChild(i).SceneObject;
-            if (c.ActiveSelf && c.GetComponent<RectTransform>() != null) n++;
+            if (c.ActiveSelf && c.RectTransformComponent != null) n++;
         }
         return n;
     }
@@ -128,7 +128,7 @@ public abstract class LayoutGroup : Component
     protected RectTransform? ActiveChild(int childIndex)
     {
         var c = Transform.GetChild(childIndex).SceneObject;
-        return c.ActiveSelf ? c.GetComponent<RectTransform>() : null;
+        return c.ActiveSelf ? c.RectTransformComponent : null;
     }
 }
 

@@ -34,7 +34,7 @@ public sealed class RectTransform : Component
     internal int RectVersion { get; private set; }
 
     /// <summary>The canvas component on this object when it is a canvas: a root canvas is a layout root.</summary>
-    private Canvas? OwnCanvas => SceneObject.GetComponent<Canvas>();
+    private Canvas? OwnCanvas => SceneObject.CanvasComponent;
 
     public Vector2 AnchorMin
     {
@@ -137,6 +137,9 @@ public sealed class RectTransform : Component
         get { EnsureLayout(); return _rect; }
     }
 
+    /// <summary>The rectangle as the last layout left it, for walks that have just brought the whole tree up to date.</summary>
+    internal Rect LaidOutRect => _rect;
+
     /// <summary>World position of the pivot, with the layout brought up to date first.</summary>
     public Vector3 Position
     {
@@ -166,7 +169,7 @@ public sealed class RectTransform : Component
         corners[3] = Vector3.Transform(new Vector3(_rect.XMax, _rect.y, 0), m);
     }
 
-    public RectTransform? ParentRectTransform => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRectTransform => Transform.Parent?.SceneObject.RectTransformComponent;
 
     /// <summary>The outermost canvas this object is drawn on, or null.</summary>
     public Canvas? RootCanvas
@@ -176,7 +179,7 @@ public sealed class RectTransform : Component
             Canvas? found = null;
             for (var t = Transform; t != null; t = t.Parent)
             {
-                var c = t.SceneObject.GetComponent<Canvas>();
+                var c = t.SceneObject.CanvasComponent;
                 if (c != null) found = c;
             }
             return found;
@@ -250,7 +253,7 @@ public sealed class RectTransform : Component
             _dirty = true;
             if (!_written) return;
             var moved = Transform.LocalPosition;
-            var newParent = IsLayoutRoot ? null : tParent?.SceneObject.GetComponent<RectTransform>();
+            var newParent = IsLayoutRoot ? null : tParent?.SceneObject.RectTransformComponent;
             if (newParent == null) { _written = false; return; }
             if (moved == _writtenLocal) return;
             newParent.EnsureLayout();

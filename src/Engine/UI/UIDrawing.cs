@@ -21,9 +21,20 @@ public sealed class UIDrawing : IDrawContributor
         _ui = ui;
     }
 
+    /// <summary>The frame build whose layout is done: one layout serves every camera pass and screen pass of a build.</summary>
+    private int _laidOutBuild = -1;
+
+    private void UpdateLayoutOncePerBuild()
+    {
+        var world = _host.GetModule<RenderWorld>();
+        if (world.IsBuilding && _laidOutBuild == world.BuildCount) return;
+        _ui.UpdateLayout();
+        _laidOutBuild = world.IsBuilding ? world.BuildCount : -1;
+    }
+
     public void AddCameraItems(Camera camera, DrawList list)
     {
-        _ui.UpdateLayout();
+        UpdateLayoutOncePerBuild();
         var canvases = _ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -38,51 +49,56 @@ public sealed class UIDrawing : IDrawContributor
             list.Order = c.SortOrder;
             list.Depth = 0;
             list.RestoreClip(-1);
-            DrawTree(c.Transform, list, noClip: true, clip: default);
+            DrawTree(c.Transform, list, noClip: true, clip: default, laidOut: true);
         }
     }
 
     public void AddScreenPasses(RenderFrame frame)
     {
-        _ui.UpdateLayout();
+        UpdateLayoutOncePerBuild();
         var canvases = _ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.DrawsAsOverlay || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             var list = frame.AddScreenPass(c.SortOrder);
-            DrawTree(c.Transform, list, noClip: true, clip: default);
+            DrawTree(c.Transform, list, noClip: true, clip: default, laidOut: true);
         }
     }
 
     /// <summary>Adds the items of one canvas (or any widget tree) in pass space to a list.</summary>
-    public void DrawCanvas(Canvas canvas, DrawList list) => DrawTree(canvas.Transform, list, noClip: true, clip: default);
+    public void DrawCanvas(Canvas canvas, DrawList list) => DrawTree(canvas.Transform, list, noClip: true, clip: default, laidOut: false);
 
-    private void DrawTree(Transform t, DrawList list, bool noClip, Vector4 clip)
+    /// <summary>
+    /// Adds the items of a tree. <paramref name="laidOut"/>: the whole layout was just brought up to date, so each
+    /// rectangle is read as it stands instead of being checked against its parents up to the canvas.
+    /// </summary>
+    private void DrawTree(Transform t, DrawList list, bool noClip, Vector4 clip, bool laidOut)
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy) return;
-        var rt = o.GetComponent<RectTransform>();
+        var rt = o.RectTransformComponent;
         int savedClip = list.CurrentClip;
         bool clipped = false;
         if (rt != null)
         {
             var world = ToMatrix3x2(t.LocalToWorld);
+            var rect = laidOut ? rt.LaidOutRect : rt.Rect;
             var comps = o._components;
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
                 try
                 {
-                    if (g is Image img) DrawImage(img, rt, world, list);
-                    else if (g is Label label) DrawLabel(label, rt, world, list);
+                    if (g is Image img) DrawImage(img, rect, world, list);
+                    else if (g is Label label) DrawLabel(label, rect, world, list);
                 }
                 catch (Exception ex) { _host.Logger.Exception(ex, $"{g}.Draw"); }
             }
-            var mask = o.GetComponent<RectMask>();
+            var mask = o.RectMaskComponent;
             if (mask != null && mask.Enabled)
             {
-                var r = Bounds(rt.Rect, world);
+                var r = Bounds(rect, world);
                 if (!noClip) r = Intersect(r, clip);
                 list.SetClip(r);
                 clip = r;
@@ -90,7 +106,7 @@ public sealed class UIDrawing : IDrawContributor
                 clipped = true;
             }
         }
-        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), list, noClip, clip);
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), list, noClip, clip, laidOut);
         if (clipped) list.RestoreClip(savedClip);
     }
 
@@ -116,11 +132,10 @@ public sealed class UIDrawing : IDrawContributor
 
     // ---------- images ----------
 
-    private static void DrawImage(Image img, RectTransform rt, in Matrix3x2 world, DrawList list)
+    private static void DrawImage(Image img, Rect r, in Matrix3x2 world, DrawList list)
     {
         var color = img.Color;
         if (color.a <= 0f) return;
-        var r = rt.Rect;
         if (r.width <= 0 || r.height <= 0) return;
         var sprite = img.Sprite;
         var material = img.Material;
@@ -236,12 +251,11 @@ public sealed class UIDrawing : IDrawContributor
 
     // ---------- labels ----------
 
-    private static void DrawLabel(Label label, RectTransform rt, in Matrix3x2 world, DrawList list)
+    private static void DrawLabel(Label label, Rect r, in Matrix3x2 world, DrawList list)
     {
         var color = label.Color;
         if (color.a <= 0f || label.Text.Length == 0) return;
         var layout = label.Layout;
-        var r = rt.Rect;
         var gradient = label.Gradient;
         AddRuns(layout, r.x, r.YMax, world, color, gradient, list, label.SpriteResolver);
     }

@@ -120,12 +120,12 @@ public sealed class UISystem : IHostModule
     private static void LayoutTree(Transform t, RectTransform? parentRect)
     {
         var o = t.SceneObject;
-        var rt = o.GetComponent<RectTransform>();
+        var rt = o.RectTransformComponent;
         if (rt != null)
         {
-            var group = o.GetComponent<LayoutGroup>();
+            var group = o.LayoutGroupComponent;
             if (group != null && !group.IsActiveAndEnabled) group = null;
-            var canvas = o.GetComponent<Canvas>();
+            var canvas = o.CanvasComponent;
             var parent = canvas != null && canvas.IsRootCanvas ? null : parentRect;
             group?.FitSelf(rt, parent);
             rt.UpdateSelf(parent);
@@ -176,11 +176,11 @@ public sealed class UISystem : IHostModule
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy) return null;
-        var rt = o.GetComponent<RectTransform>();
+        var rt = o.RectTransformComponent;
         bool inside = false, insideKnown = false;
         if (rt != null)
         {
-            var mask = o.GetComponent<RectMask>();
+            var mask = o.RectMaskComponent;
             if (mask != null && mask.Enabled)
             {
                 inside = rt.Rect.Contains(rt.WorldToLocal2D(world));
