@@ -32,7 +32,7 @@ public sealed class Label : Graphic
     private RichTextDocument? _doc;
     private RichTextLayoutResult? _layout;
     private Vector2 _layoutSize;
-    private int _layoutStyles = -1;
+    private int _layoutStyles = -1, _laidOutStyles = -1;
     private IFontService? _layoutFonts;
     private bool _docDirty = true, _layoutDirty = true;
 
@@ -46,7 +46,7 @@ public sealed class Label : Graphic
             value ??= "";
             if (ReferenceEquals(_text, value) || _text == value) return;
             _text = value;
-            _docDirty = true;
+            _docDirty = _layoutDirty = true;
             Changed();
         }
     }
@@ -55,19 +55,19 @@ public sealed class Label : Graphic
     public string? Font
     {
         get => _font;
-        set { if (_font == value) return; _font = value; _docDirty = true; Changed(); }
+        set { if (_font == value) return; _font = value; _docDirty = _layoutDirty = true; Changed(); }
     }
 
     public float FontSize
     {
         get => _fontSize;
-        set { if (_fontSize == value) return; _fontSize = value; _docDirty = true; Changed(); }
+        set { if (_fontSize == value) return; _fontSize = value; _docDirty = _layoutDirty = true; Changed(); }
     }
 
     public bool Bold
     {
         get => _bold;
-        set { if (_bold == value) return; _bold = value; _docDirty = true; Changed(); }
+        set { if (_bold == value) return; _bold = value; _docDirty = _layoutDirty = true; Changed(); }
     }
 
     public Alignment Alignment
@@ -120,24 +120,36 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The text laid out in the current rectangle (cached until the text, the look or the size changes).</summary>
-    public RichTextLayoutResult Layout
+    public RichTextLayoutResult Layout => LayoutIn(RectTransform.Rect.Size);
+
+    /// <summary>The text laid out in a rectangle of <paramref name="size"/> (the current one, known to the caller).</summary>
+    internal RichTextLayoutResult LayoutIn(Vector2 size)
     {
-        get
+        var host = Host;
+        var styles = host.GetModule<RichTextSettings>().Styles;
+        var fonts = host.GetModule<TextServices>().Fonts;
+        if (!_layoutDirty && _layout != null && size == _layoutSize && fonts == _layoutFonts && _laidOutStyles == styles.Version)
+            return _layout;
+        // A plain text in the default sprite sheet lays out the same for every label with the same look and size.
+        bool shared = _spriteSheet == null && LabelLayoutCache.IsPlain(_text);
+        var key = shared ? new LabelLayoutCache.Key(_text, _font, _fontSize, _bold, _alignment, _wrap, _overflow, size, fonts, styles.Version) : default;
+        var cache = shared ? host.GetModule<LabelLayoutCache>() : null;
+        if (cache == null || !cache.TryGet(key, out var layout))
         {
             var doc = Document;
-            var size = RectTransform.Rect.Size;
-            var fonts = Host.GetModule<TextServices>().Fonts;
-            if (_layoutDirty || _layout == null || size != _layoutSize || fonts != _layoutFonts)
-            {
-                var settings = new RichTextLayoutSettings(size.X, size.Y, _wrap, _alignment, _overflow);
-                _layout = RichTextLayout.Layout(doc, settings, fonts, SpriteAspect, new RichTextBase(_font, _fontSize, _bold));
-                _layoutSize = size;
-                _layoutFonts = fonts;
-                _layoutDirty = false;
-            }
-            return _layout;
+            var settings = new RichTextLayoutSettings(size.X, size.Y, _wrap, _alignment, _overflow);
+            layout = RichTextLayout.Layout(doc, settings, fonts, _spriteAspect ??= SpriteAspect, new RichTextBase(_font, _fontSize, _bold));
+            cache?.Add(key, layout);
         }
+        _layout = layout;
+        _layoutSize = size;
+        _layoutFonts = fonts;
+        _laidOutStyles = styles.Version;
+        _layoutDirty = false;
+        return layout;
     }
+
+    private Func<int, float>? _spriteAspect;
 
     /// <summary>Width of the widest line and the height of all lines, as laid out now.</summary>
     public Vector2 PreferredSize => Layout.Size;

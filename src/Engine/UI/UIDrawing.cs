@@ -255,7 +255,7 @@ public sealed class UIDrawing : IDrawContributor
     {
         var color = label.Color;
         if (color.a <= 0f || label.Text.Length == 0) return;
-        var layout = label.Layout;
+        var layout = label.LayoutIn(r.Size);
         var gradient = label.Gradient;
         AddRuns(layout, r.x, r.YMax, world, color, gradient, list, label.SpriteResolver);
     }

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Layouts of plain label texts (no markup) shared by every label that shows the same text in the same look and
+/// rectangle. A floating damage number is a new label each time, and most of them repeat a number shown a moment
+/// before: the repeat takes the layout made then instead of parsing and laying the text out again. Layouts not
+/// asked for during <see cref="KeepFrames"/> frames are dropped.
+/// </summary>
+internal sealed class LabelLayoutCache : IHostModule
+{
+    public const int KeepFrames = 600;
+
+    internal readonly record struct Key(string Text, string? Font, float FontSize, bool Bold, Alignment Alignment, bool Wrap,
+        TextOverflow Overflow, Vector2 Size, IFontService Fonts, int Styles);
+
+    private sealed class Entry(RichTextLayoutResult layout)
+    {
+        public readonly RichTextLayoutResult Layout = layout;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Key, Entry> _layouts = new();
+    private GameHost _host = null!;
+    private int _lastSweep;
+
+    public void Attach(GameHost host) => _host = host;
+
+    public int Count => _layouts.Count;
+
+    /// <summary>True for a text that markup cannot change: no tags, so no styles and no inline sprites.</summary>
+    public static bool IsPlain(string text) => !text.Contains('<');
+
+    public bool TryGet(in Key key, out RichTextLayoutResult layout)
+    {
+        Sweep();
+        if (_layouts.TryGetValue(key, out var e))
+        {
+            e.LastUsed = _host.Clock.FrameCount;
+            layout = e.Layout;
+            return true;
+        }
+        layout = null!;
+        return false;
+    }
+
+    public void Add(in Key key, RichTextLayoutResult layout) =>
+        _layouts[key] = new Entry(layout) { LastUsed = _host.Clock.FrameCount };
+
+    private void Sweep()
+    {
+        int frame = _host.Clock.FrameCount;
+        if (frame - _lastSweep < KeepFrames) return;
+        _lastSweep = frame;
+        foreach (var (key, e) in _layouts)
+            if (frame - e.LastUsed >= KeepFrames) _layouts.Remove(key);
+    }
+}
