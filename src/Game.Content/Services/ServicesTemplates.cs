@@ -42,8 +42,9 @@ public static class ServicesTemplates
         var root = canvas.SceneObject;
         var ui = root.AddComponent<AdsOverlayUI>();
 
-        // Black behind the video over the whole window, taking every press: nothing under an ad can be touched.
-        UIBuilder.Stretched(root, "Blocker", -Bleed, Bleed).AddImage(new Color(0.03f, 0.02f, 0.06f, 0.96f), "UI_White");
+        // Black behind the video over the whole window, taking every press: nothing under an ad can be touched, and
+        // nothing of the screen under it shows through beside the ad's own badge and buttons.
+        UIBuilder.Stretched(root, "Blocker", -Bleed, Bleed).AddImage(new Color(0.03f, 0.02f, 0.06f, 1f), "UI_White");
 
         var video = UIBuilder.Widget(root, "Video", new Vector2(0, 40), new Vector2(ServicesArt.VideoWidth, ServicesArt.VideoHeight));
         video.AddImage(Color.White, ServicesArt.AdsVideo).RaycastTarget = false;
