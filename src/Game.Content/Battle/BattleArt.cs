@@ -64,7 +64,8 @@ public static class BattleArt
         Tile(lib, GridBlock_Wall.DamageSpriteKeys[1], (c, s) => PaintCracks(c, s, heavy: true));
         Tile(lib, GridBlock_Wall.RubbleSpriteKey, PaintRubble);
 
-        Painter.Register(lib, Background, 256, 256, PaintBackground, pixelsPerUnit: 256f / 12f);
+        // Twice as wide as high (24 x 12 units): a wide window still sees the field's edge colour at the sides.
+        Painter.Register(lib, Background, 512, 256, PaintBackground, pixelsPerUnit: 256f / 12f);
         Painter.Register(lib, SelectGrid, 88, 88, PaintSelectGrid, pixelsPerUnit: TilePpu);
         Painter.Register(lib, SelectRange, 256, 256, PaintSelectRange, pixelsPerUnit: 256f / 5f);
         Painter.Register(lib, SelectArrow, 48, 48, PaintSelectArrow, pixelsPerUnit: TilePpu);
@@ -325,14 +326,16 @@ public static class BattleArt
         using (var fill = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h / 2), w * 0.62f,
+            // Round, by the height: it reaches the edge colour (the camera's clear colour) well inside the sides, so
+            // no seam shows where the picture ends in a window wider than it.
+            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h / 2), h * 0.62f,
                 [new SKColor(0x2F, 0x55, 0x3C), new SKColor(0x22, 0x42, 0x30), new SKColor(0x14, 0x26, 0x1E)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp),
         })
             c.DrawRect(0, 0, w, h, fill);
         // Soft clumps of shrubs around the field.
         var rnd = new Random(7);
         using var bush = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f) };
-        for (int i = 0; i < 60; i++)
+        for (int i = 0, n = (int)(60 * w / h); i < n; i++)
         {
             float x = (float)rnd.NextDouble() * w, y = (float)rnd.NextDouble() * h, r = 4 + (float)rnd.NextDouble() * 9;
             bool dark = rnd.Next(3) != 0;
