@@ -147,6 +147,19 @@ public sealed class DrawList
         return ref slot;
     }
 
+    /// <summary>Appends a cleared item with its sequence and clip filled in.</summary>
+    private ref DrawItem Append()
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        ref var slot = ref _items[_count];
+        slot = default;
+        slot.Sequence = _count;
+        slot.Clip = _currentClip;
+        _count++;
+        _sorted = false;
+        return ref slot;
+    }
+
     /// <summary>Appends a point to the line point buffer and returns its index.</summary>
     public int AddPoint(Vector2 p)
     {
@@ -208,17 +221,17 @@ public sealed class DrawList
     /// <summary>Adds a quad showing <paramref name="source"/> of a sprite (-1 for solid colour) over the unit square under <paramref name="transform"/>.</summary>
     public ref DrawItem AddQuad(int spriteId, Vector4 source, scoped in Matrix3x2 transform, Color color, Material? material = null)
     {
-        var item = new DrawItem
-        {
-            Kind = DrawItemKind.Quad,
-            SortingLayer = SortingLayer,
-            Order = Order,
-            Depth = Depth,
-            SpriteId = spriteId,
-            Source = source,
-            Transform = transform,
-            Color = material == null ? color : color * material.Color,
-        };
+        // Written in place: a busy battle adds thousands of quads a frame, and an item is large enough that
+        // building it aside and copying it in costs as much as filling it.
+        ref var item = ref Append();
+        item.Kind = DrawItemKind.Quad;
+        item.SortingLayer = SortingLayer;
+        item.Order = Order;
+        item.Depth = Depth;
+        item.SpriteId = spriteId;
+        item.Source = source;
+        item.Transform = transform;
+        item.Color = material == null ? color : color * material.Color;
         if (material != null)
         {
             item.Look = material.Kind;
@@ -229,7 +242,7 @@ public sealed class DrawList
                 item.FlashColor = material.HasColor(Material.FlashColorName) ? material.GetColor(Material.FlashColorName) : Color.White;
             }
         }
-        return ref Add(item);
+        return ref item;
     }
 
     /// <summary>Adds a solid rectangle (bottom-left corner and size, under <paramref name="world"/>).</summary>
