@@ -53,16 +53,18 @@ public abstract class SkillComponent
     public static SkillComponent? CreateSkill(string skillId, string[]? skillDatas)
     {
         if (string.IsNullOrEmpty(skillId)) return null;
-        var parts = skillId.Split('_');
-        if (parts.Length < 3) return null;
-        SkillComponent? skill = parts[0] switch
+        // Read in place: every enemy that spawns asks, and a late wave spawns several a second.
+        var id = skillId.AsSpan();
+        int first = id.IndexOf('_');
+        if (first < 0 || id[(first + 1)..].IndexOf('_') < 0) return null;
+        (SkillComponent? skill, string? log) = id[..first] switch
         {
-            "ElectricShock" => new Skill_ElectricShock(),
-            "Freezing" => new Skill_Freezing(),
-            "Heal" => new Skill_Heal(),
-            _ => null,
+            "ElectricShock" => ((SkillComponent?)new Skill_ElectricShock(), "<color=blue>ElectricShock</color>"),
+            "Freezing" => (new Skill_Freezing(), "<color=blue>Freezing</color>"),
+            "Heal" => (new Skill_Heal(), "<color=blue>Heal</color>"),
+            _ => (null, null),
         };
-        if (skill != null) Log.Info($"<color=blue>{parts[0]}</color>");
+        if (log != null) Log.Info(log);
         return skill;
     }
 
