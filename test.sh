@@ -25,7 +25,13 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPE
 dotnet restore TowerDefense.slnx || exit 1
 dotnet build TowerDefense.slnx -c Release --no-restore -nologo -clp:ErrorsOnly || exit 1
 
-results=$(mktemp -d)
+# Everything a run writes to the temporary folder (test results, data folders, screenshots, the tests' own game
+# processes) goes under one folder of the run, removed when the run ends, so runs leave nothing behind.
+run_tmp=$(mktemp -d "${TMPDIR:-/tmp}/td-run-XXXXXX")
+trap 'rm -rf "$run_tmp"' EXIT
+export TMPDIR="$run_tmp"
+results="$run_tmp/results"
+mkdir -p "$results"
 status=0
 for proj in tests/*/*.csproj; do
   name=$(basename "$proj" .csproj)
