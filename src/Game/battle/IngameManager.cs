@@ -215,17 +215,19 @@ public partial class IngameManager : Behaviour
 
     public void SetKillScore(int value)
     {
+        value = Math.Max(0, value);
         OnChangeKillScore?.Invoke(value, value - m_KillScore);
         m_KillScore = value;
     }
 
-    public void AddKillScore(int amount) => killScore = Math.Max(0, m_KillScore + amount);
+    public void AddKillScore(int amount) => killScore = m_KillScore + amount;
 
     public int curCost
     {
         get => m_CurCost;
         set
         {
+            value = Math.Max(0, value);
             OnChangeCost?.Invoke(value, value - m_CurCost);
             m_CurCost = value;
         }
@@ -233,13 +235,13 @@ public partial class IngameManager : Behaviour
 
     public void SetCost(int cost, bool showFx)
     {
-        curCost = Math.Max(0, cost);
+        curCost = cost;
         UIManager_Ingame.Instance?.UpdateCost(m_CurCost);
     }
 
     public void AddCost(int cost, bool showFx)
     {
-        curCost = Math.Max(0, m_CurCost + cost);
+        curCost = m_CurCost + cost;
         UIManager_Ingame.Instance?.UpdateCost(m_CurCost);
     }
 

@@ -135,6 +135,12 @@ public class StageManagerTests
         m.AddLife(-3, false);
         m.AddKillScore(40);
         m.AddKillScore(-100);
+        // the property and the plain setters clamp too, not only the adders
+        m.curCost = 50;
+        m.curCost = -5;
+        m.killScore = 7;
+        m.killScore = -5;
+        m.SetKillScore(-1);
 
         Assert.Equal(new[]
         {
@@ -143,8 +149,14 @@ public class StageManagerTests
             ("life", 7, 3, 10),
             ("kill", 40, 40, 0),
             ("kill", 0, -40, 40),
+            ("cost", 50, 50, 0),
+            ("cost", 0, -50, 50),
+            ("kill", 7, 7, 0),
+            ("kill", 0, -7, 7),
+            ("kill", 0, 0, 0),
         }, seen);
         Assert.Equal(0, m.curCost);
+        Assert.Equal(0, m.killScore);
     }
 
     [Fact]
