@@ -1,3 +1,4 @@
+using Engine;
 using Game.Tests.Combat;
 
 namespace Game.Tests.StageScreens;
@@ -142,5 +143,49 @@ public class TowerViewTests
 
         f.Click(StageScreensFixture.Tower + "/TAESlot3"); // an empty slot has nothing to explain
         Assert.False(view.isExplaining);
+    }
+
+    [Fact]
+    public void A_tag_blinks_out_and_in_twice_in_2_s_easing_in_and_every_refresh_starts_it_again()
+    {
+        var (f, tower) = Opened();
+        using var _ = f;
+        f.Profile.skillInv.SetActiveSkill("Skill_TAE_12_1_1", true); // sub data "isDouble"
+        tower.RegistAdditionalEffect(new TestUpgrade(TowerAdditionalEffect.EType.MultyShot));
+        tower.RegistAdditionalEffect(new TestUpgrade(TowerAdditionalEffect.EType.MultyShot));
+        var view = View(f);
+        var tag = view.towerAdditionalEffectInfos[1].txt!;
+        view.autoUpdateTime = 1000f; // no refresh of its own while the blink is watched over whole loops
+        view.timer = 1000f;
+        tag.Color = new Color(0.2f, 0.4f, 0.6f, 0.3f);
+        view.UpdateUI();
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), tag.Color);
+
+        // Three legs of 2/3 s (out, in, out), each eased in: alpha = 1 - u^2 on the way out, (1 - u)^2 mirrored back.
+        // A plain flash would give 0.5 where these give 0.75.
+        (int Frame, float Alpha)[] expected = [(20, 0.75f), (30, 0.4375f), (60, 0.75f), (70, 0.9375f), (100, 0.75f), (140, 0.75f)];
+        int at = 0;
+        foreach (var (frame, alpha) in expected)
+        {
+            f.F.H.RunFrames(frame - at);
+            at = frame;
+            Assert.True(Math.Abs(tag.Color.a - alpha) < 0.03f, $"frame {frame}: alpha {tag.Color.a}, expected {alpha}");
+        }
+
+        view.UpdateUI(); // a refresh starts the blink from its beginning, and one blink runs, not two
+        Assert.Equal(1f, tag.Color.a);
+        f.F.H.RunFrames(30);
+        Assert.True(Math.Abs(tag.Color.a - 0.4375f) < 0.03f, $"after the refresh: alpha {tag.Color.a}");
+
+        // The view's own half-second refresh restarts it too: the tag never fades below 1 - (0.5 / (2/3))^2.
+        view.autoUpdateTime = 0.5f;
+        view.timer = 0f;
+        float lowest = 1f;
+        for (int i = 0; i < 120; i++)
+        {
+            f.F.H.RunFrames(1);
+            lowest = Math.Min(lowest, tag.Color.a);
+        }
+        Assert.InRange(lowest, 0.38f, 0.5f);
     }
 }

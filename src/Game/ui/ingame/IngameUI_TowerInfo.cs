@@ -194,7 +194,7 @@ public partial class IngameUI_TowerInfo : UIBase
         slot.blink?.Kill();
         var c = slot.txt.Color;
         slot.txt.Color = new Color(c.r, c.g, c.b, 1f);
-        slot.blink = slot.txt.DoFade(0f, 2f).SetEase(Ease.Flash, 2f).SetLoops(-1);
+        slot.blink = slot.txt.DoFade(0f, 2f).SetEase(Ease.InFlash, 2f).SetLoops(-1);
     }
 
     private static void ClearSlot(TAEInfo slot)
