@@ -77,7 +77,7 @@ public partial class IngameManager
         if (waveInfos != null && waveInfos.TryGetValue(curWave, out var wave))
         {
             var counters = new int[wave.spawnInfos.Count];
-            ReserveObjectNames(wave);
+            PrepareObjectNames(wave);
             // The pass that finds every line done still ends its frame; the wait begins on the next one.
             bool allSent;
             do
@@ -136,29 +136,31 @@ public partial class IngameManager
         return string.Concat(ObjectNamePrefix.AsSpan(), digits[..n]);
     }
 
-    // The names of a wave's enemies, made with the wave's counters when it starts, so the frames that send the
-    // enemies allocate nothing. The wave takes its running numbers as one block, atomically: headless runs step
-    // several games side by side in one process.
+    // Every spawned enemy takes the next running number, so a wave cut short (a line that cannot spawn, a stage
+    // that ends mid-wave) leaves no gap. The names of the numbers a wave will most likely take are made when the
+    // wave starts, so the frames that send the enemies allocate nothing; a number outside them (another game
+    // stepped side by side in this process took some) makes its name then. Numbers are taken atomically for that
+    // same reason.
     private readonly List<string> _waveNames = new();
-    private int _nextWaveName;
+    private int _waveNamesFirst;
 
-    private void ReserveObjectNames(IngameWaveInfo wave)
+    private void PrepareObjectNames(IngameWaveInfo wave)
     {
         _waveNames.Clear();
-        _nextWaveName = 0;
         int n = 0;
         var lines = wave.spawnInfos;
         for (int i = 0; i < lines.Count; i++) n += Math.Max(0, lines[i].spawnCount);
-        if (n <= 0) return;
-        int first = System.Threading.Interlocked.Add(ref OBJECT_ID, n) - n;
-        for (int i = 0; i < n; i++) _waveNames.Add(ObjectName(first + i));
+        _waveNamesFirst = System.Threading.Volatile.Read(ref OBJECT_ID);
+        for (int i = 0; i < n; i++) _waveNames.Add(ObjectName(_waveNamesFirst + i));
     }
 
-    /// <summary>The next name of the wave's block; past its end (or outside a wave) a running number of its own.</summary>
-    private string TakeObjectName() =>
-        _nextWaveName < _waveNames.Count
-            ? _waveNames[_nextWaveName++]
-            : ObjectName(System.Threading.Interlocked.Increment(ref OBJECT_ID) - 1);
+    /// <summary>The name of the next running number, made at the wave's start when the number was foreseen.</summary>
+    private string TakeObjectName()
+    {
+        int id = System.Threading.Interlocked.Increment(ref OBJECT_ID) - 1;
+        int at = id - _waveNamesFirst;
+        return at >= 0 && at < _waveNames.Count ? _waveNames[at] : ObjectName(id);
+    }
 
     public const string SpawnFailedLog = "IngameManager :: Can't spawned enemy({0}) or hpUI({1})";
 
