@@ -417,8 +417,9 @@ public class GridMap
     /// <summary>The first cell, rows in order and each row from the left, that matches the condition.</summary>
     public bool TryFindGridInfo(Func<GridInfo, bool> findCondition, out GridInfo? gridInfo)
     {
-        foreach (var row in m_GridInfoMap.Values)
+        for (int y = 0; y < m_YLength; y++)
         {
+            if (!m_GridInfoMap.TryGetValue(y, out var row)) continue;
             foreach (var info in row)
             {
                 if (!findCondition(info)) continue;

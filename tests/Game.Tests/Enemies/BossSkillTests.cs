@@ -154,6 +154,41 @@ public class BossSkillTests
     }
 
     [Fact]
+    public void The_tower_search_walks_rows_then_cells_in_index_order_whatever_order_the_row_table_keeps()
+    {
+        using var f = EnemyFixture.Quiet(3);
+        var grid = f.App.gridMap!;
+        // A tower on the first ground cell of each of the first rows that have one, built from the last row back.
+        var cells = Enumerable.Range(0, grid.yLength)
+            .Select(y => grid.gridInfoMap[y].FirstOrDefault(c => c.gridBlock != null && c.gridBlock.EqualGridType(GridBlock.EType.Ground)))
+            .Where(c => c != null).Take(4).Select(c => c!.gridPos).ToList();
+        Assert.True(cells.Count == 4, "stage 3 has ground in four rows");
+        var secondInRow = grid.gridInfoMap[cells[0].y].Last(c => c.gridBlock != null && c.gridBlock.EqualGridType(GridBlock.EType.Ground)).gridPos;
+        foreach (var at in Enumerable.Reverse(cells.Append(secondInRow).ToList())) Tower(f, at.x, at.y);
+
+        // Rows taken out and put back in another order: the table now lists them out of their index order.
+        var rows = grid.gridInfoMap;
+        var first = rows[cells[0].y];
+        var second = rows[cells[1].y];
+        rows.Remove(cells[0].y);
+        rows.Remove(cells[1].y);
+        rows.Add(cells[0].y, first);
+        rows.Add(cells[1].y, second);
+        Assert.NotEqual(rows.Keys.Order(), rows.Keys);
+
+        Assert.True(SkillComponent.TryFindAllTowerAtRangeFromPos(Vector3.Zero, 100f, out var found));
+        var expected = cells.Append(secondInRow).OrderBy(p => p.y).ThenBy(p => p.x).ToList();
+        Assert.Equal(expected, found.Select(t => t.ownerGrid!.gridPos));
+
+        // Reach counts in x and y only, up to and including the range.
+        var one = found[0].Transform.Position;
+        Assert.True(SkillComponent.TryFindAllTowerAtRangeFromPos(one + new Vector3(0.3f, 0.4f, 5f), 0.5f, out var edge));
+        Assert.Contains(found[0], edge);
+        Assert.False(SkillComponent.TryFindAllTowerAtRangeFromPos(new Vector3(-100f, -100f, 0f), 1f, out var none));
+        Assert.Empty(none);
+    }
+
+    [Fact]
     public void A_second_bosss_shock_does_not_lengthen_the_stun_that_runs()
     {
         using var f = EnemyFixture.Quiet();

@@ -95,8 +95,11 @@ public abstract class SkillComponent
         var grid = AppManager.Instance?.gridMap;
         if (grid == null) return false;
         var from = new Vector2(pos.X, pos.Y);
-        foreach (var row in grid.gridInfoMap.Values)
+        // Rows by their index, not the row table's own order: the first tower found is the first one stunned.
+        var rows = grid.gridInfoMap;
+        for (int y = 0; y < grid.yLength; y++)
         {
+            if (!rows.TryGetValue(y, out var row)) continue;
             for (int i = 0; i < row.Count; i++)
             {
                 var tile = row[i].gridBlock;
