@@ -51,9 +51,10 @@ public sealed class DesktopHostOptions
     public Action<GameHost>? BootWhileOpening { get; set; }
 
     /// <summary>
-    /// Draw after every update, never several updates per draw when the machine falls behind. The host still steps
-    /// by the fixed 1/60 s, so game time is unchanged; a run that acts on exact drawn frames needs it, because a
-    /// loaded machine would otherwise skip the very frames it waits for.
+    /// Draw after every update, never several updates per draw when the machine falls behind, and start the next
+    /// frame as soon as one is drawn instead of waiting for the 60 Hz clock. The host still steps by the fixed
+    /// 1/60 s, so game time is unchanged; a run that acts on exact drawn frames needs it, because a loaded machine
+    /// would otherwise skip the very frames it waits for, and a scripted run then takes as long as its drawing does.
     /// </summary>
     public bool LockStep { get; set; }
 }

@@ -27,8 +27,11 @@ public static class Launcher
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            // A run that stops after N frames is a scripted one: its last drawn frame must be frame N, however busy the machine.
+            // A run that stops after N frames is a scripted one: its last drawn frame must be frame N, however busy the
+            // machine, and it runs unpaced (neither the 60 Hz clock nor the display's refresh holds a frame back), so
+            // N frames are game time, not a bound on a real-time run.
             LockStep = options.Frames != null,
+            VSync = options.Frames == null,
             TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface,
             // The boot needs no window, so it runs while the window and its graphics open.
             BootWhileOpening = h =>

@@ -19,7 +19,7 @@ public class DrawingTests
     internal static SKBitmap RenderToPng(GameHost host, string path, Action<DesktopHost>? onDrawn = null, int frames = 3)
     {
         DesktopEnvironment.UseDisplayInProcess();
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = frames, ScreenshotPath = path, VSync = false, Notices = null });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = frames, ScreenshotPath = path, VSync = false, LockStep = true, Notices = null });
         if (onDrawn != null) desktop.FrameDrawn += onDrawn;
         Assert.Equal(0, desktop.Run());
         Assert.True(File.Exists(path));
@@ -160,7 +160,7 @@ public class FatalErrorTests
         var host = new GameHost(1);
         var path = Path.Combine(Directory.CreateTempSubdirectory("td-lost-").FullName, "shot.png");
         var notices = new StringWriter();
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 4, ScreenshotPath = path, VSync = false, Notices = notices });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 4, ScreenshotPath = path, VSync = false, LockStep = true, Notices = notices });
         // Someone makes a folder of that name while the game runs.
         desktop.FrameDrawn += _ => Directory.CreateDirectory(path);
         Assert.Equal(1, desktop.Run());
@@ -176,7 +176,7 @@ public class FatalErrorTests
         var host = new GameHost(1);
         var path = Path.Combine(Directory.CreateTempSubdirectory("td-fatal-").FullName, "fatal.png");
         var notices = new StringWriter();
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 4, ScreenshotPath = path, VSync = false, Notices = notices });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 4, ScreenshotPath = path, VSync = false, LockStep = true, Notices = notices });
         desktop.FatalError = () => host.Clock.FrameCount >= 2 ? "Start-up failed: the tables could not be built." : null;
         Assert.Equal(1, desktop.Run());
         Assert.Contains("Start-up failed: the tables could not be built.", notices.ToString());

@@ -151,7 +151,7 @@ public class StatusScreenshotTests
         var towers = new List<(int X, int Y)>();
         try
         {
-            using (var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 900, Width = W, Height = H, VSync = false, Notices = null }))
+            using (var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 900, Width = W, Height = H, VSync = false, LockStep = true, Notices = null }))
             {
                 bool saved = false;
                 desktop.FrameDrawn += d =>

@@ -179,9 +179,11 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
     {
         DesktopEnvironment.UseDisplayInProcess();
         // The game's own typeface, as the executable draws with: without it the screenshots lose every Hangul text.
+        // Lock-step, as the executable's --frames runs: game time still moves by the fixed step, but each frame is
+        // drawn as soon as the last one is, not at the wall clock's 60 Hz, and no frame a step waits for is skipped.
         using var desktop = new DesktopHost(host, new DesktopHostOptions
         {
-            Frames = maxFrames, VSync = false, Notices = null, TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface,
+            Frames = maxFrames, VSync = false, LockStep = true, Notices = null, TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface,
         });
         desktop.AddService(script);
         desktop.Started += d =>

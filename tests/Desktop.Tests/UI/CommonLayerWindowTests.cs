@@ -21,7 +21,7 @@ public class CommonLayerWindowTests
             DesktopEnvironment.UseDisplayInProcess();
             var host = new GameHost(5);
             var shot = ShotPath("common-layer.png");
-            using (var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 100, ScreenshotPath = shot, VSync = false, Notices = null }))
+            using (var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = 100, ScreenshotPath = shot, VSync = false, LockStep = true, Notices = null }))
             {
                 desktop.Started += d => GameEntry.Boot(d.Host, new GameOptions { DataDirectory = data, ErrorOutput = null, LogOutput = null });
                 bool shown = false;

@@ -42,7 +42,7 @@ public class SettingPopupWindowTests
     {
         DesktopEnvironment.UseDisplayInProcess();
         var host = new GameHost(7);
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = frames, ScreenshotPath = shot, VSync = false, Notices = null });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { Typeface = Game.Content.Fonts.GameFonts.Typeface, Frames = frames, ScreenshotPath = shot, VSync = false, LockStep = true, Notices = null });
         desktop.AddService(new ScriptedMouse(script));
         desktop.Started += d => GameEntry.Boot(d.Host, new GameOptions { DataDirectory = dataDir, ErrorOutput = null, LogOutput = null });
         Assert.Equal(0, desktop.Run());
