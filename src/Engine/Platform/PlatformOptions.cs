@@ -61,19 +61,54 @@ public sealed class PlatformOptions
         return true;
     }
 
+    /// <summary>The system whose conventions place the data folder; the one running by default.</summary>
+    public HostSystem HostSystem { get; set; } = CurrentSystem;
+
+    /// <summary>The system this process runs on (anything that is neither Windows nor macOS keeps Linux's folders).</summary>
+    public static HostSystem CurrentSystem =>
+        OperatingSystem.IsWindows() ? HostSystem.Windows : OperatingSystem.IsMacOS() ? HostSystem.MacOS : HostSystem.Linux;
+
+    /// <summary>The per-user data folder: <see cref="DataDirectory"/> when set, else <see cref="DefaultUserDataFolder"/>.</summary>
+    public string ResolveUserDataFolder() =>
+        !string.IsNullOrWhiteSpace(DataDirectory) ? Path.GetFullPath(DataDirectory) : DefaultUserDataFolder(HostSystem, Environment, GameFolderName);
+
     /// <summary>
-    /// The per-user data folder: <see cref="DataDirectory"/> when set, else <c>$XDG_DATA_HOME/&lt;game&gt;</c>
-    /// (an absolute XDG_DATA_HOME only), else <c>~/.local/share/&lt;game&gt;</c>.
+    /// Where a system's conventions keep an application's per-user data, from the environment alone: on Linux
+    /// <c>$XDG_DATA_HOME/&lt;game&gt;</c> (an absolute XDG_DATA_HOME only), else <c>~/.local/share/&lt;game&gt;</c>; on
+    /// Windows the roaming application data, <c>%APPDATA%\&lt;game&gt;</c>, else <c>%USERPROFILE%\AppData\Roaming\&lt;game&gt;</c>;
+    /// on macOS <c>~/Library/Application Support/&lt;game&gt;</c>. Paths are joined with the named system's separator,
+    /// so the answer for one system can be worked out on another. Only an environment that names no home at all falls
+    /// back on what this process's own system reports, then on the temporary folder.
     /// </summary>
-    public string ResolveUserDataFolder()
+    public static string DefaultUserDataFolder(HostSystem system, Func<string, string?> environment, string gameFolder)
     {
-        if (!string.IsNullOrWhiteSpace(DataDirectory)) return Path.GetFullPath(DataDirectory);
-        var xdg = Environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, GameFolderName);
-        var home = Environment("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
-        return Path.Combine(home, ".local", "share", GameFolderName);
+        string? Variable(string name) => environment(name) is { } v && !string.IsNullOrWhiteSpace(v) ? v : null;
+        switch (system)
+        {
+            case HostSystem.Windows:
+                if (Variable("APPDATA") is { } appData) return Join('\\', appData, gameFolder);
+                if (Variable("USERPROFILE") is { } profile) return Join('\\', profile, "AppData", "Roaming", gameFolder);
+                return Path.Combine(Fallback(System.Environment.SpecialFolder.ApplicationData), gameFolder);
+            case HostSystem.MacOS:
+                return Join('/', Variable("HOME") ?? Fallback(System.Environment.SpecialFolder.UserProfile), "Library", "Application Support", gameFolder);
+            default:
+                if (Variable("XDG_DATA_HOME") is { } xdg && xdg.StartsWith('/')) return Join('/', xdg, gameFolder);
+                return Join('/', Variable("HOME") ?? Fallback(System.Environment.SpecialFolder.UserProfile), ".local", "share", gameFolder);
+        }
+    }
+
+    private static string Fallback(System.Environment.SpecialFolder folder)
+    {
+        var path = System.Environment.GetFolderPath(folder);
+        return string.IsNullOrWhiteSpace(path) ? Path.GetTempPath() : path;
+    }
+
+    /// <summary>Joins path parts with one separator between each, whatever separators the first part ends with.</summary>
+    private static string Join(char separator, string first, params string[] rest)
+    {
+        var path = first.TrimEnd('/', '\\');
+        foreach (var part in rest) path += separator + part;
+        return path;
     }
 
     public string ResolveApplicationFolder() =>

@@ -82,12 +82,34 @@ public class PlatformServicesTests
         var options = new PlatformOptions
         {
             DataDirectory = dataDir,
+            HostSystem = HostSystem.Linux,
             Environment = name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null },
         };
         var host = new GameHost();
         var platform = host.GetModule<PlatformServices>();
         platform.Configure(options);
         Assert.Equal(expected, platform.PersistentDataPath);
+    }
+
+    /// <summary>
+    /// Each system's own place for per-user data, from its variables alone: the variables of the other systems
+    /// are set too (a Linux shell on Windows sets HOME, a user may export XDG_DATA_HOME on macOS) and must not win.
+    /// </summary>
+    [Theory]
+    [InlineData(HostSystem.Linux, "XDG_DATA_HOME=/x/data;HOME=/home/p;APPDATA=C:\\A", "/x/data/TowerDefense")]
+    [InlineData(HostSystem.Linux, "XDG_DATA_HOME=/x/data/;HOME=/home/p", "/x/data/TowerDefense")]
+    [InlineData(HostSystem.Linux, "XDG_DATA_HOME=rel;HOME=/home/p/", "/home/p/.local/share/TowerDefense")]
+    [InlineData(HostSystem.Windows, "APPDATA=C:\\Users\\p\\AppData\\Roaming;USERPROFILE=C:\\Users\\q;HOME=/home/p;XDG_DATA_HOME=/x", "C:\\Users\\p\\AppData\\Roaming\\TowerDefense")]
+    [InlineData(HostSystem.Windows, "APPDATA=D:\\Roam\\", "D:\\Roam\\TowerDefense")]
+    [InlineData(HostSystem.Windows, "APPDATA= ;USERPROFILE=C:\\Users\\q;HOME=/home/p", "C:\\Users\\q\\AppData\\Roaming\\TowerDefense")]
+    [InlineData(HostSystem.MacOS, "HOME=/Users/p;XDG_DATA_HOME=/x/data;APPDATA=C:\\A", "/Users/p/Library/Application Support/TowerDefense")]
+    [InlineData(HostSystem.MacOS, "HOME=/Users/p/", "/Users/p/Library/Application Support/TowerDefense")]
+    public void Each_system_keeps_the_data_folder_where_its_conventions_put_it(HostSystem system, string variables, string expected)
+    {
+        var env = variables.Split(';').Select(v => v.Split('=', 2)).ToDictionary(v => v[0], v => v[1]);
+        Assert.Equal(expected, PlatformOptions.DefaultUserDataFolder(system, name => env.GetValueOrDefault(name), "TowerDefense"));
+        var options = new PlatformOptions { HostSystem = system, Environment = name => env.GetValueOrDefault(name) };
+        Assert.Equal(expected, options.ResolveUserDataFolder());
     }
 
     [Theory]
