@@ -242,7 +242,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     /// The message key of the store-review prompt after closing the stage of <paramref name="stageIdx"/> with the
     /// review state <paramref name="reviewState"/>, or null when no prompt is due.
     /// </summary>
-    public static string? GetReviewPromptMessageKey(int stageIdx, short reviewState) => (stageIdx, reviewState) switch
+    public static string? GetReviewPromptMessageKey(int stageIdx, int reviewState) => (stageIdx, reviewState) switch
     {
         (7, 0) => "평가/메시지/1",
         (15, 1) => "평가/메시지/2",
@@ -251,7 +251,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     };
 
     /// <summary>The review state after a no answer to the prompt of <paramref name="stageIdx"/>.</summary>
-    public static short GetReviewStateAfterNo(int stageIdx) => stageIdx switch
+    public static int GetReviewStateAfterNo(int stageIdx) => stageIdx switch
     {
         7 => 1,
         15 => 2,

@@ -184,11 +184,14 @@ public class GameSettingsManager : BaseSingleton<GameSettingsManager>
         set => Current.inAppSettings.cameraZoomSensitivity = value;
     }
 
-    /// <summary>The store-review prompt state (0, 1, 2, 3 or 9), stored as a 16-bit value.</summary>
-    public static short IsWrotedReview
+    /// <summary>
+    /// The store-review prompt state (0, 1, 2, 3 or 9). The record keeps it in 16 bits, as its stored JSON always has,
+    /// so a value given here keeps its low 16 bits.
+    /// </summary>
+    public static int IsWrotedReview
     {
         get => Settings.IsWrotedReview;
-        set => Current.inAppSettings.IsWrotedReview = value;
+        set => Current.inAppSettings.IsWrotedReview = unchecked((short)value);
     }
 
     /// <summary>The language column of the text table.</summary>

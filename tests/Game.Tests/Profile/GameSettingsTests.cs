@@ -114,6 +114,22 @@ public class GameSettingsTests
     }
 
     [Fact]
+    public void The_review_state_takes_an_int_and_keeps_it_in_the_16_bits_that_earlier_files_stored()
+    {
+        var (host, _) = Loaded("{\"isOffBGM\":false,\"isOffSFX\":false,\"cameraScrollSensitivity\":1.0,\"cameraZoomSensitivity\":1.0,\"IsWrotedReview\":3}");
+        Assert.Equal(3, GameSettingsManager.IsWrotedReview);
+        int nine = 9;
+        GameSettingsManager.IsWrotedReview = nine;
+        Assert.Equal(9, GameSettingsManager.IsWrotedReview);
+        GameSettingsManager.IsWrotedReview = 65536 + 2; // beyond 16 bits: the low bits stay, as the record stores them
+        Assert.Equal(2, GameSettingsManager.IsWrotedReview);
+        GameSettingsManager.IsWrotedReview = 40000;
+        Assert.Equal(-25536, GameSettingsManager.IsWrotedReview);
+        Assert.True(GameSettingsManager.Save());
+        Assert.EndsWith("\"IsWrotedReview\":-25536}", host.GetModule<Preferences>().GetString("InAppSettings"));
+    }
+
+    [Fact]
     public void Settings_are_stored_as_compact_json_with_whole_values_keeping_a_decimal_point()
     {
         Assert.Equal("{\"isOffBGM\":false,\"isOffSFX\":false,\"cameraScrollSensitivity\":1.0,\"cameraZoomSensitivity\":1.0,\"IsWrotedReview\":0}",

@@ -15,7 +15,7 @@ public class RestartKeepsEverythingTests
 
     private sealed record Kept(
         int Stars, string StageStars, string GoldScores, int InfinityBest, ETutorialFlag Tutorials, string Skills,
-        string? RewardTime, bool OffBgm, bool OffSfx, float Scroll, float Zoom, short Review)
+        string? RewardTime, bool OffBgm, bool OffSfx, float Scroll, float Zoom, int Review)
     {
         public static Kept Read()
         {
