@@ -11,7 +11,19 @@ using System.Globalization;
 /// </remarks>
 public partial class DataManager
 {
-    public static DataManager Instance => AppManager.Instance!.dataManager!;
+    public const string NoRootMessage = "DataManager.Instance :: no AppManager holds the game tables (no game host is running, or its start-up has not made its root object)";
+    public const string NoTablesMessage = "DataManager.Instance :: the AppManager holds no DataManager yet (the start-up creates it before the profile is read)";
+
+    /// <summary>The tables the application root holds; asking before the root or its tables exist is a fault of the caller.</summary>
+    /// <exception cref="InvalidOperationException">There is no application root, or it holds no tables yet.</exception>
+    public static DataManager Instance
+    {
+        get
+        {
+            var app = AppManager.Instance ?? throw new InvalidOperationException(NoRootMessage);
+            return app.dataManager ?? throw new InvalidOperationException(NoTablesMessage);
+        }
+    }
 
     /// <summary>Stage id -> position of its record in <see cref="stageDatas"/>.</summary>
     public Dictionary<string, int> stageIdxById { get; set; } = null!;

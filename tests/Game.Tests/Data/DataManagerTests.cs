@@ -65,6 +65,22 @@ public class DataManagerTests
     }
 
     [Fact]
+    public void The_tables_asked_for_before_the_root_or_its_tables_exist_say_so()
+    {
+        _ = new GameHost(3); // current, with no root object in it
+        var noRoot = Assert.Throws<InvalidOperationException>(() => DataManager.Instance);
+        Assert.Equal(DataManager.NoRootMessage, noRoot.Message);
+
+        AppManager.Instance = new AppManager();
+        var noTables = Assert.Throws<InvalidOperationException>(() => DataManager.Instance);
+        Assert.Equal(DataManager.NoTablesMessage, noTables.Message);
+
+        var tables = new DataManager();
+        AppManager.Instance.dataManager = tables;
+        Assert.Same(tables, DataManager.Instance);
+    }
+
+    [Fact]
     public void Fresh_manager_holds_only_the_enemy_skill_table()
     {
         var data = new DataManager();
