@@ -29,4 +29,10 @@ public struct IngameObjectData
         this.maxShield = maxShield;
         this.skillIds = skillIds;
     }
+
+    public const string LogFormat = "IngameObjectData({0} / {1} / {2} / {3} / {4})";
+
+    /// <summary>A diagnostic line: movement kind, maximum hit points, speed, gold value and defence.</summary>
+    public readonly string GetLog() =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, LogFormat, unitType, maxHp, moveSpeed, cost, defense);
 }

@@ -90,15 +90,17 @@ public class UIManager : UIBase
 
     /// <summary>
     /// Stars fly from <paramref name="worldPos"/> into the counter: ones as small stars, fives as big ones, and each
-    /// landing adds its worth to the shown count. The profile's balance was changed by the caller already.
+    /// landing adds its worth to the shown count. The profile's balance was changed by the caller already. Nothing
+    /// flies before the common layer exists.
     /// </summary>
-    public void ShowTakeStarParticle(Vector3 worldPos, int starCount)
+    public static void ShowTakeStarParticle(Vector3 worldPos, int starCount)
     {
-        if (starCount <= 0) return;
+        var ui = Instance;
+        if (ui == null || starCount <= 0) return;
         int ones = starCount % 5;
         int fives = starCount / 5;
-        if (ones > 0) SpawnStars(worldPos, ones, 0.6f, 1);
-        if (fives > 0) SpawnStars(worldPos, fives, 1.2f, 5);
+        if (ones > 0) ui.SpawnStars(worldPos, ones, 0.6f, 1);
+        if (fives > 0) ui.SpawnStars(worldPos, fives, 1.2f, 5);
     }
 
     private void SpawnStars(Vector3 worldPos, int count, float size, int worth)

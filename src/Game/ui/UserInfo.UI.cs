@@ -4,7 +4,7 @@ using System.Numerics;
 public partial class UserInfo
 {
     partial void ShowTakeStarParticle(Vector3 particlePos, int addCount) =>
-        UIManager.Instance?.ShowTakeStarParticle(particlePos, addCount);
+        UIManager.ShowTakeStarParticle(particlePos, addCount);
 
     partial void SetStarCounter(int starCount) => UIManager.Instance?.userResourcesUI?.SetData(starCount);
 }

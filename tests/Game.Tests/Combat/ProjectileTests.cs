@@ -19,6 +19,17 @@ public class ProjectileTests : IDisposable
 
     private void OpenFire() => _t.attackComponent!.curAttackDelay = 0f;
 
+    [Fact]
+    public void A_shot_keeps_the_fields_of_its_record_in_their_order()
+    {
+        var fields = typeof(TowerProjectile).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.DeclaredOnly).Select(f => f.Name);
+        Assert.Equal(["data", "m_TemplateKey", "m_MoveSpeed", "calculatedMoveSpeed", "m_DestroyDelay", "startPos", "endPos",
+            "isSetData", "isArrived", "isFired", "arrivalDis", "onArrival", "fxs"], fields);
+        Assert.Equal(typeof(Vector3), typeof(TowerProjectile).GetField(nameof(TowerProjectile.startPos))!.FieldType);
+        Assert.Equal(typeof(float), typeof(TowerProjectile).GetField(nameof(TowerProjectile.arrivalDis))!.FieldType);
+    }
+
     public void Dispose() => _f.Dispose();
 
     /// <summary>A homing shot of the tower's kind, set up with the record and fired from <paramref name="from"/>.</summary>

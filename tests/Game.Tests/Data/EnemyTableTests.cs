@@ -30,6 +30,16 @@ public class EnemyTableTests
     }
 
     [Fact]
+    public void A_records_log_line_names_kind_hit_points_speed_gold_and_defence_in_any_culture()
+    {
+        using var _ = new Game.Tests.Harness.CultureScope("de-DE");
+        var d = new IngameObjectData(EType.Walker | EType.Destroyer, 120, 0.5f, 7, 0.25f, 3, EClass.Hero, 0.1f, 0.2f, 40, ["Heal_1_1"]);
+        Assert.Equal("IngameObjectData(Walker, Destroyer / 120 / 0.5 / 7 / 0.25)", d.GetLog());
+        Assert.True(_fx.Data.TryGetIngameObjectData("IOD-1-1", 1, EClass.Normal, 20, out var first, 0.6f, 1f, 1f, 1f));
+        Assert.StartsWith("IngameObjectData(Walker / 36 / ", first.GetLog());
+    }
+
+    [Fact]
     public void Scaling_rounds_each_step_in_single_precision()
     {
         // A double product of 210 and 0.35f would be 73.49999..., which rounds to 73.

@@ -115,7 +115,9 @@ public class TutorialTests
         m.SetCost(price, false);
         s.F.RunFrames(2);
         AssertBox(s, "튜토리얼_Ingame_2_1");
+        Assert.False(m.showMsg);
         Confirm(s);
+        Assert.True(m.showMsg); // the box's button marks it seen
 
         AssertHandOnTile(s, guided);
         s.Tap(guided);

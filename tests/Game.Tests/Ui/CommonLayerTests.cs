@@ -132,7 +132,7 @@ public class CommonLayerTests
         using var f = new UIFixture();
         var counter = f.UI.userResourcesUI!;
         counter.SetData(10);
-        f.UI.ShowTakeStarParticle(Vector3.Zero, stars);
+        UIManager.ShowTakeStarParticle(Vector3.Zero, stars);
         var effects = f.Host.Roots.SelectMany(r => r.GetComponentsInChildren<Fx_ParticleTarget>())
             .Where(fx => fx.SceneObject.Name.StartsWith(UIManager.TakeStarFxKey)).ToList();
         Assert.Equal((ones > 0 ? 1 : 0) + (fives > 0 ? 1 : 0), effects.Count);

@@ -4,6 +4,9 @@ using Engine;
 /// <summary>The second tutorial of "SN_1": the first upgrade, bought for the last tower built once the gold allows.</summary>
 public partial class IngameManager
 {
+    /// <summary>The second tutorial's first box has been confirmed in this run of the tutorial.</summary>
+    public bool showMsg;
+
     /// <summary>
     /// Waits (without holding the waves) until the gold reaches the price of the offer's first upgrade, then leads
     /// through the tower view and the pick panel until the guided tower carries an upgrade. It ends early, as when
@@ -13,6 +16,7 @@ public partial class IngameManager
     {
         if (!BeginTutorial(ETutorialFlag.Ingame_2, Tutorial1StageId, ETutorialFlag.Ingame_1)) yield break;
 
+        showMsg = false;
         var cell = GuidedTowerCell();
         if (cell != null)
         {
@@ -20,7 +24,7 @@ public partial class IngameManager
 
             if (GuidedTower(cell) != null && randomTowerAdditionalEffects.Count > 0)
             {
-                yield return ShowTutorialBox("튜토리얼_Ingame_2_1");
+                yield return ShowTutorialBox("튜토리얼_Ingame_2_1", () => showMsg = true);
 
                 var hand = tutorialHand;
                 if (hand != null && !hand.isOpened) hand.Open();

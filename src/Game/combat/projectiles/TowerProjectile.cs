@@ -35,9 +35,16 @@ public class TowerProjectile : Behaviour
     /// <summary>Seconds of game time the object stays after the hit; set on the template.</summary>
     public float m_DestroyDelay;
 
+    // Kept in the record's shape; the flight reads the target's position every frame instead.
+    public Vector3 startPos;
+    public Vector3 endPos;
+
     public bool isSetData;
     public bool isArrived;
     public bool isFired;
+
+    // Kept in the record's shape; arrival is decided by the step reaching the target.
+    public float arrivalDis;
 
     public Action<TowerProjectile>? onArrival;
 
