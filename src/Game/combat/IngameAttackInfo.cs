@@ -66,6 +66,20 @@ public class IngameAttackInfo
         }
     }
 
+    /// <summary>
+    /// Makes this record hold every value of <paramref name="other"/>, the critical flag, the share of maximum hit
+    /// points and the splash hook included, with an exclusion list of its own: a holder that outlives the hit (the
+    /// enemy's answer) keeps this instead of the combat's record, which goes back to the store and is blanked.
+    /// </summary>
+    public void CopyWhole(IngameAttackInfo other)
+    {
+        if (ReferenceEquals(this, other)) return;
+        CopyFrom(other);
+        isCritical = other.isCritical;
+        addMaxHpProportionalDmg = other.addMaxHpProportionalDmg;
+        OnAddSplashDamage = other.OnAddSplashDamage;
+    }
+
     // ---------- reuse ----------
     // The combat makes records by the thousand (one per shot, per splash victim, per poison tick) and forgets each
     // once its hit is dealt. Those records come from here and go back when their hit is done; a record made with

@@ -3,12 +3,14 @@ using IngameObject_;
 /// <summary>The enemy's damage intake: shield first, then the defence cut, then the rewards of a killing hit.</summary>
 public partial class IngameObject
 {
-    // The answer of the last direct hit, written again by the next: every shot asks for one and none keeps it.
+    // The answer of the last direct hit, written again by the next: every shot asks for one and none keeps it. It
+    // holds a copy of the hit's record, its own: the shot gives its record back to the store when its hit is over,
+    // and a reader of the answer after that would see a blank record or another shot's.
     private IngameAttackedInfo? _attackedInfo;
 
     /// <summary>
     /// A direct hit (a projectile's arrival, a laser): it alone raises the kill score when it kills. The answer
-    /// holds until this enemy's next direct hit.
+    /// holds until this enemy's next direct hit; its record is a copy of the hit's record as the intake left it.
     /// </summary>
     public bool Attacked(IngameAttackInfo attackInfo, out IngameAttackedInfo? attackedInfo)
     {
@@ -52,7 +54,8 @@ public partial class IngameObject
         if (direct)
         {
             var answer = _attackedInfo ??= new IngameAttackedInfo();
-            answer.attackInfo = r;
+            var kept = answer.attackInfo ??= new IngameAttackInfo();
+            kept.CopyWhole(r);
             answer.defender = this;
             answer.recvDmg = r.damage;
             attackedInfo = answer;
