@@ -175,7 +175,9 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
     /// the host stays current afterwards, for the checks on what the script left.
     /// </summary>
     /// <param name="beforeBoot">Runs on the host just before the boot (service settings, test hooks).</param>
-    public static void Run(GameHost host, WindowScript script, string dataDirectory, int maxFrames, Action<GameHost>? beforeBoot = null)
+    /// <param name="services">Window services after the script's (the real mouse adapter, for a test that drives SDL's own events).</param>
+    public static void Run(GameHost host, WindowScript script, string dataDirectory, int maxFrames, Action<GameHost>? beforeBoot = null,
+        params IDesktopService[] services)
     {
         DesktopEnvironment.UseDisplayInProcess();
         // The game's own typeface, as the executable draws with: without it the screenshots lose every Hangul text.
@@ -186,6 +188,7 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
             Frames = maxFrames, VSync = false, LockStep = true, Notices = null, TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface,
         });
         desktop.AddService(script);
+        foreach (var service in services) desktop.AddService(service);
         desktop.Started += d =>
         {
             beforeBoot?.Invoke(host);

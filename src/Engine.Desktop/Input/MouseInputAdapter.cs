@@ -27,27 +27,32 @@ public sealed class MouseInputAdapter : IDesktopService
         if (!_countingTried)
         {
             _countingTried = true;
-            SdlButtonPresses.Install();
+            SdlInputWatch.Install();
         }
         var mouse = Mouse.GetState();
         var keyboard = Keyboard.GetState();
-        ApplyPointer(host, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, mouse.ScrollWheelValue,
-            SdlButtonPresses.TakeLeftPresses());
+        // The pointer is where its events last put it, whatever device moved it: the poll's position stands still
+        // during a drag by absolute moves. The poll's own answers stand until an event has come.
+        int x = mouse.X, y = mouse.Y;
+        if (SdlInputWatch.TryGetPoint(out int eventX, out int eventY)) (x, y) = (eventX, eventY);
+        bool leftDown = mouse.LeftButton == ButtonState.Pressed || SdlInputWatch.LeftHeld;
+        ApplyPointer(host, x, y, leftDown, mouse.ScrollWheelValue, SdlInputWatch.TakeLeftPresses(), SdlInputWatch.LeftClicks);
         // The keyboard state is read in place: a method-group delegate over it would box the struct every frame.
         var input = host.GetModule<InputModel>();
         foreach (var (from, to) in s_keys) input.SetKey(to, keyboard.IsKeyDown(from));
-        TapMissedBackKey(input, SdlButtonPresses.TakeBackKeyPresses());
+        TapMissedBackKey(input, SdlInputWatch.TakeBackKeyPresses());
     }
 
     /// <summary>
     /// Writes one poll of the devices into the host's input model (window pixels, y down as the devices give them);
     /// <paramref name="pressesSincePoll"/> counts the left-button presses and <paramref name="backKeyPressesSincePoll"/>
-    /// the back-key presses the devices reported since the last poll.
+    /// the back-key presses the devices reported since the last poll; <paramref name="clicks"/> is which press of a
+    /// double click the last press was.
     /// </summary>
     public void Apply(GameHost host, int x, int y, bool leftDown, int wheelValue, Func<Keys, bool> isKeyDown, int pressesSincePoll = 0,
-        int backKeyPressesSincePoll = 0)
+        int backKeyPressesSincePoll = 0, int clicks = 1)
     {
-        ApplyPointer(host, x, y, leftDown, wheelValue, pressesSincePoll);
+        ApplyPointer(host, x, y, leftDown, wheelValue, pressesSincePoll, clicks);
         var input = host.GetModule<InputModel>();
         foreach (var (from, to) in s_keys) input.SetKey(to, isKeyDown(from));
         TapMissedBackKey(input, backKeyPressesSincePoll);
@@ -62,14 +67,14 @@ public sealed class MouseInputAdapter : IDesktopService
         if (presses > 0 && !input.IsKeyDownRaw(Key.Escape) && !input.IsKeyDownRaw(Key.Backspace)) input.TapKey(Key.Escape);
     }
 
-    private void ApplyPointer(GameHost host, int x, int y, bool leftDown, int wheelValue, int pressesSincePoll)
+    private void ApplyPointer(GameHost host, int x, int y, bool leftDown, int wheelValue, int pressesSincePoll, int clicks)
     {
         // A press that came and went between two polls is held down for this one frame, so the next frame's
         // release makes it a click.
         if (pressesSincePoll > 0 && !_lastDown) leftDown = true;
         var input = host.GetModule<InputModel>();
         var screen = new Vector2(x + 0.5f, host.Screen.Height - y - 0.5f);
-        input.SetFinger(0, screen, leftDown);
+        input.SetFinger(0, screen, leftDown, clicks);
         _lastDown = leftDown;
 
         if (_lastWheel is int last && wheelValue != last)

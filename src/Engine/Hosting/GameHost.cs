@@ -440,6 +440,11 @@ public sealed class GameHost
         RefreshActive(obj);
     }
 
+    private long _orderStamp;
+
+    /// <summary>A number larger than every one handed out before: orders activations and pointer presses exactly, also within one frame.</summary>
+    internal long NextOrderStamp() => ++_orderStamp;
+
     /// <summary>Recomputes the hierarchy-active state of a subtree and runs the callbacks of every change.</summary>
     internal void RefreshActive(SceneObject o)
     {
@@ -450,6 +455,7 @@ public sealed class GameHost
             var comps = o._components;
             if (now)
             {
+                o.ActivatedStamp = NextOrderStamp();
                 for (int i = 0; i < comps.Count; i++)
                 {
                     var c = comps[i];

@@ -15,12 +15,13 @@ public enum TouchPhase
 /// <summary>One finger (or the mouse's left button) in the current frame. Positions are screen pixels, origin bottom left.</summary>
 public readonly struct Touch
 {
-    public Touch(int fingerId, TouchPhase phase, Vector2 position, Vector2 deltaPosition)
+    public Touch(int fingerId, TouchPhase phase, Vector2 position, Vector2 deltaPosition, int tapCount = 1)
     {
         FingerId = fingerId;
         Phase = phase;
         Position = position;
         DeltaPosition = deltaPosition;
+        TapCount = tapCount;
     }
 
     public int FingerId { get; }
@@ -29,6 +30,9 @@ public readonly struct Touch
 
     /// <summary>Position now minus position in the previous frame.</summary>
     public Vector2 DeltaPosition { get; }
+
+    /// <summary>Which press of a quick run of presses on one spot this touch is: 1 for a single press, 2 for a double click's second, as the desktop counts them.</summary>
+    public int TapCount { get; }
 
     public override string ToString() => $"Touch({FingerId}, {Phase}, {Position}, d{DeltaPosition})";
 }
@@ -69,6 +73,7 @@ public sealed class InputModel : IHostModule
     private readonly bool[] _rawDown = new bool[MaxFingers];
     private readonly bool[] _pressLatch = new bool[MaxFingers];
     private readonly bool[] _releaseLatch = new bool[MaxFingers];
+    private readonly int[] _rawTapCount = new int[MaxFingers];
     private readonly bool[] _keyHeldRaw = new bool[KeyCount];
     private readonly bool[] _keyDownLatch = new bool[KeyCount];
     private float _pinchRaw;
@@ -146,11 +151,18 @@ public sealed class InputModel : IHostModule
 
     // ---------- writing (source side) ----------
 
-    /// <summary>Sets the raw state of one finger: its position and whether it is down.</summary>
-    public void SetFinger(int fingerId, Vector2 position, bool down)
+    /// <summary>
+    /// Sets the raw state of one finger: its position and whether it is down; a press carries
+    /// <paramref name="tapCount"/>, which press of a double (or triple) click it is.
+    /// </summary>
+    public void SetFinger(int fingerId, Vector2 position, bool down, int tapCount = 1)
     {
         if ((uint)fingerId >= MaxFingers) throw new ArgumentOutOfRangeException(nameof(fingerId));
-        if (down && !_rawDown[fingerId]) _pressLatch[fingerId] = true;
+        if (down && !_rawDown[fingerId])
+        {
+            _pressLatch[fingerId] = true;
+            _rawTapCount[fingerId] = Math.Max(1, tapCount);
+        }
         if (!down && _rawDown[fingerId]) _releaseLatch[fingerId] = true;
         _rawDown[fingerId] = down;
         _rawPos[fingerId] = position;
@@ -215,7 +227,7 @@ public sealed class InputModel : IHostModule
                     _active[f] = true;
                     _endNext[f] = !_rawDown[f]; // pressed and released between two frames
                     _pos[f] = raw;
-                    _touches[_touchCount++] = new Touch(f, TouchPhase.Began, raw, Vector2.Zero);
+                    _touches[_touchCount++] = new Touch(f, TouchPhase.Began, raw, Vector2.Zero, _rawTapCount[f]);
                 }
             }
             else if (_endNext[f] || !_rawDown[f] || _releaseLatch[f])

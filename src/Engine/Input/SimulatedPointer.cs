@@ -54,9 +54,10 @@ public sealed class SimulatedPointer
         return new Vector2(p.X, p.Y);
     }
 
-    public SimulatedPointer Press()
+    /// <summary>Presses here; <paramref name="tapCount"/> 2 is the second press of a double click.</summary>
+    public SimulatedPointer Press(int tapCount = 1)
     {
-        _input.SetFinger(FingerId, Position, true);
+        _input.SetFinger(FingerId, Position, true, tapCount);
         return this;
     }
 
@@ -77,6 +78,17 @@ public sealed class SimulatedPointer
     }
 
     public SimulatedPointer Click(Vector2 screen) => MoveTo(screen).Click();
+
+    /// <summary>Two clicks here as one double click: the second press is counted as the double click's second.</summary>
+    public SimulatedPointer DoubleClick(Vector2 screen)
+    {
+        MoveTo(screen).Click();
+        Press(tapCount: 2);
+        _host.Step();
+        Release();
+        _host.Step();
+        return this;
+    }
 
     /// <summary>Clicks the centre of the widget at an object path.</summary>
     public SimulatedPointer Click(string path) => MoveTo(path).Click();

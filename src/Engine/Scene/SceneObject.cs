@@ -14,6 +14,12 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     internal bool _activeInHierarchy;
 
+    /// <summary>
+    /// The host's input order stamp at which the object last became active in the hierarchy (0 before): the UI
+    /// compares it with when a press began, so a screen that opens under a press takes nothing of it.
+    /// </summary>
+    internal long ActivatedStamp;
+
     public SceneObject(string name = "Object")
     {
         Name = name;

@@ -37,6 +37,13 @@ public sealed class PointerEventData
     public SceneObject? DragTarget { get; internal set; }
 
     public bool IsPressed { get; internal set; }
+
+    /// <summary>
+    /// The order stamp of the press that began this one's gesture: its own, or for the second press of a double
+    /// click (and the third of a triple one) that of the first press.
+    /// </summary>
+    internal long GestureStamp { get; set; }
+
     public bool IsDragging { get; internal set; }
 
     /// <summary>False once a drag began: the release then gives no click.</summary>

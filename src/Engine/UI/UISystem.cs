@@ -9,7 +9,10 @@ namespace Engine.UI;
 /// object keeps the pointer and gets the release wherever it happens; a click follows the release only over
 /// the same object and only when no drag began; a drag begins after 10 reference pixels of movement and goes
 /// to the nearest drag handler; when it goes to another object than the press, the press ends at once
-/// (release without click). A handler's exception is logged and the frame goes on.
+/// (release without click). A screen that opened after a press began takes nothing of it: the presses of a double
+/// click are one gesture, so the second press of a double click whose first press opened a screen under the pointer
+/// goes to nothing (the screen's button under it is not pressed by a click meant for the one before). A handler's
+/// exception is logged and the frame goes on.
 /// </summary>
 public sealed class UISystem : IHostModule
 {
@@ -236,7 +239,7 @@ public sealed class UISystem : IHostModule
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    Press(data);
+                    Press(data, touch.TapCount);
                     break;
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
@@ -262,9 +265,13 @@ public sealed class UISystem : IHostModule
         }
     }
 
-    private void Press(PointerEventData data)
+    private void Press(PointerEventData data, int tapCount)
     {
         var hit = data.CurrentTarget;
+        long stamp = _host.NextOrderStamp();
+        if (tapCount <= 1) data.GestureStamp = stamp;
+        // What opened since the gesture began does not take it: the press is held, and goes to nothing.
+        if (hit != null && OpenedSince(hit, data.GestureStamp)) hit = null;
         data.IsPressed = true;
         data.IsDragging = false;
         data.EligibleForClick = true;
@@ -283,6 +290,14 @@ public sealed class UISystem : IHostModule
         data.PressTarget = press;
         data.DragTarget = UIEvents.GetHandler<IDragHandler>(hit);
         if (data.DragTarget != null) UIEvents.Execute(data.DragTarget, data, UIEvents.PotentialDrag);
+    }
+
+    /// <summary>True when the object or one of its parents became active after the order stamp.</summary>
+    private static bool OpenedSince(SceneObject hit, long stamp)
+    {
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.ActivatedStamp > stamp) return true;
+        return false;
     }
 
     private static void Drag(PointerEventData data)

@@ -191,23 +191,23 @@ public class UIDemoTests
     {
         using var desktop = new DesktopHost(new GameHost(), new DesktopHostOptions { VSync = false, Notices = null });
         desktop.RunOneFrame();
-        Assert.True(SdlButtonPresses.Install());
-        SdlButtonPresses.TakeLeftPresses();
+        Assert.True(SdlInputWatch.Install());
+        SdlInputWatch.TakeLeftPresses();
         PushButton(0x401, 1);       // left down
         PushButton(0x402, 1);       // left up
         PushButton(0x401, 3);       // right down: not the left button
-        Assert.Equal(1, SdlButtonPresses.TakeLeftPresses());
-        Assert.Equal(0, SdlButtonPresses.TakeLeftPresses());
+        Assert.Equal(1, SdlInputWatch.TakeLeftPresses());
+        Assert.Equal(0, SdlInputWatch.TakeLeftPresses());
         desktop.RunOneFrame();      // the queued events drain as the window pumps them
 
-        SdlButtonPresses.TakeBackKeyPresses();
+        SdlInputWatch.TakeBackKeyPresses();
         PushKey(0x300, 27, repeat: false);  // Escape down
         PushKey(0x301, 27, repeat: false);  // Escape up
         PushKey(0x300, 8, repeat: false);   // Backspace down
         PushKey(0x300, 8, repeat: true);    // Backspace held: the repeat is the same press
         PushKey(0x300, 97, repeat: false);  // the A key: no back key
-        Assert.Equal(2, SdlButtonPresses.TakeBackKeyPresses());
-        Assert.Equal(0, SdlButtonPresses.TakeBackKeyPresses());
+        Assert.Equal(2, SdlInputWatch.TakeBackKeyPresses());
+        Assert.Equal(0, SdlInputWatch.TakeBackKeyPresses());
         PushKey(0x301, 8, repeat: false);
         desktop.RunOneFrame();
     }

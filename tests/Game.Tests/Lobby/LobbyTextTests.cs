@@ -13,7 +13,7 @@ public class LobbyTextTests
         var lobby = f.Host.Find("Lobby")!;
         var selectors = lobby.GetComponentsInChildren<TextSelector>(includeInactive: true);
         Assert.True(selectors.Length > 30);
-        var missing = selectors.Select(s => s.textNo).Append(UIManager_Lobby.NetworkTimeFailedTextNo).Distinct()
+        var missing = selectors.Select(s => s.textNo).Append(UIManager_Lobby.NetworkTimeFailedTextNo).Append(UIManager_Lobby.CommunityFailedTextNo).Distinct()
             .Where(k => !table.ContainsKey(k)).ToList();
         Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));
         foreach (var s in selectors.Where(s => s.SceneObject.ActiveInHierarchy))

@@ -162,14 +162,35 @@ public class StageBrowserTests
         Assert.True(services.isActivated);
     }
 
-    private sealed class RecordingLauncher : IProcessLauncher
+    public enum Browser { Starts, DoesNotStart, Throws }
+
+    [Theory]
+    // the page's address, how the browser answers, whether the player is told it did not open
+    [InlineData("https://community.example.com/td", Browser.Starts, false)]
+    [InlineData("https://community.example.com/td", Browser.DoesNotStart, true)]
+    [InlineData("https://community.example.com/td", Browser.Throws, true)]
+    [InlineData("", Browser.Starts, true)]                       // no address set
+    [InlineData("community.example.com/td", Browser.Starts, true)] // not an absolute address
+    public void A_community_page_that_does_not_open_tells_the_player_so(string address, Browser browser, bool told)
+    {
+        using var f = new LobbyFixture();
+        GameSettingsManager.Instance!.data!.communityPageUrl = address;
+        f.Host.GetModule<PlatformServices>().Launcher = new RecordingLauncher(browser);
+
+        f.Click(LobbyFixture.CommunityBtn);
+
+        Assert.Equal(told ? f.Text(UIManager_Lobby.CommunityFailedTextNo) : null, f.NoticeText);
+    }
+
+    private sealed class RecordingLauncher(Browser browser = Browser.Starts) : IProcessLauncher
     {
         public readonly List<string> Urls = new();
 
         public bool Start(string program, IReadOnlyList<string> arguments)
         {
+            if (browser == Browser.Throws) throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
             Urls.AddRange(arguments);
-            return true;
+            return browser == Browser.Starts;
         }
     }
 }

@@ -22,6 +22,9 @@ public class UIManager_Lobby : UIBase
     /// <summary>The text key of the notice shown when the network time cannot be had.</summary>
     public const string NetworkTimeFailedTextNo = "알림/메시지/네트워크시간";
 
+    /// <summary>The notice when the community page cannot be opened.</summary>
+    public const string CommunityFailedTextNo = "알림/메시지/커뮤니티";
+
     public CustomButton? m_GameStartBtn;
     public CustomButton? m_TimeRewardBtn;
     public CustomButton? m_SkillMapBtn;
@@ -275,8 +278,16 @@ public class UIManager_Lobby : UIBase
         else services.Login();
     }
 
-    /// <summary>The community page in the system browser; an address that is not absolute http(s) is logged and skipped.</summary>
-    public void OnClickCommunityBtn() => Application.OpenUrl(GameSettingsManager.CommunityPageUrl);
+    /// <summary>
+    /// The community page in the system browser. An address that is not absolute http(s), or a browser that does not
+    /// start, is logged, and the player is told the page did not open: a press that does nothing visible reads as a
+    /// broken button.
+    /// </summary>
+    public void OnClickCommunityBtn()
+    {
+        if (!Application.OpenUrl(GameSettingsManager.CommunityPageUrl))
+            UIManager.ShowNoticeUIByTexTNo(CommunityFailedTextNo, 1.5f);
+    }
 
     public void OnClickStageInfoBtn() { }
 
