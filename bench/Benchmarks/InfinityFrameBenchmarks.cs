@@ -64,31 +64,47 @@ public class InfinityFrameBenchmarks
         return built;
     }
 
-    /// <summary>Every tower cell: the five kinds in turn at their highest level, four upgrades each from the top of the research.</summary>
+    /// <summary>
+    /// Every tower cell: the five kinds in turn at their highest level, four upgrades each out of what the stage's
+    /// offer can hold (the upgrade kinds of the three offer tiers, each at the highest level researched in its
+    /// table). An upgrade that logs an error while it is set up stops the run, so the field measured is one a
+    /// player can have.
+    /// </summary>
     private static (int Towers, int Upgrades) BuildUpgradedTowers(AppManager app)
     {
         int towers = 0, upgrades = 0;
         var tables = app.dataManager!;
-        // The highest level of every upgrade branch, in table order.
-        var best = new Dictionary<(int, int), SkillData>();
+        var offered = new HashSet<int>();
+        for (int tier = 1; tier <= 3; tier++) offered.UnionWith(tables.GetSkillTypesByTier(tier));
+        // The highest level of every offered kind, in table order (the first of equal levels).
+        var best = new Dictionary<int, SkillData>();
         foreach (var (id, skill) in tables.skillDatas)
         {
-            if (!id.StartsWith("Skill_TAE_", StringComparison.Ordinal)) continue;
-            var branch = (skill.skillType, skill.subNo);
-            if (!best.TryGetValue(branch, out var held) || held.level < skill.level) best[branch] = skill;
+            if (!id.StartsWith("Skill_TAE_", StringComparison.Ordinal) || !offered.Contains(skill.skillType)) continue;
+            if (!best.TryGetValue(skill.skillType, out var held) || held.level < skill.level) best[skill.skillType] = skill;
         }
         var offer = best.Values.ToList();
         var kinds = new[] { "TD-1", "TD-2", "TD-3", "TD-4", "TD-5" };
         int next = 0;
-        foreach (var cell in app.gridMap!.gridInfoByType[GridBlock.EType.Ground])
+        var errors = new MemoryLogSink();
+        var logger = GameHost.Current.Logger;
+        logger.AddAlwaysSink(errors);
+        try
         {
-            var tower = TowerPlacement.Place($"{kinds[towers % kinds.Length]}@{cell.gridPos.x},{cell.gridPos.y}:99", out var why)
-                ?? throw new InvalidOperationException(why);
-            towers++;
-            for (int tries = 0; tower.GetAdditionalEffectCount() < GridBlock_Tower.MaxAdditionalEffectCount && tries < offer.Count; tries++)
-                if (tower.RegistAdditionalEffect(TowerAdditionalEffect.Create(offer[next++ % offer.Count])))
-                    upgrades++;
+            foreach (var cell in app.gridMap!.gridInfoByType[GridBlock.EType.Ground])
+            {
+                var tower = TowerPlacement.Place($"{kinds[towers % kinds.Length]}@{cell.gridPos.x},{cell.gridPos.y}:99", out var why)
+                    ?? throw new InvalidOperationException(why);
+                towers++;
+                for (int tries = 0; tower.GetAdditionalEffectCount() < GridBlock_Tower.MaxAdditionalEffectCount && tries < offer.Count; tries++)
+                    if (tower.RegistAdditionalEffect(TowerAdditionalEffect.Create(offer[next++ % offer.Count])))
+                        upgrades++;
+            }
         }
+        finally { logger.RemoveSink(errors); }
+        var failed = errors.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        if (failed.Count > 0)
+            throw new InvalidOperationException($"the late field's towers logged {failed.Count} errors while set up:\n" + string.Join("\n", failed.Distinct().Take(10)));
         return (towers, upgrades);
     }
 

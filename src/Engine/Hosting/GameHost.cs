@@ -62,6 +62,12 @@ public sealed class GameHost
     private readonly Dictionary<Type, object> _modules = new();
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private bool _listsDirty;
+    // Destroys leave their slots in the parents' child lists and the root list, dropped in one pass per list.
+    private readonly List<Transform> _staleParents = new();
+    private bool _rootsStale;
+    // Destroyed copies of templates whose copies are kept, waiting for the end of the destroys; and the kept ones.
+    private readonly List<SceneObject> _recycled = new();
+    private readonly Dictionary<Template, Stack<SceneObject>> _spares = new(ReferenceEqualityComparer.Instance);
 
     public GameHost(int seed = 0)
     {
@@ -174,7 +180,7 @@ public sealed class GameHost
 
     private SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent, bool keepLocal)
     {
-        var obj = template.Build();
+        var obj = TakeSpare(template) ?? Build(template);
         if (parent != null)
         {
             obj.Transform.SetParentRaw(parent.Transform, worldPositionStays: false);
@@ -188,6 +194,30 @@ public sealed class GameHost
         }
         return obj;
     }
+
+    private static SceneObject Build(Template template)
+    {
+        var obj = template.Build();
+        if (template.Renew != null)
+        {
+            obj.SourceTemplate = template;
+            obj.Snapshot = RecycleSnapshot.Take(obj);
+        }
+        return obj;
+    }
+
+    // A kept copy, put back as built and renewed by its template; null when none is kept.
+    private SceneObject? TakeSpare(Template template)
+    {
+        if (template.Renew == null || !_spares.TryGetValue(template, out var kept) || kept.Count == 0) return null;
+        var obj = kept.Pop();
+        obj.Snapshot!.Restore();
+        template.Renew(obj);
+        return obj;
+    }
+
+    /// <summary>How many destroyed copies of the template are kept to be handed out again.</summary>
+    public int SpareCount(Template template) => _spares.TryGetValue(template, out var kept) ? kept.Count : 0;
 
     /// <summary>Schedules an object and its children for destruction at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
@@ -226,10 +256,15 @@ public sealed class GameHost
         return list;
     }
 
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+    internal int RootIndexOf(SceneObject o)
+    {
+        DropStaleRoots();
+        return _roots.IndexOf(o);
+    }
 
     internal void SetRootIndex(SceneObject o, int index)
     {
+        DropStaleRoots();
         if (!_roots.Remove(o)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
     }
@@ -336,8 +371,44 @@ public sealed class GameHost
             (_destroying, _destroyQueue) = (_destroyQueue, _destroying);
             for (int i = 0; i < _destroying.Count; i++) DestroyNow(_destroying[i]);
             _destroying.Clear();
+            DropStaleSlots();
         }
         if (_listsDirty) CompactLists();
+        for (int i = 0; i < _recycled.Count; i++) Keep(_recycled[i]);
+        _recycled.Clear();
+    }
+
+    private void DropStaleSlots()
+    {
+        for (int i = 0; i < _staleParents.Count; i++) _staleParents[i].DropStaleChildren();
+        _staleParents.Clear();
+        DropStaleRoots();
+    }
+
+    private void DropStaleRoots()
+    {
+        if (!_rootsStale) return;
+        _rootsStale = false;
+        int w = 0;
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var r = _roots[i];
+            if (r.RootSlotStale)
+            {
+                r.RootSlotStale = false;
+                continue;
+            }
+            _roots[w++] = r;
+        }
+        _roots.RemoveRange(w, _roots.Count - w);
+    }
+
+    private void Keep(SceneObject obj)
+    {
+        // Anything that put the copy back into a scene, or changed its tree, since its destroy keeps it out.
+        if (!obj.IsDestroyed || obj.Parent != null || obj.SourceTemplate is not { } template || !obj.Snapshot!.Matches(obj)) return;
+        if (!_spares.TryGetValue(template, out var kept)) _spares[template] = kept = new Stack<SceneObject>();
+        kept.Push(obj);
     }
 
     private void DestroyNow(SceneObject obj)
@@ -347,8 +418,13 @@ public sealed class GameHost
         MarkDestroyed(obj);
         RefreshActive(obj);
         CallDestroy(obj);
-        if (obj.Parent == null) _roots.Remove(obj);
-        obj.Transform.SetParentRaw(null, worldPositionStays: false);
+        if (obj.Parent == null)
+        {
+            obj.RootSlotStale = true;
+            _rootsStale = true;
+        }
+        else if (obj.Transform.DetachLeavingSlot() is { } parent) _staleParents.Add(parent);
+        if (obj.SourceTemplate != null) _recycled.Add(obj);
     }
 
     private static void MarkDestroyed(SceneObject o)
@@ -405,7 +481,11 @@ public sealed class GameHost
     internal void EnterScene(SceneObject root, bool asRoot)
     {
         SetHost(root);
-        if (asRoot) _roots.Add(root);
+        if (asRoot)
+        {
+            if (root.RootSlotStale) DropStaleRoots();
+            _roots.Add(root);
+        }
         RefreshActive(root);
     }
 
@@ -435,6 +515,7 @@ public sealed class GameHost
     internal void OnReparented(SceneObject obj, bool wasRoot)
     {
         bool isRoot = obj.Parent == null;
+        if (obj.RootSlotStale) DropStaleRoots();
         if (wasRoot && !isRoot) _roots.Remove(obj);
         else if (!wasRoot && isRoot && !obj.IsDestroyed) _roots.Add(obj);
         RefreshActive(obj);

@@ -85,14 +85,15 @@ public sealed class RoutineRunner
     public Routine Start(Component? owner, IEnumerator body) => Start(owner, body, null);
 
     /// <summary>
-    /// Starts a routine, reusing <paramref name="reuse"/> when it is a routine of the same owner that has ended
-    /// and left the runner's list: effects that start one every use then cost nothing once warm. A routine that
-    /// is still running, or stopped in this frame, is left alone and a new one is made.
+    /// Starts a routine, reusing <paramref name="reuse"/> when it is a routine of the same owner that has ended:
+    /// effects that start one every use then cost nothing once warm. One that ended in this frame is still in the
+    /// runner's list and runs on from its place there (it is due in the next frame at the earliest, as a new one
+    /// would be). A routine that is still running is left alone and a new one is made.
     /// </summary>
     public Routine Start(Component? owner, IEnumerator body, Routine? reuse)
     {
         Routine r;
-        if (reuse != null && !reuse.IsRunning && !reuse.Listed && ReferenceEquals(reuse.Owner, owner))
+        if (reuse != null && !reuse.IsRunning && ReferenceEquals(reuse.Owner, owner))
         {
             r = reuse;
             r.Stack.Clear();
@@ -119,10 +120,14 @@ public sealed class RoutineRunner
                 r.IsRunning = false;
                 return r;
             }
-            (owner.Routines ??= new List<Routine>(2)).Add(r);
+            var owned = owner.Routines ??= new List<Routine>(2);
+            if (!r.Listed || !owned.Contains(r)) owned.Add(r);
         }
-        _routines.Add(r);
-        r.Listed = true;
+        if (!r.Listed)
+        {
+            _routines.Add(r);
+            r.Listed = true;
+        }
         r.LastDue = _host.Clock.Time;
         Advance(r);
         return r;

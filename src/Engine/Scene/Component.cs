@@ -39,6 +39,9 @@ public abstract class Component
         }
     }
 
+    // A kept copy of a template gets the enabled state it was built with back, without lifecycle calls (it is out of the scene).
+    internal void SetEnabledRaw(bool value) => _enabled = value;
+
     public bool IsActiveAndEnabled => _enabled && !IsRemoved && SceneObject != null && SceneObject.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

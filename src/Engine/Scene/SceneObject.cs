@@ -42,6 +42,18 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyRequested { get; set; }
 
+    /// <summary>
+    /// Counts the times a destroyed copy of a template came back as a new copy (see <see cref="Template.Renew"/>);
+    /// what was tied to the object before (a tween) ends with the old copy.
+    /// </summary>
+    public int Incarnation { get; internal set; }
+
+    // Set on the root of a copy of a template whose copies are kept: the template, and the copy's state as built.
+    internal Template? SourceTemplate;
+    internal RecycleSnapshot? Snapshot;
+    // In the host's root list after a destroy until the host drops such entries in one pass.
+    internal bool RootSlotStale;
+
     /// <summary>False once the object is destroyed (or scheduled for destruction); mirrors a null check on engine objects.</summary>
     public bool IsAlive => !IsDestroyed && !DestroyRequested;
 
@@ -196,6 +208,8 @@ public sealed class SceneObject
         _activeSelf = value;
         Host?.RefreshActive(this);
     }
+
+    internal void RestoreActiveSelf(bool value) => _activeSelf = value;
 
     internal bool ComputeActiveInHierarchy() => Host != null && !IsDestroyed && _activeSelf && (Parent == null || Parent._activeInHierarchy);
 

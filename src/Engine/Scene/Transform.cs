@@ -170,6 +170,8 @@ public sealed class Transform
             worldRot = Rotation;
             worldScale = LossyScale;
         }
+        // A child left in its old parent's list by a destroy leaves it before it goes anywhere else.
+        _staleIn?.DropStaleChildren();
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
@@ -181,6 +183,45 @@ public sealed class Transform
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         MarkDirty();
+    }
+
+    // A destroyed child leaves its parent at once but stays in the parent's list until the host's destroys are over:
+    // a parent of thousands (the layer of the damage numbers) then drops the children of a frame in one pass instead
+    // of searching and shifting its list for each of them.
+    private Transform? _staleIn;
+    private bool _hasStaleChildren;
+
+    /// <summary>Leaves the parent, leaving the slot in its list; returns the parent when it has to be compacted now first.</summary>
+    internal Transform? DetachLeavingSlot()
+    {
+        var p = _parent;
+        if (p == null) return null;
+        _staleIn?.DropStaleChildren();
+        _parent = null;
+        _staleIn = p;
+        MarkDirty();
+        if (p._hasStaleChildren) return null;
+        p._hasStaleChildren = true;
+        return p;
+    }
+
+    /// <summary>Drops the slots of the children that left through <see cref="DetachLeavingSlot"/>, in one pass.</summary>
+    internal void DropStaleChildren()
+    {
+        if (!_hasStaleChildren) return;
+        _hasStaleChildren = false;
+        int w = 0;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c._staleIn == this)
+            {
+                c._staleIn = null;
+                continue;
+            }
+            _children[w++] = c;
+        }
+        _children.RemoveRange(w, _children.Count - w);
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;

@@ -39,6 +39,11 @@ public abstract class Tween
     internal Action? CompleteCallback;
     internal object? TargetValue;
     internal SceneObject? LifeObject;
+    // The life object's incarnation when the tween was tied to it: a kept copy of a template handed out again ends
+    // what was tied to its earlier life, even when that happened between two ticks.
+    internal int LifeIncarnation;
+    // In the module's list (a killed tween leaves it when the module compacts).
+    internal bool Listed;
 
     private double _elapsed;
     private bool _playing = true;
@@ -130,6 +135,14 @@ public abstract class Tween
         if (Parent != null) { Parent.Complete(); return; }
         GotoEnd();
         if (AutoKill) KillSilently();
+    }
+
+    // Back from a kill: alive and in the module's list again, tied to the life object's present incarnation.
+    internal void Revive()
+    {
+        _killed = false;
+        if (LifeObject != null) LifeIncarnation = LifeObject.Incarnation;
+        if (!Listed) Module?.Relist(this);
     }
 
     internal void KillSilently()
@@ -262,6 +275,7 @@ public abstract class Tween
             Transform t => t.SceneObject,
             _ => null,
         };
+        LifeIncarnation = LifeObject?.Incarnation ?? 0;
     }
 
     // ---------- creating ----------

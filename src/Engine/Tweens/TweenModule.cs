@@ -39,7 +39,14 @@ public sealed class TweenModule : IHostModule
         tween.Module = this;
         tween.CreatedFrame = _host.Clock.FrameCount;
         _tweens.Add(tween);
+        tween.Listed = true;
         return tween;
+    }
+
+    internal void Relist(Tween tween)
+    {
+        _tweens.Add(tween);
+        tween.Listed = true;
     }
 
     private void Tick()
@@ -53,7 +60,7 @@ public sealed class TweenModule : IHostModule
         {
             var t = _tweens[i];
             if (!t.IsActive || t.Parent != null) { dirty = true; continue; }
-            if (t.LifeObject is { IsDestroyed: true })
+            if (t.LifeObject is { } life && (life.IsDestroyed || life.Incarnation != t.LifeIncarnation))
             {
                 t.KillSilently();
                 dirty = true;
@@ -79,7 +86,11 @@ public sealed class TweenModule : IHostModule
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || t.Parent != null) continue;
+            if (!t.IsActive || t.Parent != null)
+            {
+                t.Listed = false;
+                continue;
+            }
             _tweens[w++] = t;
         }
         _tweens.RemoveRange(w, _tweens.Count - w);

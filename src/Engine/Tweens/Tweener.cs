@@ -11,7 +11,7 @@ public class Tweener<T> : Tween where T : struct
 {
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
-    private readonly T _endValue;
+    private T _endValue;
     private T _start;
     private T _end;
     private T _change;
@@ -33,6 +33,20 @@ public class Tweener<T> : Tween where T : struct
     public void Replay()
     {
         if (!IsActive || Parent != null) return;
+        ResetToNew();
+    }
+
+    /// <summary>
+    /// Plays the tween again, to <paramref name="endValue"/>, exactly as a new one made now with the same settings
+    /// would play; unlike <see cref="Replay"/> also after it was killed (completed with auto-kill, or ended with
+    /// the object it is tied to). For an object made again and again from a kept copy (see <c>Template</c>) that
+    /// keeps its tweens instead of making new ones each time; a tween inside a sequence is left alone.
+    /// </summary>
+    public void Renew(T endValue)
+    {
+        if (Parent != null || Module == null) return;
+        _endValue = endValue;
+        Revive();
         ResetToNew();
     }
 

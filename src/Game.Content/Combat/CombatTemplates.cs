@@ -33,7 +33,8 @@ public static class CombatTemplates
             content.AddTemplate(look.Key, () => BuildEnemy(l));
         }
         content.AddTemplate(IngameUI_UnitHp.TemplateKey, BuildHpBar);
-        content.AddTemplate(IngameUI_Damage.TemplateKey, BuildDamage);
+        // A late wave makes and destroys thousands of numbers a second: their host keeps destroyed ones for the next.
+        content.AddTemplate(new Template(IngameUI_Damage.TemplateKey, BuildDamage, RenewDamage));
     }
 
     private static SpriteLibrary Library => GameHost.Current.GetModule<SpriteLibrary>();
@@ -143,5 +144,13 @@ public static class CombatTemplates
         label.Alignment = Alignment.Center;
         number.m_DmgTxt = label;
         return root;
+    }
+
+    /// <summary>What a shown number changed on its label (its colour, faded, and its text) back as built.</summary>
+    public static void RenewDamage(SceneObject root)
+    {
+        var label = root.GetComponent<Label>()!;
+        label.Color = Color.White;
+        label.Text = "";
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.UI;
 
@@ -11,14 +10,22 @@ public class IngameUI_Damage : UIBase
     /// <summary>How long a number stays, in seconds of game time.</summary>
     public const float LifeTime = 1f;
 
+    private static readonly WaitForSeconds s_life = new(LifeTime);
+
     public Label? m_DmgTxt;
     public Label? dmgTxt => m_DmgTxt;
+
+    // A number is made anew from its template thousands of times a second in a late wave; the engine hands a
+    // destroyed one out again as the next copy, and these come with it instead of being made for every number.
+    private Routine? _lifeRoutine;
+    private LifeSteps? _lifeSteps;
+    private Tweener<float>? _rise, _fade;
 
     public void SetData(int dmg, EDamageType dmgType, bool isCritical)
     {
         if (m_DmgTxt == null) return;
         m_DmgTxt.Color = Global.GetDamageColor(dmgType, isCritical);
-        m_DmgTxt.Text = dmg.ToString(CultureInfo.InvariantCulture);
+        m_DmgTxt.Text = Host.GetModule<IntegerTexts>().Get(dmg);
     }
 
     /// <summary>How far a number rises, in world units, while it lives.</summary>
@@ -27,16 +34,14 @@ public class IngameUI_Damage : UIBase
     public override void Open()
     {
         base.Open();
-        StartRoutine(DestroyDelay());
+        _lifeRoutine = StartRoutine((_lifeSteps ??= new LifeSteps(this)).Begin(), _lifeRoutine);
         // It floats up and fades over its last third; the tweens die with the number.
-        Transform.DoMoveY(Transform.Position.Y + Rise, LifeTime).SetEase(Ease.OutCubic);
-        if (m_DmgTxt != null) m_DmgTxt.DoFade(0f, LifeTime / 3f).SetDelay(LifeTime * 2f / 3f);
-    }
-
-    private IEnumerator DestroyDelay()
-    {
-        yield return new WaitForSeconds(LifeTime);
-        DestroySelf();
+        float top = Transform.Position.Y + Rise;
+        if (_rise == null) _rise = Transform.DoMoveY(top, LifeTime).SetEase(Ease.OutCubic);
+        else _rise.Renew(top);
+        if (m_DmgTxt == null) return;
+        if (_fade == null) _fade = m_DmgTxt.DoFade(0f, LifeTime / 3f).SetDelay(LifeTime * 2f / 3f);
+        else _fade.Renew(0f);
     }
 
     /// <summary>Closes and destroys the number; numbers do not go back to the pool.</summary>
@@ -44,5 +49,37 @@ public class IngameUI_Damage : UIBase
     {
         Close();
         SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>The number's life as a routine: one second of game time, then the number destroys itself.</summary>
+    private sealed class LifeSteps(IngameUI_Damage number) : IEnumerator
+    {
+        private int _step;
+
+        public IEnumerator Begin()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public object? Current => _step == 1 ? s_life : null;
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    return true;
+                case 1:
+                    _step = 2;
+                    number.DestroySelf();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 }
