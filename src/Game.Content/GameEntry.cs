@@ -92,19 +92,29 @@ public static class GameEntry
             host.RemoveFrameHook(FramePhase.Layout, hook!);
             // the lobby's browser shows the stage as its arrows would
             if (options.Stage is int stage && app.ChangeStage(stage - 1)) app.lobbyUIManager?.UpdateStageUI();
-            // The stage to play is chosen first, so the towers are built on its map; then it starts.
+            // The stage to play is chosen first, so the towers are built on its map; then it starts. An infinity run
+            // draws a map of its own as it starts, so its towers go onto that one.
             bool play = options.Play is int playNo && app.ChangeStage(playNo - 1);
-            foreach (var spec in options.Towers)
-                if (TowerPlacement.Place(spec, out var why) == null) host.Logger.Warning($"GameEntry :: tower {spec} not placed: {why}");
+            bool ownMap = play && app.dataManager != null && app.dataManager.TryStageData(app.curStageIdx, out var played)
+                && played.stageMode == EStageMode.Infinity;
+            if (!ownMap) PlaceTowers(host, options);
             if (play)
             {
-                if (options.NoTutorials) UserInfo.Instance?.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
+                // Nothing of the options reaches the profile: the stage alone is told to skip its tutorials.
+                if (options.NoTutorials && app.ingameManager != null) app.ingameManager.skipTutorialsOnce = true;
                 app.CloseLobby();
                 app.OpenIngame();
+                if (ownMap) PlaceTowers(host, options);
                 if (options.DamageNumbers && app.ingameManager != null) app.ingameManager.isOnIngameInfo = true;
             }
         };
         host.AddFrameHook(FramePhase.Layout, hook);
+    }
+
+    private static void PlaceTowers(GameHost host, GameOptions options)
+    {
+        foreach (var spec in options.Towers)
+            if (TowerPlacement.Place(spec, out var why) == null) host.Logger.Warning($"GameEntry :: tower {spec} not placed: {why}");
     }
 
     /// <summary>

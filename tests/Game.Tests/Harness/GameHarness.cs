@@ -16,7 +16,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsDataDirectory;
 
-    private GameHarness(int seed, Action<GameHost>? beforeBoot, string? dataDirectory)
+    private GameHarness(int seed, Action<GameHost>? beforeBoot, string? dataDirectory, Action<GameOptions>? configure = null)
     {
         _ownsDataDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? NewDataDirectory();
@@ -25,6 +25,7 @@ public sealed class GameHarness : IDisposable
         Host.Logger.AddAlwaysSink(Log);
         beforeBoot?.Invoke(Host);
         var options = new GameOptions { DataDirectory = DataDirectory, Seed = seed, ErrorOutput = null, LogOutput = null };
+        configure?.Invoke(options);
         App = GameEntry.Boot(Host, options);
     }
 
@@ -38,9 +39,11 @@ public sealed class GameHarness : IDisposable
         new(seed, beforeBoot, dataDirectory);
 
     /// <summary>Boots and runs frames until the start-up has finished.</summary>
-    public static GameHarness BootInitialized(int seed = 12345, Action<GameHost>? beforeBoot = null, string? dataDirectory = null)
+    /// <param name="configure">Sets launch options (a stage to play, towers) on top of the harness's own.</param>
+    public static GameHarness BootInitialized(int seed = 12345, Action<GameHost>? beforeBoot = null, string? dataDirectory = null,
+        Action<GameOptions>? configure = null)
     {
-        var h = Boot(seed, beforeBoot, dataDirectory);
+        var h = new GameHarness(seed, beforeBoot, dataDirectory, configure);
         h.RunUntil(() => h.App?.isInitialized == true, 2f, "the start-up to reach Initialized"
             + (h.StartupFailure is { } f ? $" ({f.Message})" : ""));
         return h;

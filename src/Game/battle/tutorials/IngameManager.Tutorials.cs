@@ -11,9 +11,20 @@ public partial class IngameManager
     public const string TutorialTitleKey = "튜토리얼";
     public const string TutorialConfirmKey = "확인";
 
+    /// <summary>
+    /// Tooling: the next stage started runs without its in-stage tutorials, once. The profile is not told: its
+    /// tutorial marks stay as the player left them.
+    /// </summary>
+    public bool skipTutorialsOnce;
+
     /// <summary>Starts the tutorials of the stage unless the profile has finished every one of them.</summary>
     public void StartTutorial()
     {
+        if (skipTutorialsOnce)
+        {
+            skipTutorialsOnce = false;
+            return;
+        }
         var user = UserInfo.Instance;
         if (user == null || user.CheckTutorialCompleted(ETutorialFlag.Mask_Ingame)) return;
         StartRoutine(TutorialProc());
