@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
@@ -18,6 +19,7 @@ namespace Benchmarks;
 /// Needs a display (DISPLAY, e.g. under xvfb-run) or falls back to SDL's offscreen driver.
 /// </summary>
 [MemoryDiagnoser]
+[SuppressMessage("Reliability", "CA1001", Justification = "The window is closed by the benchmark's [GlobalCleanup], as BenchmarkDotNet runs it.")]
 public class DrawBenchmarks
 {
     private GameHost _host = null!;

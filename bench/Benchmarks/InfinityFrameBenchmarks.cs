@@ -22,7 +22,6 @@ public class InfinityFrameBenchmarks
     private GameHost _host = null!;
     private AppManager _app = null!;
     private string _dataDir = null!;
-    private int _towers, _upgrades;
 
     [GlobalSetup]
     public void Setup()
@@ -33,7 +32,7 @@ public class InfinityFrameBenchmarks
             ?? throw new InvalidOperationException("the game did not boot");
         _host.RunUntil(() => _app.isInitialized, 10f, "the start-up");
 
-        (_towers, _upgrades) = PlayToLateWave(_host, _app);
+        PlayToLateWave(_host, _app);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Desktop;
@@ -12,6 +13,7 @@ namespace Benchmarks;
 /// Needs a display (DISPLAY, e.g. under xvfb-run) or falls back to SDL's offscreen driver.
 /// </summary>
 [MemoryDiagnoser]
+[SuppressMessage("Reliability", "CA1001", Justification = "The window is closed by the benchmark's [GlobalCleanup], as BenchmarkDotNet runs it.")]
 public class LobbyFrameBenchmarks
 {
     private GameHost _headless = null!;

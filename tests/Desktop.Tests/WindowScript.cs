@@ -58,7 +58,7 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
         int still = 0;
         return When(() =>
             {
-                var p = HandPoint(host);
+                var p = HandPoint();
                 if (p is not { } point) { still = 0; return false; }
                 still = Vector2.DistanceSquared(point, last) < 0.25f ? still + 1 : 0;
                 last = point;
@@ -70,7 +70,7 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
     }
 
     /// <summary>The screen point (y up) the tutorial hand's fingertip is on, or null while the hand is not shown.</summary>
-    public static Vector2? HandPoint(GameHost host)
+    public static Vector2? HandPoint()
     {
         var hand = UIManager.Instance?.handUI;
         var tip = hand?.handImg?.RectTransform;
@@ -174,6 +174,10 @@ internal sealed class WindowScript(GameHost host) : IDesktopService
     /// Boots the game in a window over a data folder and runs the script until it is done (or the frames run out);
     /// the host stays current afterwards, for the checks on what the script left.
     /// </summary>
+    /// <param name="host">The host the window runs; it becomes the current one.</param>
+    /// <param name="script">The steps to play, in order.</param>
+    /// <param name="dataDirectory">The game's data folder (preferences, profile).</param>
+    /// <param name="maxFrames">The frames the script may take before the run gives up.</param>
     /// <param name="beforeBoot">Runs on the host just before the boot (service settings, test hooks).</param>
     /// <param name="services">Window services after the script's (the real mouse adapter, for a test that drives SDL's own events).</param>
     public static void Run(GameHost host, WindowScript script, string dataDirectory, int maxFrames, Action<GameHost>? beforeBoot = null,

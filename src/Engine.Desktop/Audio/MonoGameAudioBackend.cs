@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Engine;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Engine.Desktop;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>A bus of the mixer: its own volume in decibels, under a parent bus.</summary>
@@ -36,6 +38,7 @@ public sealed class AudioMixerGroup
 /// "BGMVolume" and "SFXVolume" in decibels, and the sound device (<see cref="Backend"/>) that the audio sources
 /// play through. Audio follows unscaled time: clips play on while the game is paused.
 /// </summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "The sound device is lent by whoever installs it, who closes it; the mixer only plays through it.")]
 public sealed class AudioMixer : IHostModule
 {
     public const string BGMVolume = "BGMVolume";

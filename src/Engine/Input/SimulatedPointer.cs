@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>
 /// Drives a host's input model the way a finger (or the mouse) would, for scripted and headless runs.
-/// Methods that take frames (<see cref="Click()"/>, <see cref="Drag"/>, <see cref="Wheel"/>) step the host themselves;
+/// Methods that take frames (<see cref="Click()"/>, <see cref="Drag(Vector2, Vector2, int)"/>, <see cref="Wheel"/>) step the host themselves;
 /// <see cref="Press"/>, <see cref="Release"/> and <see cref="MoveTo(Vector2)"/> only write the model, to be seen in the next frame.
 /// </summary>
 public sealed class SimulatedPointer

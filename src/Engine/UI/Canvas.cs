@@ -149,7 +149,7 @@ public sealed class Canvas : Component
         return cam != null && (cam.Transform.Version != _seenCameraVersion || cam.PixelsPerUnit != _seenCameraScale || cam.PixelRect != _seenCameraRect);
     }
 
-    internal void ApplyScreen(RectTransform rt)
+    internal void ApplyScreen()
     {
         var screen = Host.Screen;
         _seenScreenVersion = screen.Version;

@@ -94,7 +94,7 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Puts a child with its top left corner at (x, y) of the content box (y grows downwards).</summary>
-    protected static void PlaceChild(RectTransform child, Vector2 ownSize, float x, float y, Vector2 size)
+    protected static void PlaceChild(RectTransform child, float x, float y, Vector2 size)
     {
         child.AnchorMin = new Vector2(0f, 1f);
         child.AnchorMax = new Vector2(0f, 1f);
@@ -200,13 +200,13 @@ public abstract class LinearLayoutGroup : LayoutGroup
             if (Vertical)
             {
                 float x = origin.X + (block.X - s.X) * ChildAlignment.Horizontal();
-                PlaceChild(c, ownSize, x, origin.Y + cursor, s);
+                PlaceChild(c, x, origin.Y + cursor, s);
                 cursor += s.Y + _spacing;
             }
             else
             {
                 float y = origin.Y + (block.Y - s.Y) * (1f - ChildAlignment.Vertical());
-                PlaceChild(c, ownSize, origin.X + cursor, y, s);
+                PlaceChild(c, origin.X + cursor, y, s);
                 cursor += s.X + _spacing;
             }
         }
@@ -280,7 +280,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             var c = ActiveChild(i);
             if (c == null) continue;
             int col = k % cols, row = k / cols;
-            PlaceChild(c, ownSize, origin.X + col * (_cellSize.X + _spacing.X), origin.Y + row * (_cellSize.Y + _spacing.Y), _cellSize);
+            PlaceChild(c, origin.X + col * (_cellSize.X + _spacing.X), origin.Y + row * (_cellSize.Y + _spacing.Y), _cellSize);
             k++;
         }
     }

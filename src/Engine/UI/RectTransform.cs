@@ -337,7 +337,7 @@ public sealed class RectTransform : Component
             _rect = rect;
             RectVersion++;
         }
-        canvas?.ApplyScreen(this);
+        canvas?.ApplyScreen();
     }
 
     public override string ToString() => $"{SceneObject?.Name ?? "(detached)"} (RectTransform {_rect})";

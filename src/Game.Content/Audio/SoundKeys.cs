@@ -1,5 +1,3 @@
-using static Game.Content.Audio.Pitch;
-
 namespace Game.Content.Audio;
 
 /// <summary>Keys of the synthesized clips.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Content.Battle;
-using Game.Content.Fx;
 using static Game.Content.Fx.FxParticles;
 
 namespace Game.Content.Combat;

@@ -23,7 +23,7 @@ public static class LobbyScene
     /// <summary>The sprites of the lobby's rich texts: index 0 is the star.</summary>
     public static readonly RichTextSpriteSheet SpriteSheet = new("Lobby", UIArt.IconStar);
 
-    private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), BottomLeft = Vector2.Zero;
+    private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
     public static LobbyManager BuildManager(SceneObject lobbyManager) => lobbyManager.AddComponent<LobbyManager>();
 

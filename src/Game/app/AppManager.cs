@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 
@@ -153,6 +154,7 @@ public partial class AppManager : BaseSceneSingleton<AppManager>
     // ---------- lobby and stage ----------
 
     /// <summary>Shows the lobby on the current stage index. The flag has no effect.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The callers pass the next-stage flag; the lobby opens on the current stage either way.")]
     public void OpenLobby(bool openNextStage)
     {
         m_UIManager?.userResourcesUI?.Open();

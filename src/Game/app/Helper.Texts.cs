@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 /// <summary>The helper texts that come from the text table: an enemy's movement kind and speed class.</summary>
@@ -15,7 +16,7 @@ public static partial class Helper
         };
         if (key == null)
         {
-            Log.Error(string.Format("UnitType({0}) is not implemented.", (int)unitType));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "UnitType({0}) is not implemented.", (int)unitType));
             return "";
         }
         return UITextManager.GetText(key, EUITextType.Common);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
 
 /// <summary>Small stateless conversions shared by several parts of the game.</summary>
 public static partial class Helper

@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.Net;
-using System.Net.Sockets;
 using Engine;
 
 /// <summary>Where the network time comes from. One per host; the tuning data may replace the defaults.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 /// <summary>
@@ -103,6 +104,7 @@ public partial class IngameManager
     /// The stars the result screen pays for a normal stage: its stars, ten for each star above the best stored before
     /// (on a win), and one for every six waves reached.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "A give-up pays as a loss does; the flag stays for the callers that pass it.")]
     public static int GetTakeStarCount(bool win, bool isGiveUp, int stars, int savedStars, int wave)
     {
         int bonus = win ? Math.Max(0, 10 * (stars - savedStars)) : 0;

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 /// <summary>
@@ -19,6 +19,7 @@ public partial class IngameManager : Behaviour
     }
 
     /// <summary>Running number of the spawned enemies' names; never reset while the application runs.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "The last process-wide counter; it moves to the host's state next.")]
     public static int OBJECT_ID;
 
     public EStatus status { get; private set; } = EStatus.None;
@@ -233,12 +234,14 @@ public partial class IngameManager : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The cost changes show no effect; the callers pass the flag all the same.")]
     public void SetCost(int cost, bool showFx)
     {
         curCost = cost;
         UIManager_Ingame.Instance?.UpdateCost(m_CurCost);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The cost changes show no effect; the callers pass the flag all the same.")]
     public void AddCost(int cost, bool showFx)
     {
         curCost = m_CurCost + cost;
@@ -251,6 +254,7 @@ public partial class IngameManager : Behaviour
         set => m_BuildCost = value;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The cost changes show no effect; the callers pass the flag all the same.")]
     public void SetBuildCost(int buildCost, bool showFx) => m_BuildCost = buildCost;
 
     public int startLife { get; set; }
@@ -267,6 +271,7 @@ public partial class IngameManager : Behaviour
     // While a refill offer waits for its answer, further lives lost to 0 ask nothing more: one answer refills once.
     private bool _lifeRefillPending;
 
+    [SuppressMessage("Style", "IDE0060", Justification = "A change of lives shows no effect; the callers pass the flag all the same.")]
     public void SetLife(int life, bool showFx)
     {
         int v = Math.Max(0, life);

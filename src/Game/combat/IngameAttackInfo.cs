@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// One hit on an enemy, shared by reference between the shot that carries it, the enemy's damage intake and the
 /// on-hit actions. The intake rewrites <see cref="damage"/> to what the hit dealt. The combat's own records are
@@ -140,6 +142,7 @@ public class IngameAttackInfo
     }
 
     /// <summary>Appends an on-hit action. The upgrade kind that adds it changes nothing.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The upgrade kind that adds an action changes nothing; its callers name it.")]
     public void AddAdditionalEffect(Action<IngameObject, IngameAttackInfo> action, int taeType) =>
         OnApplyAdditionalEffect = Combined(OnApplyAdditionalEffect, action);
 
@@ -164,5 +167,6 @@ public class IngameAttackInfo
     }
 
     /// <summary>Removes the last equal on-hit action (same object, same operation); none, nothing happens.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The upgrade kind that removes an action changes nothing; its callers name it.")]
     public void SubAdditionalEffect(Action<IngameObject, IngameAttackInfo> action, int taeType) => OnApplyAdditionalEffect -= action;
 }

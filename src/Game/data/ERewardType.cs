@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>Kind of a reward.</summary>
 public enum ERewardType
 {

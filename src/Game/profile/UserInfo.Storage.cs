@@ -52,6 +52,10 @@ public partial class UserInfo
         TryLoad(out userInfo, GameHost.Current.GetModule<Preferences>(), sKey, GameHost.Current.Logger,
             m => GameHost.Current.GetModule<StartupReport>().Notice(m, EStartupNotice.Profile));
 
+    /// <param name="userInfo">The profile read, or a new one when nothing readable is stored.</param>
+    /// <param name="prefs">The store the profile text is kept in.</param>
+    /// <param name="passPhrase">The key the stored text is encrypted with.</param>
+    /// <param name="logger">Where a failed read is logged; none, it goes unlogged.</param>
     /// <param name="notice">Told, in the player's words, when a stored profile could not be read and was kept aside.</param>
     internal static bool TryLoad(out UserInfo userInfo, Preferences prefs, string passPhrase, Logger? logger, Action<string>? notice = null)
     {

@@ -1,5 +1,3 @@
-using System.Xml;
-
 /// <summary>One cell of a new row: the column name and its text.</summary>
 public class XmlData
 {

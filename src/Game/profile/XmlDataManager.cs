@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text;
 using System.Xml;
 using Engine;
@@ -74,7 +75,7 @@ public static class XmlDataManager
         try
         {
             EnsureFolder(folderName);
-            string path = string.Format("{0}/{1}.xml", folderName, xmlName);
+            string path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}.xml", folderName, xmlName);
             return new XmlDataDic(xmlName, Parse(File.ReadAllText(path, Encoding.UTF8)), type);
         }
         catch (Exception ex) when (IsLoadError(ex))
@@ -119,7 +120,7 @@ public static class XmlDataManager
         try
         {
             EnsureFolder(folderName);
-            string path = string.Format("{0}/{1}.txt", folderName, xmlName);
+            string path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}.txt", folderName, xmlName);
             return new XmlDataDic(xmlName, Parse(DESCryptor.ReadDecryptFile(path, sKey)), XmlDataDic.EType.USER_DIRECTORY);
         }
         catch (Exception ex) when (IsLoadError(ex))
@@ -186,13 +187,13 @@ public static class XmlDataManager
             EnsureFolder(folder, logCreation: false);
             if (encrypted)
             {
-                string path = string.Format("{0}/{1}.txt", folder, dic.xmlName);
+                string path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}.txt", folder, dic.xmlName);
                 Log.Info("Try Save Xml to Text Type " + path);
                 DESCryptor.WriteEncryptFile(dic.xmlDoc, path, sKey);
             }
             else
             {
-                string path = string.Format("{0}/{1}.xml", folder, dic.xmlName);
+                string path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}.xml", folder, dic.xmlName);
                 Log.Info("Try Save Xml " + path);
                 using var ms = new MemoryStream();
                 using (var xw = XmlWriter.Create(ms, new XmlWriterSettings { Encoding = new UTF8Encoding(false), Indent = true }))
@@ -217,7 +218,7 @@ public static class XmlDataManager
             case XmlDataDic.EType.USER_DIRECTORY: return UserDirectoryPath;
             case XmlDataDic.EType.ORIGINAL_RESOURCES: return OriginalAssetPath;
             default:
-                Log.Error(string.Format("XmlDataManager : GetPath, XmlDataDic.EType({0}) is not implemented.", xmlType));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "XmlDataManager : GetPath, XmlDataDic.EType({0}) is not implemented.", xmlType));
                 return "";
         }
     }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace UserInfo_;
 
 /// <summary>The highest owned level of one skill kind, as the highest-level lookup gives it.</summary>

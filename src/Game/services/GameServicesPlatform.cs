@@ -6,9 +6,7 @@ using Engine;
 /// </summary>
 public sealed class GameServicesPlatform : IHostModule
 {
-    private GameHost? _host;
-
-    public void Attach(GameHost host) => _host = host;
+    public void Attach(GameHost host) { }
 
     /// <summary>Makes the platform that <see cref="GameServicesManager.Activate"/> sets up.</summary>
     public Func<GameHost, IGameServicesPlatform> Create { get; set; } = static host => new LocalGameServices(host);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine.UI;
 
@@ -29,6 +30,7 @@ public class CommonUI_UserResources : UIBase
     }
 
     /// <summary>Shows the new balance without storing it (the profile's change event has this shape).</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The profile's change event passes the old count too; only the new one is shown.")]
     public void OnChangeStarCount(int preStarCount, int curStarCount) => Show(curStarCount);
 
     private void Show(int count)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 /// <summary>
@@ -63,7 +64,7 @@ public class UITextManager : Behaviour
         languageName = language;
         if (textType != EUITextType.Common)
         {
-            Log.Error(string.Format("UITextManager can't create(Type : {0})", textType));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "UITextManager can't create(Type : {0})", textType));
             return;
         }
         loadError = LoadCommon();
@@ -76,7 +77,7 @@ public class UITextManager : Behaviour
     public void Clear(EUITextType textType)
     {
         if (textType == EUITextType.Common) commonTxts.Clear();
-        else Log.Error(string.Format("UITextManager can't clear(Type : {0})", textType));
+        else Log.Error(string.Format(CultureInfo.InvariantCulture, "UITextManager can't clear(Type : {0})", textType));
     }
 
     public bool isCreated(EUITextType textType) => textType == EUITextType.Common && commonTxts.Count > 0;
@@ -90,11 +91,11 @@ public class UITextManager : Behaviour
         if (string.IsNullOrEmpty(textNo)) return "";
         if (textType != EUITextType.Common)
         {
-            Log.Error(string.Format("UITextManager not found text(Type : {0})", textType));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "UITextManager not found text(Type : {0})", textType));
             return "";
         }
         if (instance != null && instance.commonTxts.TryGetValue(textNo, out var text)) return text;
-        Log.Error(string.Format("UITextManager not found text(No : {0})", textNo));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "UITextManager not found text(No : {0})", textNo));
         return "";
     }
 

@@ -110,7 +110,7 @@ public class LobbyWindowTests
                 .Click(Nodes + "/" + Skill, 10)
                 .Shot(node)
                 .Click(MapWindow + "/InfoArea/SkillInfoUI/BuyBtn", 20)
-                .Then(() => handAt = WindowScript.HandPoint(host))
+                .Then(() => handAt = WindowScript.HandPoint())
                 .Shot(boughtBox)
                 .Click(BoxYes, 10)
                 .Shot(bought)

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Content;
 
 namespace Desktop.Tests.Upgrades;
 

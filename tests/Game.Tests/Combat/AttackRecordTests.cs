@@ -73,8 +73,8 @@ public class AttackRecordTests
     private sealed class Counter
     {
         public readonly List<string> Runs = new();
-        public void A(IngameObject e, IngameAttackInfo r) => Runs.Add("A");
-        public void B(IngameObject e, IngameAttackInfo r) => Runs.Add("B");
+        public void A(IngameObject _, IngameAttackInfo __) => Runs.Add("A");
+        public void B(IngameObject _, IngameAttackInfo __) => Runs.Add("B");
     }
 
     [Fact]

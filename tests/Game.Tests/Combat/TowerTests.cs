@@ -1,4 +1,3 @@
-using Engine;
 using IngameGrid;
 
 namespace Game.Tests.Combat;

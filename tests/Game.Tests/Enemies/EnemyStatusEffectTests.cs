@@ -1,4 +1,3 @@
-using Engine;
 using IngameObject_;
 using Game.Tests.Stage;
 
@@ -19,7 +18,7 @@ public class EnemyStatusEffectTests
     }
 
     /// <summary>Runs frames and notes the effect-clock time of every hit-point loss (game time x (1 + resistance)).</summary>
-    private static List<(float at, int damage)> Ticks(StageFixture f, IngameObject e, float seconds, Func<bool>? stop = null)
+    private static List<(float at, int damage)> Ticks(StageFixture f, IngameObject e, float seconds)
     {
         var ticks = new List<(float, int)>();
         int before = e.nowHp;

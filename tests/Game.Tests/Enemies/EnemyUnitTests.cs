@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using IngameObject_;
 
 namespace Game.Tests.Enemies;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Harness;
 using static Game.Tests.Fx.FxFixture;
 
 namespace Game.Tests.Fx;
@@ -8,8 +7,6 @@ namespace Game.Tests.Fx;
 /// <summary>One-shot, message and switch effects: when they end, what they call, and how they return to the pool.</summary>
 public class FxLifecycleTests
 {
-    private const float Step = 1f / 60f;
-
     [Fact]
     public void A_timed_one_shot_returns_itself_after_its_game_time_and_calls_back_once()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Game.Content.Fx;
 using Game.Tests.Harness;
 

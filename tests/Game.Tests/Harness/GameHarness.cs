@@ -33,12 +33,16 @@ public sealed class GameHarness : IDisposable
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "td-tests-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Boots the game; the first start-up step has run when this returns.</summary>
+    /// <param name="seed">The host's random seed.</param>
     /// <param name="beforeBoot">Runs on the fresh host before the boot (extra assets, settings).</param>
     /// <param name="dataDirectory">A data folder to reuse (the caller deletes it); a new temporary one by default.</param>
     public static GameHarness Boot(int seed = 12345, Action<GameHost>? beforeBoot = null, string? dataDirectory = null) =>
         new(seed, beforeBoot, dataDirectory);
 
     /// <summary>Boots and runs frames until the start-up has finished.</summary>
+    /// <param name="seed">The host's random seed.</param>
+    /// <param name="beforeBoot">Runs on the fresh host before the boot (extra assets, settings).</param>
+    /// <param name="dataDirectory">A data folder to reuse (the caller deletes it); a new temporary one by default.</param>
     /// <param name="configure">Sets launch options (a stage to play, towers) on top of the harness's own.</param>
     public static GameHarness BootInitialized(int seed = 12345, Action<GameHost>? beforeBoot = null, string? dataDirectory = null,
         Action<GameOptions>? configure = null)

@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Game.Tests.Lobby;
 
 public class LobbyTextTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Game.Tests.Harness;
 
 namespace Game.Tests.Lobby;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Tests.Harness;
@@ -317,11 +318,11 @@ public class SkillMapTests
         f.ConfirmBox();
         f.User.AddStarCount(1, false, default);
         f.Click(LobbyFixture.ResetBtn);
-        Assert.Equal(string.Format(f.Text("알림/메시지/스킬초기화"), 100), f.Box.messageTxt!.Text);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, f.Text("알림/메시지/스킬초기화"), 100), f.Box.messageTxt!.Text);
         f.Click(LobbyFixture.BoxNo);
         Assert.False(f.Box.isOpened);
         Assert.Equal(100, f.User.starCount);
-        Assert.Equal(string.Format(f.Text("버튼/스킬초기화"), 100), f.SkillMap.resetAllSkillBtn!.label!.Text);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, f.Text("버튼/스킬초기화"), 100), f.SkillMap.resetAllSkillBtn!.label!.Text);
     }
 
     [Fact]
@@ -340,7 +341,7 @@ public class SkillMapTests
         f.Click(LobbyFixture.BoxYes);
         Assert.Equal(100 - 100 + 120 + 50, f.User.starCount);
         Assert.False(f.SkillMap.isOpened);
-        Assert.Equal(string.Format(f.Text("알림/메시지/스킬초기화완료"), 170), f.Box.messageTxt!.Text);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, f.Text("알림/메시지/스킬초기화완료"), 170), f.Box.messageTxt!.Text);
         f.ConfirmBox();
         Assert.False(inv.GetActiveSkill("Skill_TAE_102_1_0"));
         Assert.True(inv.GetActiveSkill("Skill_TAE_101_1_0"));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Game.Tests.App;
 using Game.Tests.Harness;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Data;
 using EClass = IngameObject.EClass;
 

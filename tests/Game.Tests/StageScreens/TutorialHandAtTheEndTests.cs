@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Tests.StageScreens;
 
 /// <summary>A stage that ends while its tutorial's hand points: the hand goes with the tutorial, not onto the result.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -141,7 +142,7 @@ public class CommonLayerTests
         if (fives > 0) Assert.Equal(fives, bySize[1.2f].mainPs.MaxParticles);
         f.H.RunUntil(() => counter.starCount == 10 + ones + 5 * fives && f.Host.Roots.All(r => r.GetComponentInChildren<Fx_ParticleTarget>() == null
             || !r.GetComponentInChildren<Fx_ParticleTarget>()!.SceneObject.Name.StartsWith(UIManager.TakeStarFxKey)), 10f, "the stars to land");
-        Assert.Equal((10 + ones + 5 * fives).ToString(), counter.starCountTxt!.Text);
+        Assert.Equal((10 + ones + 5 * fives).ToString(CultureInfo.InvariantCulture), counter.starCountTxt!.Text);
     }
 
     [Fact]

@@ -10,7 +10,6 @@ public class SettingPopupTests
     private const string Window = UIFixture.Setting + "/Window";
     private const string BgmBtn = Window + "/BGMRow/BGMBtn";
     private const string SfxBtn = Window + "/SFXRow/SFXBtn";
-    private const string ScrollSlider = Window + "/ScrollSensitivityRow/ScrollSensitivity";
     private const string ZoomSlider = Window + "/ZoomSensitivityRow/ZoomSensitivity";
 
     private static string Stored(UIFixture f) => f.Host.GetModule<Preferences>().GetString(GameSettingsManager.InAppSettingsKey, "");

@@ -1,6 +1,3 @@
-using Engine;
-using IngameGrid;
-
 namespace Game.Tests.Upgrades;
 
 public class AbilityUpgradeTests : IDisposable

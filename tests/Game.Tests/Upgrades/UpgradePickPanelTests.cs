@@ -1,4 +1,4 @@
-using Engine;
+using System.Globalization;
 using Game.Tests.StageScreens;
 
 namespace Game.Tests.Upgrades;
@@ -142,7 +142,7 @@ public class UpgradePickPanelTests : IDisposable
         {
             Refresh();
             Assert.True(Box.isOpened);
-            Assert.Equal(string.Format(UITextManager.GetText("00033", EUITextType.Common), price), Box.yesBtn!.label!.Text);
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, UITextManager.GetText("00033", EUITextType.Common), price), Box.yesBtn!.label!.Text);
             int before = Profile.starCount;
             _s.Click(Yes);
             Assert.Equal(before - price, Profile.starCount);

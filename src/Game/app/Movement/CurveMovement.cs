@@ -16,7 +16,7 @@ public class CurveMovement : ProjectileMovement
     protected Vector3 rotateDirection;
     protected int randomType;
 
-    public CurveMovement(CurveMovementData basicData, ProjectileMovementData data) : base(basicData, data)
+    public CurveMovement(CurveMovementData basicData, ProjectileMovementData data) : base(data)
     {
         randomType = Rng.Range(0, 3);
         float d = Vector3.Distance(data.startPos, data.destination);

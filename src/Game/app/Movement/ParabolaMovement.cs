@@ -8,7 +8,7 @@ public class ParabolaMovement : ProjectileMovement
     protected bool isRotate;
     protected Vector3 rotateDirection;
 
-    public ParabolaMovement(ParabolaMovementData basicData, ProjectileMovementData data) : base(basicData, data)
+    public ParabolaMovement(ParabolaMovementData basicData, ProjectileMovementData data) : base(data)
     {
         maxHeightPerDistance = basicData.maxHeightPerDistance;
         maxHeight = maxHeightPerDistance * Vector3.Distance(data.startPos, data.destination);

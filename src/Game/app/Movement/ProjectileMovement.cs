@@ -20,7 +20,7 @@ public abstract class ProjectileMovement
     protected ProjectileMovementData m_Data;
     protected float time;
 
-    protected ProjectileMovement(ProjectileMovementBasicData basicData, ProjectileMovementData data)
+    protected ProjectileMovement(ProjectileMovementData data)
     {
         m_Data = data;
         time = 0f;

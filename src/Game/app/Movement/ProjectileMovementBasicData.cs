@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 /// <summary>Tuning asset of a mover and its factory: <see cref="CreateMovement"/> builds a fresh mover of its kind for one flight.</summary>

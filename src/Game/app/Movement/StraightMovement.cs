@@ -7,7 +7,7 @@ public class StraightMovement : ProjectileMovement
     protected Vector3 rotateDirection;
     protected bool isLookDestinaion;
 
-    public StraightMovement(StraightMovementData basicData, ProjectileMovementData data) : base(basicData, data)
+    public StraightMovement(StraightMovementData basicData, ProjectileMovementData data) : base(data)
     {
         isLookDestinaion = basicData.isLookDestinaion;
         isRotate = basicData.isRotate;

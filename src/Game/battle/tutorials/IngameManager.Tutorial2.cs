@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 
 /// <summary>The second tutorial of "SN_1": the first upgrade, bought for the last tower built once the gold allows.</summary>
 public partial class IngameManager

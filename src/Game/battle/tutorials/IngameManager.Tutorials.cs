@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 
 /// <summary>
 /// The in-stage tutorials: short guided steps in particular stages, each run at most once per profile. They show

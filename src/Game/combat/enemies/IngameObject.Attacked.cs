@@ -1,5 +1,3 @@
-using IngameObject_;
-
 /// <summary>The enemy's damage intake: shield first, then the defence cut, then the rewards of a killing hit.</summary>
 public partial class IngameObject
 {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 using IngameObject_;
@@ -345,6 +346,7 @@ public partial class IngameObject : Behaviour
         UIManager_Ingame.Instance?.ShowDamageUI(Transform.Position, fixedAmount, EDamageType.HealHp, false);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "A shield heal shows no effect; the callers pass the flag all the same.")]
     public void HealShield(int fixedAmount, bool showFx)
     {
         nowShield = Math.Clamp(nowShield + fixedAmount, 0, Math.Max(0, maxShield));

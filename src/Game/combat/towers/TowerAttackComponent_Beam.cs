@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 
 /// <summary>
 /// Holds one persistent beam on each of up to the tower's projectile count targets. Every volley re-fires each

@@ -1,5 +1,3 @@
-using IngameGrid;
-
 /// <summary>
 /// An upgrade that shifts the tower's own stats while it is registered and may add to each of its shots. The
 /// registration and its undo run the same shifts, once with the sign 1 and once with -1, so the undo cannot drift

@@ -1,5 +1,3 @@
-using IngameObject_;
-
 /// <summary>
 /// An upgrade that acts on each enemy its tower's shots land on: every attack record carries its on-hit action,
 /// one delegate kept for the upgrade's life so no shot allocates one.

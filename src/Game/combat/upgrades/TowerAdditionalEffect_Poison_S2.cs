@@ -1,5 +1,3 @@
-using IngameObject_;
-
 /// <summary>The second copy makes every hit of its tower ignore defence; every copy's poison carries the hit's penetration.</summary>
 public class TowerAdditionalEffect_Poison_S2 : TowerAdditionalEffect_Poison
 {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.UI;
 
 /// <summary>A build button with a cost gauge. Kept for a layout that shows the gold still missing; no screen uses it.</summary>
@@ -7,6 +8,7 @@ public class IngameUI_BuildBtn : CustomButton
 
     public Image? costGaugeBar => m_CostGaugeBar;
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The button shows no cost; the battle still tells it of each change.")]
     public void UpdateBuildCost(int buildCost)
     {
     }

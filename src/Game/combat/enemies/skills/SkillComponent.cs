@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -50,6 +51,7 @@ public abstract class SkillComponent
     /// A new, empty skill object for a skill id ("Kind_N_N"): the kind is the part before the first "_"; an id of
     /// fewer than three parts or of a kind this game does not know gives none.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The skill object is made empty; its values are read into it afterwards.")]
     public static SkillComponent? CreateSkill(string skillId, string[]? skillDatas)
     {
         if (string.IsNullOrEmpty(skillId)) return null;
