@@ -11,6 +11,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "--heavy-frame") return HeavyFrameHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--infinity-frame") return InfinityFrameBenchmarks.RunHarness(args[1..]);
         // Process start-ups are timed in pairs against the runtime's own share by their own harness too.
+        // The balance report and the contact sheet of the maps are tools of the map designer.
+        if (args.Length > 0 && args[0] == "--balance") return BalanceReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--maps") return ContactSheet.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--startup") return StartupHarness.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Harness;
 
 namespace Game.Tests.Balance;
 
@@ -21,58 +20,24 @@ namespace Game.Tests.Balance;
 /// <item>A refill offer at 0 life is declined: a stage won only after a refill does not count as won.</item>
 /// </list>
 /// </summary>
-public sealed class ScriptedPlayer : IDisposable
+public sealed class ScriptedPlayer : StagePlayer
 {
-    public const int StarsPerClearedStage = 2;
-
     /// <summary>Way cells within this many cells (in both directions) count for a tile's score.</summary>
     public const int ReachCells = 2;
 
-    public GameHarness H { get; }
-    public AppManager App => H.App!;
-    public IngameManager Manager => App.ingameManager!;
+    private List<GridBlock> _tiles = new();
 
-    public List<string> Researched { get; } = new();
-    public List<string> Built { get; } = new();
-    public List<string> Upgrades { get; } = new();
-    public int StartLife { get; private set; }
-    public int LowestLife { get; private set; }
-    public bool RefillOffered { get; private set; }
-    public int Waves => Manager.waveInfos?.Count ?? 0;
-
-    private int _tracedWave = -1;
-    public List<string> Trace { get; } = new();
-
-    private ScriptedPlayer(GameHarness h) => H = h;
+    private ScriptedPlayer(int seed) : base(seed) { }
 
     /// <summary>Boots a profile that has cleared every stage before <paramref name="stageNo"/> and bought research with its stars.</summary>
     public static ScriptedPlayer ForStage(int stageNo, int seed = 12345)
     {
-        var p = new ScriptedPlayer(GameHarness.BootInitialized(seed));
+        var p = new ScriptedPlayer(seed);
         p.PrepareProfile(stageNo);
         return p;
     }
 
-    private void PrepareProfile(int stageNo)
-    {
-        H.Host.MakeCurrent();
-        var user = UserInfo.Instance!;
-        var tables = App.dataManager!;
-        int stars = 0;
-        for (int i = 0; i < stageNo - 1; i++)
-            if (tables.TryStageData(i, out var stage) && stage.stageId != null)
-            {
-                user.SetStageStarCount(stage.stageId, StarsPerClearedStage);
-                int waves = stage.waveDatas?.Max(w => w.wave) ?? 0;
-                stars += IngameManager.GetTakeStarCount(true, false, StarsPerClearedStage, 0, waves);
-            }
-        user.starCount = stars;
-        // A player who reaches a stage has been through the tutorials.
-        user.SetTutorialFlag(ETutorialFlag.Mask_All);
-        BuyResearch(user, tables);
-    }
-
-    private void BuyResearch(UserInfo user, DataManager tables)
+    protected override void Research(UserInfo user, DataManager tables)
     {
         while (true)
         {
@@ -100,53 +65,18 @@ public sealed class ScriptedPlayer : IDisposable
         }
     }
 
-    /// <summary>Opens the stage from the lobby and plays it until it ends or <paramref name="maxSeconds"/> of game time pass; true on a win.</summary>
-    public bool Play(int stageNo, float maxSeconds = 1500f)
-    {
-        H.Host.MakeCurrent();
-        Assert.True(App.ChangeStage(stageNo - 1));
-        App.CloseLobby();
-        App.OpenIngame();
-        while (Manager.curGameSpeed < 2) Manager.ChangeGameSpeed();
-        StartLife = Manager.startLife;
-        LowestLife = StartLife;
-
-        var tiles = RankGroundTiles();
-        int frames = 0, limit = (int)(maxSeconds * 60f / 2f);
-        while (Manager.lastEnding == null && frames < limit)
-        {
-            // Once a game second is plenty: a player does not tap faster than that.
-            if (frames % 30 == 0) Act(tiles);
-            if (Manager.pendingLifeRefillOffer is { } offer && !RefillOffered)
-            {
-                RefillOffered = true;
-                offer.OnNo();
-            }
-            H.Host.RunFrames(1);
-            frames++;
-            if (Manager.curWave != _tracedWave)
-            {
-                _tracedWave = Manager.curWave;
-                Trace.Add($"w{Manager.curWave} t{frames / 30}s life {Manager.curLife} gold {Manager.curCost} towers {Built.Count}");
-            }
-            LowestLife = Math.Min(LowestLife, Manager.curLife);
-        }
-        return Manager.lastEnding is (true, false) && !RefillOffered;
-    }
+    protected override void OnStageOpened() => _tiles = RankGroundTiles();
 
     /// <summary>Ground tiles, best first: nearest the way, then most way cells within reach, then nearer the start of the way.</summary>
     private List<GridBlock> RankGroundTiles()
     {
         var grid = App.gridMap!;
-        var way = new List<IntVector2>();
-        for (var g = grid.startGridInfo; g != null && way.Count < 10_000; g = g.nxtWayGridInfo)
-            way.Add(g.gridPos);
+        var way = GroundWay();
         // Flyers keep to the sky way: its cells count as way too, after the ground way.
         foreach (var row in grid.gridInfoMap.Values)
             foreach (var g in row)
                 if (g.hasSkyGridBlock && !way.Contains(g.gridPos)) way.Add(g.gridPos);
-        var ground = grid.gridInfoByType.TryGetValue(GridBlock.EType.Ground, out var list) ? list : new List<GridInfo>();
-        return ground
+        return GroundCells()
             .Where(g => g.gridBlock != null)
             .Select(g => (tile: g.gridBlock!, near: Nearest(g.gridPos), seen: Seen(g.gridPos), first: FirstSeen(g.gridPos)))
             .OrderBy(t => t.near).ThenByDescending(t => t.seen).ThenBy(t => t.first)
@@ -164,32 +94,23 @@ public sealed class ScriptedPlayer : IDisposable
 
     // One upgrade for each tower built: an upgrade first while the towers hold fewer, else the next tower; with
     // every tile taken, upgrades only.
-    private void Act(List<GridBlock> tiles)
+    protected override void Act()
     {
         if (Upgrades.Count < Built.Count && TryUpgrade()) return;
-        if (!TryBuild(tiles)) TryUpgrade();
+        if (!TryBuild()) TryUpgrade();
     }
 
     /// <summary>Builds the next kind on the best free tile when the gold pays for it; false when every tile is taken.</summary>
-    private bool TryBuild(List<GridBlock> tiles)
+    private bool TryBuild()
     {
-        var tile = tiles.FirstOrDefault(t => !t.isBuildTower);
+        var tile = _tiles.FirstOrDefault(t => !t.isBuildTower);
         if (tile == null) return false;
         var kinds = IngameUI_GridInfo.GetUnlockedTowerKeys();
         if (kinds.Count == 0 || Manager.status != IngameManager.EStatus.Playing) return true;
         // The build list shows each kind's damage, shots a second, projectiles and price: the most damage for the gold.
         string kind = kinds.OrderByDescending(DamagePerGold).First();
         if (!IngameUI_GridInfo_Ground.TryGetResearchedRecord(kind, out var record) || Manager.curCost < record.buildCost) return true;
-
-        // The tap on the tile, the kind in the build list and the confirm, as the panel takes them.
-        var panel = UIManager_Ingame.Instance!.gridInfoUI!;
-        Manager.SelectGridBlock(tile);
-        panel.Open();
-        panel.SetMessageData(tile);
-        var list = panel.groundInfoUI!;
-        list.OpenTowerInfoUI(kinds.IndexOf(kind));
-        list.OnClickBuildConfirmBtn();
-        if (tile.isBuildTower) Built.Add($"{kind}@{tile.gridPos.x},{tile.gridPos.y}");
+        Build(tile, kind);
         return true;
     }
 
@@ -228,48 +149,13 @@ public sealed class ScriptedPlayer : IDisposable
         var pick = takePierce ? pierce! : offer.OrderBy(t => t.cost).First();
         var tower = takePierce ? unpierced : open.OrderBy(t => t.GetAdditionalEffectCount()).FirstOrDefault();
         if (tower?.ownerGrid == null || Manager.curCost < pick.cost) return false;
-
-        int before = tower.GetAdditionalEffectCount();
-        WithPickPanel(tower, panel =>
-        {
-            panel.SelectTAE(offer.IndexOf(pick));
-            panel.OnClickConfirmBtn();
-        });
-        if (tower.GetAdditionalEffectCount() == before) return false;
-        Upgrades.Add($"{pick.effectType}");
-        return true;
+        return BuyUpgrade(tower, pick);
 
         TowerAdditionalEffect? Pierce() =>
             Manager.randomTowerAdditionalEffects.FirstOrDefault(t => t.effectType == TowerAdditionalEffect.EType.Penetrate);
     }
 
-    /// <summary>The tap on the tower's tile opens its view, the view's open button the pick panel; closed again after.</summary>
-    private void WithPickPanel(GridBlock_Tower tower, Action<IngameUI_TowerInfo_SelectTAE> act)
-    {
-        var cellPanel = UIManager_Ingame.Instance!.gridInfoUI!;
-        Manager.SelectGridBlock(tower.ownerGrid!);
-        cellPanel.Open();
-        cellPanel.SetTowerInfoData(tower);
-        var view = cellPanel.towerInfoUI!;
-        Assert.Same(tower, view.targetTower);
-        var panel = view.selectTAEUI!;
-        panel.SetData(view, Manager.randomTowerAdditionalEffects);
-        panel.Open();
-        act(panel);
-        cellPanel.Close();
-        Manager.UnselectGridBlock();
-    }
-
     public int Rerolls { get; private set; }
 
-    public string Summary(int stageNo) =>
-        $"stage {stageNo}: ending {Manager.lastEnding?.ToString() ?? "none"}, wave {Manager.curWave}/{Waves}, life {Manager.curLife}/{StartLife} " +
-        $"(lowest {LowestLife}, refill offered {RefillOffered}), rerolls {Rerolls}, gold {Manager.curCost}, towers {Built.Count} upgrades {Upgrades.Count} [{string.Join(' ', Upgrades)}] " +
-        $"[{string.Join(' ', Built)}], levels [{string.Join(',', Towers().Select(t => t.level))}], research {Researched.Count} [{string.Join(' ', Researched)}]";
-
-    private IEnumerable<GridBlock_Tower> Towers() =>
-        (App.gridMap!.gridInfoByType.TryGetValue(GridBlock.EType.Ground, out var l) ? l : new List<GridInfo>())
-        .Select(g => g.gridBlock?.tower).Where(t => t != null).Select(t => t!);
-
-    public void Dispose() => H.Dispose();
+    public override string Summary(int stageNo) => base.Summary(stageNo) + $", rerolls {Rerolls}";
 }

@@ -1,34 +1,29 @@
 namespace Game.Tests.Balance;
 
 /// <summary>
-/// Stages the scripted player wins from a profile with the research of a player who has cleared the stages before
-/// them: early ones (a sky stage among them), the middle up to the first fifteen-wave stages, late ones, and the five
-/// boss stages at the end, the last of them too. Each was won on several seeds; a change of tuning, maps or combat
-/// that loses one of them has made the game harder than it was designed.
+/// Stages the strong scripted player wins from a profile with the research of a player who has cleared the stages
+/// before them, each on three seeds: early ones (the first walls and a sky stage), the middle up to the first
+/// fifteen-wave stages, and late ones up to the boss stages. The balance report plays every stage on many seeds;
+/// this spread only tells a change of tuning, maps or combat that has made the game harder than it was designed.
 /// </summary>
 public class ScriptedWinTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(9)]
-    [InlineData(15)]
-    [InlineData(19)]
-    [InlineData(24)]
-    [InlineData(25)]
-    [InlineData(30)]
-    [InlineData(34)]
-    [InlineData(40)]
-    [InlineData(43)]
-    [InlineData(47)]
-    [InlineData(50)]
-    [InlineData(51)]
-    [InlineData(52)]
-    [InlineData(53)]
-    [InlineData(54)]
-    public void The_scripted_player_wins_the_stage(int stageNo)
+    public static readonly TheoryData<int, int> Spread = Cross([3, 9, 16, 23, 29, 37, 46, 53], [1, 2, 3]);
+
+    internal static TheoryData<int, int> Cross(int[] stages, int[] seeds)
     {
-        using var p = ScriptedPlayer.ForStage(stageNo);
+        var data = new TheoryData<int, int>();
+        foreach (int stage in stages)
+            foreach (int seed in seeds)
+                data.Add(stage, seed);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Spread))]
+    public void The_strong_player_wins_the_stage(int stageNo, int seed)
+    {
+        using var p = ScriptedPlayer.ForStage(stageNo, seed);
         bool won = p.Play(stageNo);
         Assert.True(won, p.Summary(stageNo) + "\n" + string.Join("\n", p.Trace));
         Assert.Equal(p.Waves, p.Manager.curWave);

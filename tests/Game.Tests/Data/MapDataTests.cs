@@ -98,6 +98,56 @@ public class MapDataTests
         Assert.All(new MapText(inf.mapData!).Codes, c => Assert.Contains(c, new[] { 0, 2, 3, 4 }));
     }
 
+    [Fact]
+    public void The_three_telling_maps_stand_as_written()
+    {
+        Assert.Equal("0_0_0_0_0_0_0_0_0/0_2_2_2_2_2_2_2_0/0_2_1_0_0_0_1_2_0/0_3_0_0_7_0_0_2_0/0_0_0_1_0_0_1_2_0/0_4_2_2_2_2_2_2_0/0_0_0_0_0_0_0_0_0/",
+            Stage("SN_1").mapData);
+        Assert.Equal("2_2_2_2_0_2_2_2/4_0_1_2_2_2_1_2/0_0_0_0_0_5_0_2/0_0_0_1_2_2_2_2/0_0_0_1_2_1_0_0/2_2_2_2_2_1_0_0/2_0_5_0_0_0_0_0/2_1_2_2_2_1_0_3/2_2_2_0_2_2_2_2/",
+            Stage("SN_4").mapData);
+        Assert.Equal("4_2_2_2_2_2_2/0_1_0_0_0_1_2/0_1_0_0_0_1_2/0_1_0_1_0_1_2/2_2_2_2_2_2_2/2_1_0_1_0_1_0/2_1_0_0_0_1_0/2_1_0_1_0_1_0/2_2_2_2_2_2_3/",
+            Stage("SN_7").mapData);
+        Assert.Equal("4_0_0_0_0_0_0/6_0_0_0_0_0_0/6_0_0_0_0_0_0/6_0_0_0_0_0_0/6_0_0_0_0_0_0/6_6_6_6_6_6_6/0_0_0_0_0_0_6/0_0_0_0_0_0_6/0_0_0_0_0_0_3/",
+            Stage("SN_7").mapSkyData);
+        Assert.Equal("", Stage("SN_1").mapSkyData);
+        Assert.Equal("", Stage("SN_4").mapSkyData);
+    }
+
+    // Layouts that still repeat one another until their maps are drawn anew; the test fails on any other repeat.
+    private static readonly string[][] RepeatsAwaitingRedesign =
+    [
+        ["SN_33", "SN_37", "SN_47"],
+        ["SN_35", "SN_46"],
+        ["SN_38", "SN_48"],
+    ];
+
+    [Fact]
+    public void No_two_stages_share_a_layout_up_to_rotation_or_mirroring()
+    {
+        var groups = Data.stageDatas
+            .Where(s => s.stageId != "SN_Infinity")
+            .GroupBy(s => MapSymmetry.Canonical(s.mapData!, s.mapSkyData))
+            .Where(g => g.Count() > 1)
+            .Select(g => g.Select(s => s.stageId!).ToArray())
+            .ToList();
+        foreach (var group in groups)
+            Assert.True(RepeatsAwaitingRedesign.Any(known => group.All(known.Contains)),
+                $"one layout, turned or mirrored: {string.Join(", ", group)}");
+    }
+
+    [Fact]
+    public void Layouts_compare_alike_under_each_of_the_eight_turns_and_mirrors()
+    {
+        // An L of way with a sky cell over its corner: 3 x 2, turned and mirrored by hand.
+        const string ground = "3_2_0/0_2_4/", sky = "3_6_0/0_6_4/";
+        string canonical = MapSymmetry.Canonical(ground, sky);
+        Assert.Equal(canonical, MapSymmetry.Canonical("0_2_3/4_2_0/", "0_6_3/4_6_0/")); // mirrored left to right
+        Assert.Equal(canonical, MapSymmetry.Canonical("0_2_4/3_2_0/", "0_6_4/3_6_0/")); // mirrored top to bottom
+        Assert.Equal(canonical, MapSymmetry.Canonical("0_4/2_2/3_0/", "0_4/6_6/3_0/")); // turned a quarter
+        Assert.NotEqual(canonical, MapSymmetry.Canonical(ground, "3_6_0/0_0_4/")); // another sky way
+        Assert.NotEqual(canonical, MapSymmetry.Canonical("3_2_1/0_2_4/", sky)); // one more tower cell
+    }
+
     public static readonly TheoryData<int, int, int, int, (int, int), (int, int), int, int, int> InfinityMaps = new()
     {
         // index, width, height, walls, start, end, ground way, sky way, tower cells
