@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopHost(GameHost host, DesktopHostOptions? options = null)
     {
+        NativeChatter.Quiet();
         Host = host;
         Options = options ?? new DesktopHostOptions();
         // The fonts are read while the window opens; the first text measured waits for them.

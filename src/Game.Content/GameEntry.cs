@@ -56,6 +56,10 @@ public static class GameEntry
             if (store.LastBackupPath is { } kept)
                 report.Notice($"The preferences file could not be read, so the game starts fresh; it is kept as {kept}.",
                     EStartupNotice.PreferencesFile, kept);
+            // A folder that takes no file loses every save: the player hears it now, not at the next start.
+            if (store.CheckWritable() is { } why)
+                report.Notice($"The data folder {store.Folder} cannot be written ({why}); progress will not be kept.",
+                    EStartupNotice.DataFolderNotWritable, store.Folder);
         }
 
         try

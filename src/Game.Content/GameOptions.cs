@@ -26,6 +26,9 @@ public sealed class GameOptions
     /// <summary>The number of the last stage: the 54 normal stages, then the infinity stage.</summary>
     public const int LastStageNumber = 55;
 
+    /// <summary>The game's name, as the window's title shows it.</summary>
+    public const string WindowTitle = "타워 디펜스";
+
     /// <summary>The lobby shows stage number N (1 to <see cref="LastStageNumber"/>) once the start-up is done.</summary>
     public int? Stage { get; set; }
 

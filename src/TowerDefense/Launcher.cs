@@ -25,6 +25,7 @@ public static class Launcher
         IAudioBackend? audio = null;
         var desktop = new DesktopHost(host, new DesktopHostOptions
         {
+            Title = GameOptions.WindowTitle,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             // A run that stops after N frames is a scripted one: its last drawn frame must be frame N, however busy the

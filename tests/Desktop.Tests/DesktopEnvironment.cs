@@ -177,6 +177,18 @@ internal static class DesktopEnvironment
             psi.Environment.Remove("SDL_VIDEODRIVER");
         });
 
+    /// <summary>Runs the game executable with exactly these changes to the environment (a null value removes the variable).</summary>
+    public static (int ExitCode, string Out, string Err) RunGameWithEnvironment(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment,
+        int timeoutSeconds = 120) =>
+        RunGame(args, timeoutSeconds, psi =>
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value == null) psi.Environment.Remove(name);
+                else psi.Environment[name] = value;
+            }
+        });
+
     private static (int ExitCode, string Out, string Err) RunGame(IEnumerable<string> args, int timeoutSeconds, Action<ProcessStartInfo> environment)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -43,7 +43,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         }
         catch (Exception ex)
         {
-            logger?.Warning($"Audio :: no sound device ({Describe(ex)}); the game runs without sound.");
+            // OpenAL's own "see console output" points at what the libraries were kept from printing.
+            logger?.Warning(ex is NoAudioHardwareException
+                ? "Audio :: no sound device; the game runs without sound."
+                : $"Audio :: no sound device ({Describe(ex)}); the game runs without sound.");
             return new SilentAudioBackend();
         }
     }

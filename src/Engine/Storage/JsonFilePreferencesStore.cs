@@ -121,6 +121,27 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         }
     }
 
+    /// <summary>
+    /// Whether the folder takes the file: it is made when missing, and a probe written and removed where the
+    /// atomic write puts its temporary file. Null when it does, else why not; a folder that does not is told here
+    /// once, so the first failed save adds no second line.
+    /// </summary>
+    public string? CheckWritable()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(TempPath);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _writeFailureReported = true;
+            return ex.Message;
+        }
+    }
+
     private void ReportWriteFailure(string reason)
     {
         // One clear line per run of failures, not one per flush.

@@ -8,4 +8,6 @@ public enum EStartupNotice
     Settings = 2,
     /// <summary>The stored profile could not be read and was kept aside; a new profile was started.</summary>
     Profile = 3,
+    /// <summary>The data folder takes no file: the game runs, but nothing it saves is kept; the detail is the folder.</summary>
+    DataFolderNotWritable = 4,
 }

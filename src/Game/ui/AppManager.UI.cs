@@ -21,6 +21,7 @@ public partial class AppManager
         EStartupNotice.PreferencesFile => "알림/메시지/저장파일보관",
         EStartupNotice.Settings => "알림/메시지/설정보관",
         EStartupNotice.Profile => "알림/메시지/게임보관",
+        EStartupNotice.DataFolderNotWritable => "알림/메시지/저장불가",
         _ => null,
     };
 

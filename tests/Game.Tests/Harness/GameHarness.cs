@@ -20,7 +20,9 @@ public sealed class GameHarness : IDisposable
     {
         _ownsDataDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? NewDataDirectory();
-        Directory.CreateDirectory(DataDirectory);
+        // A folder a test made unmakeable on purpose (a file in its place or above it) is left so, for the game to find.
+        try { Directory.CreateDirectory(DataDirectory); }
+        catch (IOException) { }
         Host = new GameHost(seed);
         Host.Logger.AddAlwaysSink(Log);
         beforeBoot?.Invoke(Host);

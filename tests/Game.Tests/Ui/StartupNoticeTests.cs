@@ -58,6 +58,42 @@ public class StartupNoticeTests
         }
     }
 
+    public enum Unwritable { AFile, UnderAFile }
+
+    [Theory]
+    [InlineData(Unwritable.AFile)]       // --data-dir names a file
+    [InlineData(Unwritable.UnderAFile)]  // a folder that cannot be made
+    public void A_data_folder_that_cannot_be_written_is_told_once_on_screen_and_in_one_line(Unwritable kind)
+    {
+        var dir = GameHarness.NewDataDirectory();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var file = Path.Combine(dir, "a-file");
+            File.WriteAllText(file, "not a folder");
+            var data = kind == Unwritable.AFile ? file : Path.Combine(file, "data");
+            using var f = new UIFixture(data);
+
+            var notice = Assert.Single(f.H.Host.GetModule<StartupReport>().Notices);
+            Assert.Contains(Path.GetFullPath(data), notice);
+            Assert.Contains("progress will not be kept", notice);
+            Assert.True(f.Box.isOpened);
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Text("알림/메시지/저장불가"), Path.GetFullPath(data)),
+                f.Box.messageTxt!.Text);
+            f.Click(UIFixture.MessageBox + "/Window/Buttons/YesBtn");
+            Assert.False(f.Box.isOpened);
+
+            // the game plays on: its saves fail quietly after the one notice
+            Assert.False(UserInfo.Instance!.Save());
+            Assert.Single(f.H.Host.GetModule<StartupReport>().Notices);
+            Assert.Equal("not a folder", File.ReadAllText(file));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void A_clean_start_shows_no_box()
     {

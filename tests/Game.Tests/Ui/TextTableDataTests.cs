@@ -40,6 +40,7 @@ public partial class TextTableDataTests
         ["Grid_EndPoint_Exp"] = 1, // life
         ["Grid_Wall_Exp"] = 2, // hit points, maximum
         ["알림/메시지/저장파일보관"] = 1, // where the unreadable file is kept
+        ["알림/메시지/저장불가"] = 1, // the data folder that cannot be written
     };
 
     private static readonly Lazy<IReadOnlyList<(string Key, string? Text, int Row)>> s_rows = new(ReadRows);

@@ -1,0 +1,60 @@
+namespace Desktop.Tests;
+
+/// <summary>
+/// What a start prints on a machine without a sound card and without a display: only the game's own lines. The
+/// native libraries' chatter (the sound library looking for a card, the window library probing for Wayland) is kept
+/// off, and a data folder that cannot be written is said in one line.
+/// </summary>
+[Collection("Desktop")]
+public class StartupOutputTests
+{
+    [Fact]
+    public void A_start_without_sound_or_display_over_an_unwritable_data_folder_prints_only_the_game_s_own_lines()
+    {
+        var dir = Directory.CreateTempSubdirectory("td-startup-out-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "not-a-folder");
+            File.WriteAllText(file, "");
+            // No display and no driver named, no runtime folder, and a sound library pointed at a card that is not there.
+            var env = new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null, ["XDG_RUNTIME_DIR"] = null,
+                ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CARD"] = "NoSuchCard",
+            };
+            var (code, _, err) = DesktopEnvironment.RunGameWithEnvironment(["--frames", "20", "--data-dir", file], env, 90);
+            Assert.True(code == 0, $"exit code {code}\n{err}");
+            var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("XDG_RUNTIME_DIR", StringComparison.Ordinal));
+            var folder = Assert.Single(lines, l => l.Contains("data folder", StringComparison.Ordinal));
+            Assert.Contains(file, folder);
+            Assert.Contains("progress will not be kept", folder);
+            var sound = Assert.Single(lines, l => l.Contains("sound", StringComparison.OrdinalIgnoreCase));
+            Assert.Contains("the game runs without sound", sound);
+            Assert.Equal(2, lines.Length);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Theory]
+    // DISPLAY, WAYLAND_DISPLAY, XDG_RUNTIME_DIR ("tmp": a folder that is there), SDL_VIDEODRIVER; the driver named
+    [InlineData(null, null, null, null, "offscreen")]         // nothing to reach: straight to offscreen
+    [InlineData(null, null, "/no/such/folder", null, "offscreen")]
+    [InlineData(null, "wayland-0", "tmp", null, null)]        // Wayland may be there: SDL looks
+    [InlineData(null, "/run/wl.sock", null, null, null)]      // a socket path needs no runtime folder
+    [InlineData(":0", null, null, null, null)]                // an X display
+    [InlineData(null, null, null, "x11", null)]               // the user's own choice stands
+    public void The_window_library_is_sent_offscreen_only_when_nothing_else_can_be_reached(string? display, string? wayland, string? runtime,
+        string? driver, string? expected)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["SDL_VIDEODRIVER"] = driver,
+            ["XDG_RUNTIME_DIR"] = runtime == "tmp" ? Path.GetTempPath() : runtime,
+        };
+        Assert.Equal(expected, Engine.Desktop.NativeChatter.VideoDriverFor(name => env.GetValueOrDefault(name)));
+    }
+}
