@@ -196,8 +196,7 @@ public static class CombatFrameHarness
             enemy.curWayPointGridPos = cell.gridPos;
             enemy.startBlock = grid.startGridInfo!.gridBlock;
             enemy.endBlock = grid.endGridInfo!.gridBlock;
-            enemy.SceneObject.Name = "IngameObject" + IngameManager.OBJECT_ID.ToString(CultureInfo.InvariantCulture);
-            IngameManager.OBJECT_ID += 1;
+            enemy.SceneObject.Name = IngameManager.ObjectName(IngameManager.TakeObjectId());
             manager.RegistObject(enemy);
         }
     }

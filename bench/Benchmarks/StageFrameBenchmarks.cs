@@ -74,7 +74,7 @@ public class StageFrameBenchmarks
             0.2f, 1, IngameObject.EClass.Normal, 0f, 0f, _next % 3 == 0 ? 50 : 0, null);
         enemy.SetData(data, bar);
         enemy.SetMoveRoot(start, grid.endGridInfo!.gridBlock!);
-        enemy.SceneObject.Name = IngameManager.ObjectName(System.Threading.Interlocked.Increment(ref IngameManager.OBJECT_ID) - 1);
+        enemy.SceneObject.Name = IngameManager.ObjectName(IngameManager.TakeObjectId());
         manager.RegistObject(enemy);
         _live.Add(enemy);
     }

@@ -68,7 +68,7 @@ public class StatusScreenshotTests
                 bar.Open();
                 // No movement kind: each stands on its cell; hit points enough for the towers' shots.
                 e!.SetData(new IngameObjectData(0, 1000000, 0.2f, 1, 0f, 1, IngameObject.EClass.Normal, 0f, 0f, 0, null), bar);
-                e.SceneObject.Name = "IngameObject" + IngameManager.OBJECT_ID++;
+                e.SceneObject.Name = IngameManager.ObjectName(IngameManager.TakeObjectId());
                 app.ingameManager.RegistObject(e);
                 StatusEffect? se = Row[i] switch
                 {

@@ -138,9 +138,8 @@ public partial class IngameManager
 
     // Every spawned enemy takes the next running number, so a wave cut short (a line that cannot spawn, a stage
     // that ends mid-wave) leaves no gap. The names of the numbers a wave will most likely take are made when the
-    // wave starts, so the frames that send the enemies allocate nothing; a number outside them (another game
-    // stepped side by side in this process took some) makes its name then. Numbers are taken atomically for that
-    // same reason.
+    // wave starts, so the frames that send the enemies allocate nothing; a number outside them (a test placed
+    // enemies of its own meanwhile) makes its name then.
     private readonly List<string> _waveNames = new();
     private int _waveNamesFirst;
 
@@ -150,14 +149,14 @@ public partial class IngameManager
         int n = 0;
         var lines = wave.spawnInfos;
         for (int i = 0; i < lines.Count; i++) n += Math.Max(0, lines[i].spawnCount);
-        _waveNamesFirst = System.Threading.Volatile.Read(ref OBJECT_ID);
+        _waveNamesFirst = Host.GetModule<ObjectIdCounter>().Next;
         for (int i = 0; i < n; i++) _waveNames.Add(ObjectName(_waveNamesFirst + i));
     }
 
     /// <summary>The name of the next running number, made at the wave's start when the number was foreseen.</summary>
     private string TakeObjectName()
     {
-        int id = System.Threading.Interlocked.Increment(ref OBJECT_ID) - 1;
+        int id = Host.GetModule<ObjectIdCounter>().Take();
         int at = id - _waveNamesFirst;
         return at >= 0 && at < _waveNames.Count ? _waveNames[at] : ObjectName(id);
     }

@@ -18,9 +18,15 @@ public partial class IngameManager : Behaviour
         Ended = 4,
     }
 
-    /// <summary>Running number of the spawned enemies' names; never reset while the application runs.</summary>
-    [SuppressMessage("Usage", "CA2211", Justification = "The last process-wide counter; it moves to the host's state next.")]
-    public static int OBJECT_ID;
+    /// <summary>Running number of the spawned enemies' names, the current host's; never reset while the game runs.</summary>
+    public static int OBJECT_ID
+    {
+        get => GameHost.Current.GetModule<ObjectIdCounter>().Next;
+        set => GameHost.Current.GetModule<ObjectIdCounter>().Next = value;
+    }
+
+    /// <summary>Takes the current host's next running number.</summary>
+    public static int TakeObjectId() => GameHost.Current.GetModule<ObjectIdCounter>().Take();
 
     public EStatus status { get; private set; } = EStatus.None;
 

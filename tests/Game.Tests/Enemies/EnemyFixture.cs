@@ -22,7 +22,7 @@ internal static class EnemyFixture
         bar.Open();
         enemy!.SetData(data, bar);
         if (onWay) enemy.SetMoveRoot(start, grid.endGridInfo!.gridBlock!);
-        enemy.SceneObject.Name = IngameManager.ObjectName(System.Threading.Interlocked.Increment(ref IngameManager.OBJECT_ID) - 1);
+        enemy.SceneObject.Name = IngameManager.ObjectName(IngameManager.TakeObjectId());
         f.Manager.RegistObject(enemy);
         return enemy;
     }

@@ -3,11 +3,9 @@ using System.Globalization;
 namespace Game.Tests.Stage;
 
 /// <summary>
-/// The enemies' running number is one counter for the whole process, so these runs take it alone: a game stepped
-/// side by side would take numbers in between.
+/// The enemies' running number is the host's own: a fresh game counts from 0, whatever the games stepped side by side
+/// in this process (the other tests) have taken.
 /// </summary>
-[CollectionDefinition(nameof(RunningNumberTests), DisableParallelization = true)]
-[Collection(nameof(RunningNumberTests))]
 public class RunningNumberTests
 {
     private static int Number(IngameObject e) =>
@@ -32,8 +30,7 @@ public class RunningNumberTests
         f.RunUntil(() => f.Manager.curWave == 2 && f.LivingEnemies().Count == 1, 10f, "the second wave's enemy");
         numbers.Add(Number(f.LivingEnemies()[0]));
 
-        int first = numbers[0];
-        Assert.Equal([first, first + 1, first + 2], numbers);
-        Assert.Equal(first + 3, IngameManager.OBJECT_ID);
+        Assert.Equal([0, 1, 2], numbers);
+        Assert.Equal(3, IngameManager.OBJECT_ID);
     }
 }
