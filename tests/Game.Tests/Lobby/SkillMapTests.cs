@@ -300,6 +300,11 @@ public class SkillMapTests
         Assert.Equal(a.X, line.startPosition.X, 3);
         Assert.Equal(b.Y, line.endPosition.Y, 3);
         Assert.True(line.Transform.IsChildOf(f.SkillMap.skillMapScrollRect!.Content!.Transform));
+        Assert.Same(f.SkillMap.skillMapLine!.Transform, line.Transform.Parent); // taken from the pool, then put under the holder
+        Assert.Equal(System.Numerics.Vector3.One, line.Transform.LocalScale);
+        var middle = (a + b) / 2f;
+        Assert.True(System.Numerics.Vector2.Distance(new(middle.X, middle.Y), new(line.Transform.Position.X, line.Transform.Position.Y)) < 0.5f,
+            $"the bar's centre {line.Transform.Position} lies between the nodes, at {middle}");
         Assert.True(f.SkillMap.skillMapLine!.Transform.GetSiblingIndex() < f.SkillMap.foreCanvasUIRtf!.Transform.GetSiblingIndex());
         // the same pooled line stays with its link through every refresh
         f.SkillMap.UpdateUI(false);

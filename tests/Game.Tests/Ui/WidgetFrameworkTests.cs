@@ -125,18 +125,26 @@ public class WidgetFrameworkTests
     }
 
     [Fact]
-    public void A_pooled_widget_comes_under_its_parent_at_the_origin_unrotated_at_unit_scale()
+    public void A_pooled_widget_comes_under_its_parent_at_the_world_origin_unrotated_in_the_world_at_unit_local_scale()
     {
         using var f = new UIFixture();
         var parent = UIBuilder.Widget(f.Scratch(), "Parent", new Vector2(100, 50), new Vector2(10, 10));
         parent.Transform.LocalScale = new Vector3(2f);
         parent.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
-        Assert.True(SpawnMaster.TrySpawnUI<IngameUI_Damage>(IngameUI_Damage.TemplateKey, parent.Transform, out var number));
-        var t = number!.Transform;
-        Assert.Same(parent.Transform, t.Parent);
-        Assert.Equal(Vector3.Zero, t.LocalPosition);
-        Assert.Equal(Vector3.One, t.LocalScale);
-        Assert.Equal(Quaternion.Identity, t.LocalRotation);
+        Assert.NotEqual(Vector3.Zero, parent.Transform.Position);
+        // Twice: a new copy, then the same widget given back and taken again from where it was left.
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(SpawnMaster.TrySpawnUI<IngameUI_Damage>(IngameUI_Damage.TemplateKey, parent.Transform, out var number));
+            var t = number!.Transform;
+            Assert.Same(parent.Transform, t.Parent);
+            Assert.True(t.Position.Length() < 1e-3f, $"world position {t.Position}");
+            Assert.Equal(Vector3.One, t.LocalScale);
+            Assert.True(MathF.Abs(Quaternion.Dot(t.Rotation, Quaternion.Identity)) > 0.99999f, $"world rotation {t.Rotation}");
+            t.Position = new Vector3(3f, 4f, 0f); // the taker's place, left behind when it goes back
+            t.LocalScale = new Vector3(0.5f);
+            SpawnMaster.Destroy(number.SceneObject, IngameUI_Damage.TemplateKey);
+        }
 
         Assert.False(SpawnMaster.TrySpawnUI<IngameUI_Damage>("NoSuchWidget", parent.Transform, out var none));
         Assert.Null(none);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -67,11 +68,15 @@ public class UINodeGraph : CustomButton
         {
             if (link.lineRender == null || !link.lineRender.SceneObject.IsAlive)
             {
-                if (holder == null || !SpawnMaster.TrySpawnUI<SkillMapLineRenderer>(LineTemplateKey, holder.Transform, out var line) || line == null)
+                if (holder == null || !SpawnMaster.TrySpawnObject<SkillMapLineRenderer>(LineTemplateKey, Vector3.Zero, Quaternion.Identity, out var line) || line == null)
                 {
                     Log.Warning($"UINodeGraph :: no line \"{LineTemplateKey}\" for {m_SkillID}");
                     continue;
                 }
+                // Under the line holder, so the line scrolls and clips with the map; its ends are set just below.
+                line.SceneObject.SetParent(holder.SceneObject, false);
+                line.Transform.LocalPosition = Vector3.Zero;
+                line.Transform.LocalScale = Vector3.One;
                 link.lineRender = line;
             }
             var lineRender = link.lineRender;
