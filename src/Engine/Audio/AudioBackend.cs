@@ -46,8 +46,6 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>How many voices were started so far.</summary>
     public int PlayCount { get; private set; }
 
-    public IEnumerable<SilentVoice> VoicesOf(AudioClip clip) => _voices.Values.Where(v => v.Clip == clip);
-
     public int Play(AudioClip clip, float gain, float pitch, bool loop)
     {
         var id = ++_nextId;

@@ -35,8 +35,8 @@ public sealed class AudioMixerGroup
 
 /// <summary>
 /// The host's audio mixer: the groups Master, BGM and SFX (both under Master), the exposed volume parameters
-/// "BGMVolume" and "SFXVolume" in decibels, and the sound device (<see cref="Backend"/>) that the audio sources
-/// play through. Audio follows unscaled time: clips play on while the game is paused.
+/// "BGMVolume" and "SFXVolume" in decibels, and the sound device (set with <see cref="UseBackend"/>) that the audio
+/// sources play through. Audio follows unscaled time: clips play on while the game is paused.
 /// </summary>
 [SuppressMessage("Reliability", "CA1001", Justification = "The sound device is lent by whoever installs it, who closes it; the mixer only plays through it.")]
 public sealed class AudioMixer : IHostModule
@@ -76,11 +76,6 @@ public sealed class AudioMixer : IHostModule
     public AudioMixerGroup SFX { get; }
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 
-    /// <summary>The names of the exposed parameters.</summary>
-    public IEnumerable<string> ParameterNames => _parameters.Keys;
-
-    public AudioMixerGroup? FindGroup(string name) => _groups.FirstOrDefault(g => g.Name == name);
-
     private AudioMixerGroup AddGroup(string name, AudioMixerGroup? parent)
     {
         var g = new AudioMixerGroup(this, name, parent);
@@ -118,8 +113,6 @@ public sealed class AudioMixer : IHostModule
 
     // ---------- the sound device ----------
 
-    public IAudioBackend Backend => _backend;
-
     /// <summary>Plays through another device from now on; sounds that are playing move to it (from their start).</summary>
     public void UseBackend(IAudioBackend backend)
     {
@@ -129,9 +122,6 @@ public sealed class AudioMixer : IHostModule
         _backend = backend;
         foreach (var s in _playing) s.Voice = _backend.Play(s.Clip!, GainOf(s), s.Pitch, s.Loop);
     }
-
-    /// <summary>Sources that are playing now.</summary>
-    public IReadOnlyList<AudioSource> PlayingSources => _playing;
 
     internal double Now => _host?.Clock.UnscaledTime ?? 0;
 

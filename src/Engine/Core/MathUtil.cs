@@ -45,9 +45,6 @@ public static class MathUtil
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
-
-    public static Vector3 RotateVector(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 
     /// <summary>Rotation whose forward axis (+Z) points along <paramref name="forward"/> with the given up hint.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

@@ -61,10 +61,6 @@ public sealed class Curve
         return new Curve(new Keyframe(t0, v0, 0f, slope), new Keyframe(t1, v1, slope, 0f));
     }
 
-    /// <summary>An S-shaped curve from (t0, v0) to (t1, v1) with flat ends.</summary>
-    public static Curve EaseInOut(float t0, float v0, float t1, float v1) =>
-        new(new Keyframe(t0, v0), new Keyframe(t1, v1));
-
     /// <summary>A flat curve.</summary>
     public static Curve Constant(float t0, float t1, float value) =>
         new(new Keyframe(t0, value), new Keyframe(t1, value));
@@ -115,13 +111,6 @@ public sealed class Curve
         _keys[lo] = key;
         _count++;
         return lo;
-    }
-
-    public void RemoveKey(int index)
-    {
-        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
-        Array.Copy(_keys, index + 1, _keys, index, _count - index - 1);
-        _count--;
     }
 
     /// <summary>The curve's value at a time; 0 for a curve without keys.</summary>

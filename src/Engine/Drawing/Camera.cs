@@ -3,10 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>A ray in world space.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
 
 /// <summary>
 /// An orthographic camera looking along its object's forward axis (+z). <see cref="OrthographicSize"/> is half the
@@ -59,7 +56,6 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = -1;
 
     public float NearClipPlane { get; set; } = 0.3f;
-    public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>The first enabled camera of the current host tagged "MainCamera" (else the first enabled one).</summary>
     public static Camera? Main => GameHost.CurrentOrNull?.GetModule<RenderWorld>().MainCamera;
@@ -126,20 +122,6 @@ public sealed class Camera : Component
         new(ScreenToWorldPoint(new Vector3(screen.X, screen.Y, NearClipPlane)), Transform.Forward);
 
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
-
-    /// <summary>Viewport point (0..1 across the camera's viewport) of a world point; z is the distance.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var s = WorldToScreenPoint(world);
-        var r = PixelRect;
-        return new Vector3((s.X - r.X) / r.Z, (s.Y - r.Y) / r.W, s.Z);
-    }
-
-    public Vector3 ViewportToWorldPoint(Vector3 viewport)
-    {
-        var r = PixelRect;
-        return ScreenToWorldPoint(new Vector3(r.X + viewport.X * r.Z, r.Y + viewport.Y * r.W, viewport.Z));
-    }
 
     /// <summary>The 2D map from world x, y to screen pixels (y up) used to draw this camera's pass.</summary>
     public Matrix3x2 WorldToScreenMatrix

@@ -139,8 +139,6 @@ public sealed class RenderWorld : IHostModule
     /// <summary>The frame built last.</summary>
     public RenderFrame Frame { get; } = new();
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
-
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled one.</summary>
     public Camera? MainCamera
     {
@@ -155,8 +153,6 @@ public sealed class RenderWorld : IHostModule
     {
         if (!_contributors.Contains(contributor)) _contributors.Add(contributor);
     }
-
-    public void RemoveContributor(IDrawContributor contributor) => _contributors.Remove(contributor);
 
     internal void AddCamera(Camera c)
     {

@@ -5,8 +5,6 @@ public static class Time
 {
     public static float DeltaTime => GameHost.Current.Clock.DeltaTime;
     public static float UnscaledDeltaTime => GameHost.Current.Clock.UnscaledDeltaTime;
-    public static double TimeSinceStart => GameHost.Current.Clock.Time;
-    public static double UnscaledTimeSinceStart => GameHost.Current.Clock.UnscaledTime;
     public static int FrameCount => GameHost.Current.Clock.FrameCount;
 
     public static float TimeScale

@@ -125,14 +125,6 @@ public sealed class GameHost
         return false;
     }
 
-    /// <summary>Registers a module instance made by the caller (for modules that need arguments).</summary>
-    public T SetModule<T>(T module) where T : class, IHostModule
-    {
-        _modules[typeof(T)] = module;
-        module.Attach(this);
-        return module;
-    }
-
     public void AddFrameHook(FramePhase phase, Action hook) => _hooks[(int)phase].Add(hook);
 
     public void RemoveFrameHook(FramePhase phase, Action hook) => _hooks[(int)phase].Remove(hook);

@@ -205,13 +205,6 @@ public sealed class InputModel : IHostModule
     /// <summary>Adds wheel notches to the coming frame.</summary>
     public void AddScroll(Vector2 notches) => _scrollRaw += notches;
 
-    /// <summary>Lifts every finger and key at once (the window lost focus).</summary>
-    public void ReleaseAll()
-    {
-        for (int f = 0; f < MaxFingers; f++) if (_rawDown[f]) SetFinger(f, _rawPos[f], false);
-        for (int k = 0; k < KeyCount; k++) _keyHeldRaw[k] = false;
-    }
-
     // ---------- the snapshot ----------
 
     internal void Snapshot()

@@ -34,16 +34,6 @@ public sealed class ParticleModule : IHostModule, IDrawContributor
     /// <summary>The enabled systems in the order they were switched on (gaps are skipped).</summary>
     internal IReadOnlyList<ParticleSystem?> Systems => _systems;
 
-    public int SystemCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _systems.Count; i++) if (_systems[i] != null) n++;
-            return n;
-        }
-    }
-
     internal void Register(ParticleSystem ps)
     {
         if (ps.ModuleSlot >= 0) return;

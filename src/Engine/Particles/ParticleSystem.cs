@@ -209,8 +209,6 @@ public sealed class ParticleSystem : Component
 
     public SubEmitterType GetSubEmitterType(int index) => SubEmitters[index].Type;
 
-    public ParticleSystem GetSubEmitterSystem(int index) => SubEmitters[index].System;
-
     /// <summary>Fires sub-emitter <paramref name="index"/> at the position of one particle of this system.</summary>
     public void TriggerSubEmitter(int index, ref Particle particle)
     {

@@ -34,8 +34,6 @@ public sealed class Physics2DWorld : IHostModule
 
     public void Attach(GameHost host) { }
 
-    public int ColliderCount => _colliders.Count - _free;
-
     internal void Register(Collider2D c)
     {
         if (c.Slot >= 0) return;
@@ -311,8 +309,6 @@ public static class Physics2D
 
     /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
-
-    public const int AllLayers = -1;
 
     private static Physics2DWorld World => GameHost.Current.GetModule<Physics2DWorld>();
 

@@ -58,7 +58,6 @@ public sealed class SceneObject
     public bool IsAlive => !IsDestroyed && !DestroyRequested;
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
-    public IReadOnlyList<Component> Components => _components;
 
     public int ChildCount => Transform.ChildCount;
     public SceneObject GetChild(int index) => Transform.GetChild(index).SceneObject;

@@ -27,7 +27,6 @@ public sealed class Transform
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
 
     public Vector3 LocalPosition
     {
@@ -118,9 +117,6 @@ public sealed class Transform
 
     public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
 
-    /// <summary>Rotates by Euler angles in degrees about the world axes.</summary>
-    public void RotateWorld(Vector3 eulerDegrees) => Rotation = MathUtil.FromEuler(eulerDegrees) * Rotation;
-
     public void Translate(Vector3 delta) => Position += delta;
 
     public Transform? Find(string path)
@@ -149,7 +145,6 @@ public sealed class Transform
         _parent.BumpVersionDeep();
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     public bool IsChildOf(Transform other)

@@ -50,8 +50,6 @@ public sealed class Preferences : IHostModule
 
     public void DeleteKey(string key) => _entries.Remove(key);
 
-    public void DeleteAll() => _entries.Clear();
-
     public IReadOnlyDictionary<string, string> Entries => _entries;
 
     /// <summary>Writes the entries to the store; false when the write failed (the entries stay in memory).</summary>

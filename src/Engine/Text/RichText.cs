@@ -136,9 +136,6 @@ public static class RichTextParser
         ["gray"] = Color.FromBytes(128, 128, 128),
     };
 
-    /// <summary>True when the name is one of the colour names the markup knows.</summary>
-    public static bool IsNamedColor(string name) => s_named.ContainsKey(name);
-
     public static RichTextDocument Parse(string? text, RichTextBase baseStyle, RichTextStyleSheet? styles = null)
     {
         var p = new Parser(baseStyle, styles);

@@ -23,10 +23,6 @@ public static class DrawingTweens
     public static Tweener<float> DoFade(this Graphic graphic, float endAlpha, float duration) =>
         Tween.ToAlpha(() => graphic.Color, c => graphic.Color = c, endAlpha, duration).SetTarget(graphic);
 
-    /// <summary>A UI rectangle's anchored position to <paramref name="endValue"/>; tied to the rectangle.</summary>
-    public static Tweener<System.Numerics.Vector2> DoAnchorPos(this RectTransform rt, System.Numerics.Vector2 endValue, float duration) =>
-        Tween.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, endValue, duration).SetTarget(rt);
-
     /// <summary>A named float parameter of a material (0 when not set yet) to <paramref name="endValue"/>; tied to the material.</summary>
     public static Tweener<float> DoFloat(this Material material, string name, float endValue, float duration) =>
         Tween.To(() => material.GetFloat(name), v => material.SetFloat(name, v), endValue, duration).SetTarget(material);

@@ -19,21 +19,12 @@ public static class TransformTweens
     public static Tweener<float> DoMoveY(this Transform t, float endValue, float duration) =>
         Tied(t, new Tweener<float>(() => t.Position.Y, v => { var p = t.Position; p.Y = v; t.Position = p; }, endValue, duration));
 
-    public static Tweener<float> DoMoveZ(this Transform t, float endValue, float duration) =>
-        Tied(t, new Tweener<float>(() => t.Position.Z, v => { var p = t.Position; p.Z = v; t.Position = p; }, endValue, duration));
-
     /// <summary>Local position to <paramref name="endValue"/>.</summary>
     public static Tweener<Vector3> DoLocalMove(this Transform t, Vector3 endValue, float duration) =>
         Tied(t, new Tweener<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, endValue, duration));
 
-    public static Tweener<float> DoLocalMoveX(this Transform t, float endValue, float duration) =>
-        Tied(t, new Tweener<float>(() => t.LocalPosition.X, v => { var p = t.LocalPosition; p.X = v; t.LocalPosition = p; }, endValue, duration));
-
     public static Tweener<float> DoLocalMoveY(this Transform t, float endValue, float duration) =>
         Tied(t, new Tweener<float>(() => t.LocalPosition.Y, v => { var p = t.LocalPosition; p.Y = v; t.LocalPosition = p; }, endValue, duration));
-
-    public static Tweener<float> DoLocalMoveZ(this Transform t, float endValue, float duration) =>
-        Tied(t, new Tweener<float>(() => t.LocalPosition.Z, v => { var p = t.LocalPosition; p.Z = v; t.LocalPosition = p; }, endValue, duration));
 
     /// <summary>Local scale to <paramref name="endValue"/>.</summary>
     public static Tweener<Vector3> DoScale(this Transform t, Vector3 endValue, float duration) =>

@@ -66,9 +66,6 @@ public abstract class Tween
     public float Duration => DurationValue;
     public float Delay => DelayValue;
 
-    /// <summary>-1 for endless loops.</summary>
-    public int Loops => LoopsValue;
-
     /// <summary>Seconds since the tween (re)started, delay included.</summary>
     public float Elapsed => (float)_elapsed;
 

@@ -111,17 +111,6 @@ public sealed class TweenModule : IHostModule
         return n;
     }
 
-    /// <summary>Whether a live tween is tied to <paramref name="target"/>.</summary>
-    public bool IsTweening(object target)
-    {
-        for (int i = 0; i < _tweens.Count; i++)
-        {
-            var t = _tweens[i];
-            if (t.IsActive && t.Parent == null && ReferenceEquals(t.TargetValue, target)) return true;
-        }
-        return false;
-    }
-
     /// <summary>Kills every tween of the host.</summary>
     public void KillAll(bool complete = false)
     {

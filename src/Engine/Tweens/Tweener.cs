@@ -50,12 +50,6 @@ public class Tweener<T> : Tween where T : struct
         ResetToNew();
     }
 
-    /// <summary>The value read at the start (valid once the tween has started).</summary>
-    public T StartValue => _start;
-
-    /// <summary>The value the tween ends on in its first loop (valid once the tween has started).</summary>
-    public T EndValue => Started ? _end : _endValue;
-
     internal override void Startup()
     {
         var ops = TweenOps<T>.Instance;

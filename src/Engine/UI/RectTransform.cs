@@ -121,16 +121,6 @@ public sealed class RectTransform : Component
         SetOffsets(Vector2.Zero, Vector2.Zero);
     }
 
-    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
-    public void SetSizeWithCurrentAnchors(int axis, float size)
-    {
-        var parentSize = ParentRectTransform?.Rect.Size ?? Vector2.Zero;
-        var sd = _sizeDelta;
-        if (axis == 0) sd.X = size - parentSize.X * (_anchorMax.X - _anchorMin.X);
-        else sd.Y = size - parentSize.Y * (_anchorMax.Y - _anchorMin.Y);
-        SizeDelta = sd;
-    }
-
     /// <summary>The rectangle in local space, relative to the pivot.</summary>
     public Rect Rect
     {

@@ -66,9 +66,6 @@ public sealed class UIDrawing : IDrawContributor
         }
     }
 
-    /// <summary>Adds the items of one canvas (or any widget tree) in pass space to a list.</summary>
-    public void DrawCanvas(Canvas canvas, DrawList list) => DrawTree(canvas.Transform, list, noClip: true, clip: default, laidOut: false);
-
     /// <summary>
     /// Adds the items of a tree. <paramref name="laidOut"/>: the whole layout was just brought up to date, so each
     /// rectangle is read as it stands instead of being checked against its parents up to the canvas.

@@ -75,9 +75,6 @@ public sealed class UISystem : IHostModule
         get { SortCanvases(); return _canvases; }
     }
 
-    /// <summary>The pointer state of a finger (for tooling and scripted input).</summary>
-    public PointerEventData GetPointer(int fingerId) => _pointers[fingerId];
-
     internal void Register(Canvas c)
     {
         if (_canvases.Contains(c)) return;
