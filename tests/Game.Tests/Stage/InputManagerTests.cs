@@ -74,6 +74,58 @@ public class InputManagerTests
     }
 
     [Fact]
+    public void Two_fingers_pinch_the_camera_by_scaled_time_and_no_touch_event_is_sent_while_both_are_down()
+    {
+        using var f = EnemyFixture.Quiet(1);
+        var cam = f.App.cameraController!;
+        var seen = new List<(EInputType Type, Vector3 Delta)>();
+        OnInput listen = (data, type) => seen.Add((type, data.deltaPos));
+        InputManager.RegistInputEvent(listen);
+        var one = new SimulatedPointer(f.H.Host, 0);
+        var two = new SimulatedPointer(f.H.Host, 1);
+        var centre = one.MoveToWorld(Vector3.Zero).Position;
+        void Step() => f.H.Host.Step();
+        float dt = Clock.FixedStep, sensitivity = GameSettingsManager.CameraZoomSensitivity;
+
+        one.MoveTo(centre - new Vector2(20, 0)).Press();
+        Step();
+        two.MoveTo(centre + new Vector2(20, 0)).Press();
+        Step();
+        float size = cam.curSize;
+        // Apart by 10 in one frame: the camera is asked for -10 x frame time x sensitivity (a closer view).
+        one.MoveTo(centre - new Vector2(25, 0));
+        two.MoveTo(centre + new Vector2(25, 0));
+        Step();
+        Assert.Equal(size - 10f * dt * sensitivity, cam.curSize, 4);
+
+        size = cam.curSize;
+        f.Manager.isGameStopped = true; // no frame time, no zoom
+        one.MoveTo(centre - new Vector2(30, 0));
+        two.MoveTo(centre + new Vector2(30, 0));
+        Step();
+        Assert.Equal(size, cam.curSize, 4);
+        f.Manager.isGameStopped = false;
+        f.Manager.ChangeGameSpeed(); // double speed: twice the zoom
+        one.MoveTo(centre - new Vector2(25, 0)); // together by 10: a wider view
+        two.MoveTo(centre + new Vector2(25, 0));
+        Step();
+        Assert.Equal(size + 10f * 2f * dt * sensitivity, cam.curSize, 4);
+        f.Manager.ChangeGameSpeed();
+
+        // The second finger lifts; the first, moving on, drags from where it is: the camera does not jump.
+        two.Release();
+        Step();
+        Step();
+        one.MoveTo(centre - new Vector2(35, 0));
+        Step();
+        one.MoveTo(centre - new Vector2(45, 0));
+        Step();
+        InputManager.UnregistInputEvent(listen);
+
+        Assert.Equal(new[] { (EInputType.PointDown, Vector3.Zero), (EInputType.Drag, Vector3.Zero), (EInputType.Drag, new Vector3(10, 0, 0)) }, seen);
+    }
+
+    [Fact]
     public void A_press_that_began_over_ui_drags_onto_the_field_from_where_the_finger_is_without_a_jump()
     {
         using var f = EnemyFixture.Quiet(1);
