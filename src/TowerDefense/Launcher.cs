@@ -74,6 +74,25 @@ public static class Launcher
                 $"Launcher :: first lobby frame drawn {sinceStart:0} ms after process start"));
             d.Host.Logger.Info($"Launcher :: start-up, ms after process start: {times.Describe(sinceStart)}, frames {d.FrameCount}");
             ReleaseCollections();
+            GiveBackStartupMemoryWhenWarm(d);
+        };
+        desktop.FrameDrawn += onDrawn;
+    }
+
+    /// <summary>
+    /// Once the art is packed (painted images, their grey and silhouette forms and the start-up's tables are garbage
+    /// by then), one compacting collection returns the start-up region and what the warm-up left to the system:
+    /// without it the process kept about 200 MB of heap it would never use again.
+    /// </summary>
+    private static void GiveBackStartupMemoryWhenWarm(DesktopHost desktop)
+    {
+        Action<DesktopHost>? onDrawn = null;
+        onDrawn = d =>
+        {
+            if (d.Renderer is { IsWarm: false }) return;
+            d.FrameDrawn -= onDrawn;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            System.GC.Collect(2, System.GCCollectionMode.Aggressive, blocking: true, compacting: true);
         };
         desktop.FrameDrawn += onDrawn;
     }

@@ -32,7 +32,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private AtlasRegion?[][] _regions = [new AtlasRegion?[64], new AtlasRegion?[64], new AtlasRegion?[64]];
-    private SpriteImage?[] _painted = new SpriteImage?[64];
+    private Sprite?[] _packedSprites = new Sprite?[64];
     private readonly AtlasRegion[] _lineProfiles = new AtlasRegion[33];
     private int _screenHeight;
     private bool _inBatch;
@@ -144,6 +144,8 @@ public sealed class DesktopRenderer : IDisposable
                 Region(r.Id, AtlasVariant.Normal);
                 Region(r.Id, AtlasVariant.Grey, r.Grey);
                 Region(r.Id, AtlasVariant.Silhouette, r.Silhouette);
+                // A frame may have packed the sprite before its worker painted it again: let that copy go too.
+                ReleasePixelsWhenPacked(r.Id);
             }
             warm.Packed++;
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
@@ -466,25 +468,29 @@ public sealed class DesktopRenderer : IDisposable
 
     // ---------- atlas regions ----------
 
-    /// <summary>The packed region of a sprite variant, packing it first when needed (from <paramref name="pixels"/> when given).</summary>
+    /// <summary>
+    /// The packed region of a sprite variant, packing it first when needed (from <paramref name="pixels"/> when
+    /// given). Once all three variants of a sprite are on a page, the library's painted pixels are let go: the page
+    /// holds the only copy the game needs, and a sprite registered anew (a new <see cref="Sprite"/>) is packed again.
+    /// </summary>
     private AtlasRegion Region(int spriteId, AtlasVariant variant, byte[]? pixels = null)
     {
-        if (spriteId >= _painted.Length)
+        if (spriteId >= _packedSprites.Length)
         {
-            int size = Math.Max(spriteId + 1, _painted.Length * 2);
-            Array.Resize(ref _painted, size);
+            int size = Math.Max(spriteId + 1, _packedSprites.Length * 2);
+            Array.Resize(ref _packedSprites, size);
             for (int v = 0; v < 3; v++) Array.Resize(ref _regions[v], size);
         }
         var sprite = _sprites.GetById(spriteId);
-        var image = _sprites.GetImage(sprite);
-        if (!ReferenceEquals(_painted[spriteId], image))
+        if (!ReferenceEquals(_packedSprites[spriteId], sprite))
         {
             // New or replaced art: forget every variant of the old one.
-            _painted[spriteId] = image;
+            _packedSprites[spriteId] = sprite;
             for (int v = 0; v < 3; v++) _regions[v][spriteId] = null;
         }
         ref var slot = ref _regions[(int)variant][spriteId];
         if (slot is { } r) return r;
+        var image = _sprites.GetImage(sprite);
         pixels ??= variant switch
         {
             AtlasVariant.Grey => SpriteAtlas.Grey(image.Rgba),
@@ -495,7 +501,15 @@ public sealed class DesktopRenderer : IDisposable
         // Sources are in the sprite's nominal pixels; an image painted at another resolution is scaled to them.
         packed = packed with { ScaleX = image.Width / (float)sprite.Width, ScaleY = image.Height / (float)sprite.Height };
         slot = packed;
+        ReleasePixelsWhenPacked(spriteId);
         return packed;
+    }
+
+    private void ReleasePixelsWhenPacked(int spriteId)
+    {
+        if (spriteId < _packedSprites.Length && _packedSprites[spriteId] is { } sprite &&
+            _regions[0][spriteId] != null && _regions[1][spriteId] != null && _regions[2][spriteId] != null)
+            _sprites.ReleaseImage(sprite);
     }
 
     /// <summary>Straight-alpha engine colour to a premultiplied batch colour (alpha 0 when additive).</summary>

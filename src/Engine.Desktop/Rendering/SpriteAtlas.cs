@@ -22,6 +22,7 @@ internal sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 4096;
     private const int Pad = 2;
+    private const int LaterPageHeight = PageSize / 2;
 
     private readonly GraphicsDevice _device;
     private readonly List<Page> _pages = new();
@@ -58,7 +59,10 @@ internal sealed class SpriteAtlas : IDisposable
         {
             if (page.TryPlace(w, h, out var at)) return Upload(page, at, width, height, rgba, p);
         }
-        var next = new Page(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color), PageSize);
+        // Later pages hold what the first one could not: the rest of the art fits a page half as tall, and the
+        // software GL driver keeps every page's pixels in memory whether they are used or not.
+        int pageHeight = Math.Max(LaterPageHeight, h);
+        var next = new Page(new Texture2D(_device, PageSize, pageHeight, false, SurfaceFormat.Color), pageHeight);
         _pages.Add(next);
         if (!next.TryPlace(w, h, out var pos)) throw new InvalidOperationException("Atlas page full.");
         return Upload(next, pos, width, height, rgba, p);

@@ -179,6 +179,18 @@ public sealed class SpriteLibrary : IHostModule
     }
 
     /// <summary>
+    /// Lets go of the painted pixels of a sprite that its painter can paint again (a renderer that keeps its own copy
+    /// calls this once it has it); the next <see cref="GetImage"/> paints anew. Placeholders and replaced sprites are
+    /// left alone.
+    /// </summary>
+    public void ReleaseImage(Sprite sprite)
+    {
+        int id = sprite.Id;
+        if (id >= _sprites.Count || !ReferenceEquals(_sprites[id], sprite) || _painters[id] == null) return;
+        Volatile.Write(ref CollectionsMarshal.AsSpan(_images)[id], null);
+    }
+
+    /// <summary>
     /// For a warm-up thread: the painted pixels of sprite <paramref name="id"/>, painting them now if no one has.
     /// Null when the painter fails or there is none (the next <see cref="GetImage"/> on the frame's thread then logs
     /// and gives the placeholder). Painters must only touch their own canvas; a sprite painted here and on the
