@@ -16,7 +16,13 @@ namespace Benchmarks;
 /// allocated per frame, in all and by each of the three. Damage numbers are made and destroyed one by one (they
 /// never go back to the pool), so <c>--no-damage-numbers</c> measures the same field without them. The art is
 /// packed before the timing starts, as it is in the game long before a late wave.
-/// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--no-damage-numbers] [--screenshot FILE]</c>.
+/// After each frame is presented the harness waits for the GL driver to finish it and times that apart ("driver
+/// finish"): a software rasterizer draws on threads of its own, and a frame that does not wait for it lets a backlog of
+/// frames build up that some later upload (a new glyph, say) then waits for all at once, a frame of hundreds of ms
+/// that no game work caused. Each frame's times go to a CSV and a chart (the game's three parts stacked, the driver's
+/// share above them, the 1/8 and 1/4 budget lines, the worst frame marked) in <c>--out DIR</c> (default
+/// artifacts/bench under the repository).
+/// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--no-damage-numbers] [--screenshot FILE] [--out DIR] [--label NAME]</c>.
 /// </summary>
 public static class HeavyFrameHarness
 {
@@ -26,16 +32,28 @@ public static class HeavyFrameHarness
     [DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);
 
+    /// <summary>artifacts/bench beside the solution file (found upwards from the working folder), else the temporary folder.</summary>
+    public static string DefaultOutDir()
+    {
+        for (var d = new DirectoryInfo(Environment.CurrentDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "TowerDefense.slnx"))) return Path.Combine(d.FullName, "artifacts", "bench");
+        return Path.Combine(Path.GetTempPath(), "td-bench");
+    }
+
     public static int Run(string[] args)
     {
         int frames = 600;
         string? screenshot = null;
+        string outDir = DefaultOutDir();
+        string label = "heavy-frame";
         bool damageNumbers = true;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--no-damage-numbers") damageNumbers = false;
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
+            else if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
+            else if (args[i] == "--label" && i + 1 < args.Length) label = args[++i];
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             setenv("SDL_VIDEODRIVER", "offscreen", 1);
@@ -71,6 +89,8 @@ public static class HeavyFrameHarness
         var upd = new double[frames];
         var build = new double[frames];
         var draw = new double[frames];
+        var submit = new double[frames];
+        var driver = new double[frames];
         var phase = new Stopwatch();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
@@ -89,11 +109,15 @@ public static class HeavyFrameHarness
             phase.Restart();
             renderer.Draw(frame);
             draw[i] = phase.Elapsed.TotalMilliseconds;
+            submit[i] = renderer.LastSubmitMs;
             long b3 = GC.GetAllocatedBytesForCurrentThread();
             total[i] = upd[i] + build[i] + draw[i];
             updBytes += b1 - b0; buildBytes += b2 - b1; drawBytes += b3 - b2;
             maxFrameBytes = Math.Max(maxFrameBytes, b3 - b0);
             desktop.GraphicsDevice!.Present();
+            phase.Restart();
+            desktop.WaitForDriver();
+            driver[i] = phase.Elapsed.TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
@@ -110,6 +134,20 @@ public static class HeavyFrameHarness
             Array.Sort(a);
             return string.Create(CultureInfo.InvariantCulture, $"  {what,-16} median {Q(a, 0.5),7:F3} ms  p99 {Q(a, 0.99),7:F3} ms  max {a[^1],7:F3} ms");
         }
+        Directory.CreateDirectory(outDir);
+        string csv = Path.Combine(outDir, label + ".csv"), chart = Path.Combine(outDir, label + ".png");
+        var parts = new List<FrameChart.Part>
+        {
+            new("update", (double[])upd.Clone(), FrameChart.Palette[0]),
+            new("draw-list build", (double[])build.Clone(), FrameChart.Palette[1]),
+            new("renderer draw", (double[])draw.Clone(), FrameChart.Palette[2]),
+            new("driver finish", (double[])driver.Clone(), FrameChart.Palette[3]),
+        };
+        FrameChart.WriteCsv(csv, parts);
+        FrameChart.Draw(chart, $"{label}: {frames} frames, damage numbers {(damageNumbers ? "on" : "off")}", parts, 3, FrameBudgetMs);
+        var own = new double[frames];
+        for (int i = 0; i < frames; i++) own[i] = draw[i] - submit[i];
+        int overBudget = total.Count(t => t > FrameBudgetMs);
         int shots = host.Roots.Count(o => o.ActiveInHierarchy && o.GetComponent<TowerProjectile>() != null);
         Console.WriteLine($"heavy frame ({frames} frames): wave {manager.curWave}, {InfinityFrameBenchmarks.Living(app)} enemies alive, " +
                           $"{towers} towers with {upgrades} upgrades, {shots} shots live, tower view open: {towerView}, damage numbers {(damageNumbers ? "on" : "off")}, art packed after {warmFrames} frames");
@@ -117,6 +155,10 @@ public static class HeavyFrameHarness
         Console.WriteLine(Line("draw-list build", build));
         Console.WriteLine(Line("renderer draw", draw));
         Console.WriteLine(Line("all three", total));
+        Console.WriteLine(Line("  renderer's own", own) + " (the draw less the time inside the GL driver's draw calls)");
+        Console.WriteLine(Line("  GL draw calls", submit));
+        Console.WriteLine(Line("driver finish", driver) + " (waiting for the driver to finish the frame: the software rasterizer's threads)");
+        Console.WriteLine($"  {overBudget} of {frames} frames over the {FrameBudgetMs:F1} ms budget; per-frame times: {csv}; chart: {chart}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {(double)allocated / frames:F1} B allocated per frame (update {(double)updBytes / frames:F1}, draw-list build {(double)buildBytes / frames:F1}, " +
             $"renderer draw {(double)drawBytes / frames:F1}; max {maxFrameBytes} B in one frame, {gcs} gen-0 collections); " +

@@ -15,6 +15,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "--balance") return BalanceReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--maps") return ContactSheet.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--startup") return StartupHarness.Run(args[1..]);
+        // Two frame charts one above the other (bench/compare.sh: the base's and HEAD's).
+        if (args.Length > 3 && args[0] == "--stack-charts")
+        {
+            FrameChart.Stack(args[1], args[2..]);
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -58,6 +58,17 @@ public static class StartupHarness
                     $"{"  min",-8} {r.Min(x => x.Runtime),11:0.0} ms {r.Min(x => x.Full),15:0.0} ms {r.Min(x => x.Logged),9:0} ms"));
             }
             Console.WriteLine("(medians; runtime only: start to exit with --quit-at-start; first lobby frame: start to its log line; share: pair by pair)");
+
+            // Resident memory: each executable left in its lobby for a while, three times, interleaved.
+            var memory = exes.Select(_ => new List<(long Peak, long Settled)>()).ToList();
+            for (int i = 0; i < 3; i++)
+                for (int e = 0; e < exes.Count; e++)
+                    memory[e].Add(ResidentInLobby(exes[e].Path, Path.Combine(data.FullName, $"m{e}-{i}")));
+            Console.WriteLine($"{"",-8} {"peak resident",14} {"settled in the lobby",21}");
+            for (int e = 0; e < exes.Count; e++)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{exes[e].Label,-8} {Median(memory[e].Select(m => (double)m.Peak)) / 1024,11:0.0} MB {Median(memory[e].Select(m => (double)m.Settled)) / 1024,18:0.0} MB"));
+            Console.WriteLine($"(medians of 3; peak: the most the process held; settled: {SettleSeconds} s after start, in the lobby)");
             return 0;
         }
         finally
@@ -119,6 +130,37 @@ public static class StartupHarness
         p.WaitForExit(); // the last lines have been read
         var (measured, logged) = seen.Task.Result;
         return (measured, logged, tables);
+    }
+
+    private const int SettleSeconds = 6;
+
+    /// <summary>
+    /// Starts the executable into its lobby and reads its resident memory from /proc: the peak it reached and what it
+    /// holds <see cref="SettleSeconds"/> s after start (the start-up's work done and given back). KiB.
+    /// </summary>
+    private static (long Peak, long Settled) ResidentInLobby(string exe, string dataDir)
+    {
+        var psi = StartInfo(exe, "--data-dir", dataDir);
+        using var p = Process.Start(psi)!;
+        // What it prints is read and dropped, so a full pipe never holds it up.
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try
+        {
+            Thread.Sleep(SettleSeconds * 1000);
+            if (p.HasExited) throw new InvalidOperationException($"{exe} exited with {p.ExitCode} before its memory was read.");
+            var status = File.ReadAllLines($"/proc/{p.Id}/status");
+            long Kib(string field) => status.FirstOrDefault(l => l.StartsWith(field + ":", StringComparison.Ordinal)) is { } line
+                ? long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) : 0;
+            return (Kib("VmHWM"), Kib("VmRSS"));
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+        }
     }
 
     private static double Median(IEnumerable<double> values)

@@ -73,6 +73,9 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Draw calls of the last frame drawn.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Time the last frame spent inside the GL driver's draw calls (the rest of <see cref="Draw"/> is ours).</summary>
+    public double LastSubmitMs { get; private set; }
+
     /// <summary>Sprites (quads, line pieces, glyphs) of the last frame.</summary>
     public long LastSpriteCount { get; private set; }
 
@@ -182,6 +185,7 @@ public sealed class DesktopRenderer : IDisposable
         var used = _device.Metrics - before;
         LastDrawCalls = (int)used.DrawCount;
         LastSpriteCount = _quads.QuadCount;
+        LastSubmitMs = _quads.SubmitTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         _texts.EndFrame();
     }
 

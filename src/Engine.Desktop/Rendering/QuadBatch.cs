@@ -44,7 +44,14 @@ internal sealed class QuadBatch : IDisposable
     /// <summary>Quads drawn since <see cref="ResetCounters"/>.</summary>
     public long QuadCount { get; private set; }
 
-    public void ResetCounters() => QuadCount = 0;
+    /// <summary>Stopwatch ticks spent inside the driver's draw calls since <see cref="ResetCounters"/>.</summary>
+    public long SubmitTicks { get; private set; }
+
+    public void ResetCounters()
+    {
+        QuadCount = 0;
+        SubmitTicks = 0;
+    }
 
     public void Begin(BlendState blend, SamplerState sampler, RasterizerState rasterizer)
     {
@@ -116,8 +123,10 @@ internal sealed class QuadBatch : IDisposable
     private void Flush()
     {
         if (_quads == 0 || _texture == null) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _device.Textures[0] = _texture;
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+        SubmitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         _quads = 0;
     }
 
