@@ -32,6 +32,21 @@ public static class HeavyFrameHarness
     [DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);
 
+    [DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GL_GetProcAddress")]
+    private static extern IntPtr GlGetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlFinishFn();
+
+    /// <summary>glFinish of the window's GL context: returns once the driver has carried out every command sent.</summary>
+    private static Action? GlFinishFunction()
+    {
+        var p = GlGetProcAddress("glFinish");
+        if (p == IntPtr.Zero) return null;
+        var fn = Marshal.GetDelegateForFunctionPointer<GlFinishFn>(p);
+        return () => fn();
+    }
+
     /// <summary>artifacts/bench beside the solution file (found upwards from the working folder), else the temporary folder.</summary>
     public static string DefaultOutDir()
     {
@@ -90,6 +105,11 @@ public static class HeavyFrameHarness
         var build = new double[frames];
         var draw = new double[frames];
         var submit = new double[frames];
+        // Read through reflection and the GL library, so this harness also builds against an older game
+        // (bench/compare.sh times both sides with it).
+        var glFinish = GlFinishFunction();
+        var lastSubmitMs = typeof(DesktopRenderer).GetProperty("LastSubmitMs") is { } prop
+            ? () => (double)prop.GetValue(renderer)! : (Func<double>?)null;
         var driver = new double[frames];
         var phase = new Stopwatch();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -109,14 +129,14 @@ public static class HeavyFrameHarness
             phase.Restart();
             renderer.Draw(frame);
             draw[i] = phase.Elapsed.TotalMilliseconds;
-            submit[i] = renderer.LastSubmitMs;
+            submit[i] = lastSubmitMs?.Invoke() ?? double.NaN;
             long b3 = GC.GetAllocatedBytesForCurrentThread();
             total[i] = upd[i] + build[i] + draw[i];
             updBytes += b1 - b0; buildBytes += b2 - b1; drawBytes += b3 - b2;
             maxFrameBytes = Math.Max(maxFrameBytes, b3 - b0);
             desktop.GraphicsDevice!.Present();
             phase.Restart();
-            desktop.WaitForDriver();
+            glFinish?.Invoke();
             driver[i] = phase.Elapsed.TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

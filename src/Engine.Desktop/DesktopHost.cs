@@ -364,9 +364,6 @@ public sealed class DesktopHost : IDisposable
     private Microsoft.Xna.Framework.Color[]? _capturePixels;
     private GlFinish? _glFinish;
 
-    /// <summary>Blocks until the GL driver has carried out everything sent so far (benchmarks time it apart).</summary>
-    public void WaitForDriver() => (_glFinish ??= new GlFinish()).Wait();
-
     /// <summary>Reads the back buffer into the given buffers, reallocating them only when the size changed.</summary>
     private (int Width, int Height) ReadBackBuffer(ref Microsoft.Xna.Framework.Color[]? px, ref byte[]? bytes)
     {

@@ -60,6 +60,29 @@ public class FontTests
     }
 
     [Theory]
+    [InlineData(0.4f, 1f)]
+    [InlineData(15f, 15f)]
+    [InlineData(23.6f, 24f)]
+    [InlineData(27f, 28f)]
+    [InlineData(48f, 48f)]
+    [InlineData(48.5f, 56f)]
+    [InlineData(57f, 64f)]
+    [InlineData(120f, 128f)]
+    [InlineData(300f, 320f)]
+    public void Text_is_rasterised_at_a_few_sizes_and_large_text_never_from_a_smaller_raster(float wanted, float raster)
+    {
+        Assert.Equal(raster, DesktopFonts.DrawSize(wanted));
+    }
+
+    [Fact]
+    public void A_zoom_from_128_to_56_pixels_rasterises_eight_sizes()
+    {
+        var sizes = new HashSet<float>();
+        for (float px = 128f; px >= 56f; px -= 0.5f) sizes.Add(DesktopFonts.DrawSize(px));
+        Assert.Equal(8, sizes.Count);
+    }
+
+    [Theory]
     [InlineData("/nonexistent/font.ttf")]
     [InlineData("not-a-font")]
     public void A_setting_naming_no_Hangul_font_falls_back_to_the_shipped_typeface_and_says_so(string setting)

@@ -51,15 +51,21 @@ public sealed class DesktopFonts : IFontService, IDisposable
         (IsBoldFace(font, bold) ? _bold : _regular).GetFont(DrawSize(pixelSize));
 
     /// <summary>
-    /// The pixel size glyphs are rasterised at for a wanted size: whole pixels up to 24, then steps of 2, above 48
-    /// steps of 4, so text that zooms with the camera reuses a few sizes instead of filling the glyph atlas.
+    /// The pixel size glyphs are rasterised at for a wanted size: whole pixels up to 24, then steps of 2 up to 48, then
+    /// the next of a few steps about an eighth apart (drawn scaled down from it), so text that zooms with the camera
+    /// or a popping banner reuses a few sizes instead of filling the glyph atlas: the wave banner's and countdown's
+    /// zoom from 128 to 56 pixels rasterises 8 sizes, not 19, and every new size is an upload the frame waits for.
     /// </summary>
     public static float DrawSize(float pixelSize)
     {
         if (pixelSize <= 24f) return MathF.Max(1f, MathF.Round(pixelSize));
         if (pixelSize <= 48f) return MathF.Round(pixelSize / 2f) * 2f;
-        return MathF.Round(pixelSize / 4f) * 4f;
+        foreach (float step in LargeSizes)
+            if (pixelSize <= step) return step;
+        return MathF.Ceiling(pixelSize / 64f) * 64f;
     }
+
+    private static readonly float[] LargeSizes = [56, 64, 72, 80, 88, 96, 112, 128, 144, 160, 192, 224, 256];
 
     public Vector2 Measure(ReadOnlySpan<char> text, string? font, float size, bool bold = false)
     {
