@@ -51,7 +51,7 @@ public static class GameScene
         ingameManager.SetParent(ingame, false);
         ingameUi.SetParent(ingame, false);
         var selectFrame = Battle.BattleScene.BuildSelectFrame(ingameManager);
-        var stageManager = StageScreenScene.BuildManager(ingameManager, selectFrame);
+        var stageManager = StageScreenScene.BuildManager(ingameManager, selectFrame, gridCenter);
         var stageScreen = StageScreenScene.BuildScreen(ingameUi);
         ingameManager.SetActive(false);
         ingameUi.SetActive(false);

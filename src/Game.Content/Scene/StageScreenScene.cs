@@ -8,10 +8,11 @@ namespace Game.Content.Scene;
 /// </summary>
 public static class StageScreenScene
 {
-    public static IngameManager BuildManager(SceneObject ingameManager, IngameSelectFrame frame)
+    public static IngameManager BuildManager(SceneObject ingameManager, IngameSelectFrame frame, SceneObject gridCenter)
     {
         var manager = ingameManager.AddComponent<IngameManager>();
         manager.m_IngameSelectFrame = frame;
+        manager.m_GridCenterGobj = gridCenter;
         return manager;
     }
 

@@ -3,31 +3,15 @@ using System.Text.RegularExpressions;
 using System.Xml;
 using Engine;
 using Game.Content.UI.Text;
-using Game.Tests.Data;
 
 namespace Game.Tests.Ui;
 
-/// <summary>The shipped text table "a0001" checked against every key the screens ask for and every format they apply.</summary>
+/// <summary>
+/// The shipped text table "a0001": its rows, the formats its callers apply and its markup. Whether every key the
+/// screens and the tables ask for is in it is the content lint's (<see cref="Content.ContentLintTests"/>).
+/// </summary>
 public partial class TextTableDataTests
 {
-    /// <summary>Keys the screens and the stage flow name as they stand.</summary>
-    public static readonly string[] FixedKeys =
-    [
-        "00001", "00002", "00003", "00004", "00005", "00006", "00007", "00008", "00009", "00010", "00011", "00012",
-        "00013", "00014", "00015", "00019", "00020", "00021", "00022", "00023", "00024", "00027", "00028", "00029",
-        "00030", "00031", "00033", "00034", "00035", "00036", "00039", "00040", "00042", "00044", "00045",
-        "알림", "네", "아니오", "확인", "취소", "광고시청", "다시뽑기", "무한모드", "보상받기", "튜토리얼", "패배",
-        "영웅", "보스", "일반", "체력", "이동속도", "유닛타입", "방어력", "보호막", "보상",
-        "알림/메시지/별부족", "알림/메시지/스킬초기화", "알림/메시지/스킬초기화완료", "알림/다시뽑기제한", "버튼/스킬초기화",
-        "튜토리얼_Lobby_1", "튜토리얼_Lobby_2",
-        "튜토리얼_Ingame_1", "튜토리얼_Ingame_2_1", "튜토리얼_Ingame_2_2", "튜토리얼_Ingame_3_1", "튜토리얼_Ingame_3_2",
-        "튜토리얼_Ingame_3_3", "튜토리얼_Ingame_4_1", "튜토리얼_Ingame_5_1",
-        "평가/메시지/1", "평가/메시지/2", "평가/메시지/3", "평가/버튼/네", "평가/버튼/아니오",
-        "Grid_None_Title", "Grid_None_Exp", "Grid_Ground_Title", "Grid_Ground_Exp", "Grid_WayPoint_Title",
-        "Grid_WayPoint_Exp", "Grid_StartPoint_Title", "Grid_StartPoint_Exp", "Grid_EndPoint_Title", "Grid_EndPoint_Exp",
-        "Grid_Wall_Title", "Grid_Wall_Exp",
-    ];
-
     /// <summary>The texts their callers pass through a format, with the number of arguments passed.</summary>
     public static readonly Dictionary<string, int> FormatKeys = new(StringComparer.Ordinal)
     {
@@ -64,35 +48,6 @@ public partial class TextTableDataTests
     private static Dictionary<string, string> Table() =>
         s_rows.Value.GroupBy(r => r.Key).ToDictionary(g => g.Key, g => g.First().Text ?? "", StringComparer.Ordinal);
 
-    /// <summary>Every key the game composes from its tables, as the screens compose them.</summary>
-    public static IEnumerable<string> ComposedKeys()
-    {
-        var data = new DataFixture().Data;
-        var keys = new List<string>();
-        var etor = data.GetSkillDatasEtor();
-        while (etor.MoveNext())
-        {
-            var skill = etor.Current.Value;
-            keys.Add(UITextKeys.SkillTitle(skill.skillID));
-            keys.Add(UITextKeys.SkillExp(skill));
-        }
-        foreach (var tower in data.towerDatas.Values) keys.Add(UITextKeys.TowerName(tower.towerID ?? ""));
-        var templates = new SortedSet<string>(StringComparer.Ordinal);
-        for (int i = 0; data.TryStageData(i, out var stage); i++)
-            foreach (var line in stage.waveDatas ?? []) templates.Add(line.templateKey);
-        foreach (var list in data.templateKeysByType.Values) templates.UnionWith(list);
-        keys.AddRange(templates.Select(UITextKeys.EnemyName));
-        for (int type = 1; type <= 20; type++)
-        {
-            keys.Add(UITextKeys.UpgradeName(type));
-            keys.Add(UITextKeys.UpgradeExp(type));
-        }
-        foreach (var c in Enum.GetValues<IngameObject.EClass>()) keys.Add(UITextKeys.UnitClassWord(c));
-        foreach (var kind in Enum.GetValues<EStartupNotice>())
-            if (AppManager.GetStartupNoticeTextNo(kind) is { } notice) keys.Add(notice);
-        return keys.Distinct(StringComparer.Ordinal);
-    }
-
     [Fact]
     public void Every_row_has_a_key_and_a_Korean_text_and_no_key_occurs_twice()
     {
@@ -113,27 +68,6 @@ public partial class TextTableDataTests
         Assert.Null(texts.loadError);
         Assert.Equal(s_rows.Value.Count, texts.commonTxts.Count);
         Assert.DoesNotContain(f.Log.Entries, e => e.Level == LogLevel.Error);
-    }
-
-    [Fact]
-    public void Every_key_the_screens_ask_for_is_in_the_table()
-    {
-        var table = Table();
-        var missing = FixedKeys.Concat(ComposedKeys()).Where(k => !table.ContainsKey(k)).ToList();
-        Assert.True(missing.Count == 0, $"{missing.Count} keys missing: " + string.Join(", ", missing));
-    }
-
-    [Fact]
-    public void The_composed_keys_cover_every_record_the_parts_name()
-    {
-        var keys = ComposedKeys().ToHashSet(StringComparer.Ordinal);
-        // 135 titles; explanations: one per record above level 0 and one per kind and type of the level-0 records.
-        Assert.Equal(135, keys.Count(k => k.StartsWith("Skill_", StringComparison.Ordinal) && !k.EndsWith("_Exp", StringComparison.Ordinal)));
-        Assert.Contains("TAE_102_Exp", keys);
-        Assert.Contains("ALL_1_Exp", keys);
-        Assert.Contains("Skill_TAE_5_1_4_Exp", keys);
-        for (int n = 1; n <= 26; n++) Assert.Contains($"IO-{n}_Name", keys);
-        for (int n = 1; n <= 5; n++) Assert.Contains($"TD-{n}_Name", keys);
     }
 
     [Fact]
