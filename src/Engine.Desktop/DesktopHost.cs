@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopHost(GameHost host, DesktopHostOptions? options = null)
     {
+        SdlLibrary.Register();
         NativeChatter.Quiet();
         Host = host;
         Options = options ?? new DesktopHostOptions();
@@ -446,7 +447,7 @@ public sealed class DesktopHost : IDisposable
 
     private static readonly List<Game> s_finishedGames = new();
 
-    [System.Runtime.InteropServices.DllImport("libSDL2-2.0.so.0", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    [System.Runtime.InteropServices.DllImport(SdlLibrary.Name, CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
     private static extern void SDL_HideWindow(IntPtr window);
 
     private sealed class DesktopGame : Game

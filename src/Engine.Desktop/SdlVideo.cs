@@ -5,8 +5,7 @@ namespace Engine.Desktop;
 /// <summary>Questions for the SDL library that MonoGame ships and has already loaded for the window.</summary>
 internal static class SdlVideo
 {
-    // The name of MonoGame's bundled library on Linux, as the window code already uses it.
-    private const string Library = "libSDL2-2.0.so.0";
+    private const string Library = SdlLibrary.Name;
 
     [DllImport(Library, EntryPoint = "SDL_GetCurrentVideoDriver", CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr GetCurrentVideoDriver();

@@ -14,7 +14,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal static class SdlInputWatch
 {
-    private const string Library = "libSDL2-2.0.so.0";
+    private const string Library = SdlLibrary.Name;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
     // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), then the button; both it and

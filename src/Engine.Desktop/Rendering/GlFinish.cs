@@ -15,7 +15,7 @@ internal sealed class GlFinish
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FinishFn();
 
-    [DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GL_GetProcAddress", CallingConvention = CallingConvention.Cdecl)]
+    [DllImport(SdlLibrary.Name, EntryPoint = "SDL_GL_GetProcAddress", CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     private readonly FinishFn? _finish;
