@@ -90,7 +90,9 @@ done
 for i in "${!run_names[@]}"; do
   wait "${pids[$i]}" || status=1
   echo "== ${run_names[$i]}"
-  grep -E "^(Passed!|Failed!|  Failed |Error Message| +Assert|  X )" "$results/${run_names[$i]}.log" || tail -20 "$results/${run_names[$i]}.log"
+  # The summary line, and each failed test with its message (its stack trace stays in the log).
+  awk '/^  Failed / { shown = 1 } /^  Stack Trace:/ { shown = 0 } /^(Passed!|Failed!)/ { shown = 0; print; next } shown' \
+    "$results/${run_names[$i]}.log" | grep . || tail -20 "$results/${run_names[$i]}.log"
 done
 
 # One closing line with the totals over every project.

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Harness;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Stage;
@@ -8,6 +9,7 @@ namespace Game.Tests.Stage;
 /// highest level, the life is large enough that the run never ends, and the waves come one after another for more
 /// than forty waves. Pools must stop growing once warm and the memory must stay flat.
 /// </summary>
+[Collection(WholeProcessCollection.Name)]
 public class InfinitySoakTests(ITestOutputHelper output)
 {
     private static int Subtree(SceneObject o)
