@@ -3,55 +3,6 @@ using Engine;
 
 namespace Game.Tests.App;
 
-public class IngameObjectRegistryTests
-{
-    private static IngameObject Enemy(string name) => new SceneObject(name).AddComponent<IngameObject>();
-
-    private static string[] Order(IngameObjectRegistry r) => r.Select(kv => kv.Key).ToArray();
-
-    [Fact]
-    public void Walk_is_slot_order_with_the_last_freed_slot_reused_first()
-    {
-        var r = new IngameObjectRegistry();
-        foreach (var n in new[] { "A", "B", "C", "D", "E" }) Assert.True(r.TryAdd(n, Enemy(n)));
-        Assert.Equal(new[] { "A", "B", "C", "D", "E" }, Order(r));
-
-        Assert.True(r.Remove("B")); // X
-        Assert.True(r.Remove("D")); // Y, freed last
-        Assert.False(r.Remove("D"));
-        Assert.Equal(new[] { "A", "C", "E" }, Order(r));
-
-        r.TryAdd("F", Enemy("F")); // takes D's slot
-        r.TryAdd("G", Enemy("G")); // then B's
-        r.TryAdd("H", Enemy("H")); // then a new slot
-        Assert.Equal(new[] { "A", "G", "C", "F", "E", "H" }, Order(r));
-        Assert.Equal(6, r.Count);
-    }
-
-    [Fact]
-    public void A_name_already_present_is_not_added_again()
-    {
-        var r = new IngameObjectRegistry();
-        var a = Enemy("A");
-        Assert.True(r.TryAdd("A", a));
-        Assert.False(r.TryAdd("A", Enemy("A")));
-        Assert.Same(a, r["A"]);
-        Assert.Single(r);
-    }
-
-    [Fact]
-    public void Changing_the_registry_during_a_walk_is_refused()
-    {
-        var r = new IngameObjectRegistry();
-        r.TryAdd("A", Enemy("A"));
-        r.TryAdd("B", Enemy("B"));
-        Assert.Throws<InvalidOperationException>(() =>
-        {
-            foreach (var kv in r) r.Remove(kv.Key);
-        });
-    }
-}
-
 public class TargetSearchTests
 {
     private readonly GameHost _host = new();

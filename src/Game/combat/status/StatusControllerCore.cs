@@ -28,12 +28,12 @@ public abstract class StatusControllerCore<TSelf, TOwner, TEffect, TType, TAbili
     // Null until the first Initialize and after Release; every operation then does nothing.
     public Dictionary<TAbility, float> abilitys_Fixed = null!;
     public Dictionary<TAbility, float> abilitys_Percent = null!;
-    public IngameGrid.SlotTable<TType, IngameGrid.SlotTable<string, TEffect>> statusEffects = null!;
+    public SlotTable<TType, SlotTable<string, TEffect>> statusEffects = null!;
     public List<removeInfo> removeInfos = null!;
     public TOwner? owner;
 
     // Per-kind tables emptied by Clear, kept for the next kinds added: a pooled enemy is cleared at every death.
-    private readonly Stack<IngameGrid.SlotTable<string, TEffect>> _spareTables = new();
+    private readonly Stack<SlotTable<string, TEffect>> _spareTables = new();
 
     private TSelf Self => (TSelf)this;
 
@@ -42,7 +42,7 @@ public abstract class StatusControllerCore<TSelf, TOwner, TEffect, TType, TAbili
     {
         abilitys_Fixed ??= new Dictionary<TAbility, float>();
         abilitys_Percent ??= new Dictionary<TAbility, float>();
-        statusEffects ??= new IngameGrid.SlotTable<TType, IngameGrid.SlotTable<string, TEffect>>();
+        statusEffects ??= new SlotTable<TType, SlotTable<string, TEffect>>();
         removeInfos ??= new List<removeInfo>();
         abilitys_Fixed.Clear();
         abilitys_Percent.Clear();
@@ -85,7 +85,7 @@ public abstract class StatusControllerCore<TSelf, TOwner, TEffect, TType, TAbili
         var type = se.statusEffectType;
         if (!statusEffects.TryGetValue(type, out var table))
         {
-            table = _spareTables.Count > 0 ? _spareTables.Pop() : new IngameGrid.SlotTable<string, TEffect>();
+            table = _spareTables.Count > 0 ? _spareTables.Pop() : new SlotTable<string, TEffect>();
             statusEffects.TryAdd(type, table);
         }
         if (table.TryGetValue(se.EntryId, out var held))
