@@ -90,6 +90,10 @@ public class TowerTileTests : IDisposable
         var t = TowerPlacement.Place("TD-4@6,4:3", out var error);
         Assert.Null(error);
         Assert.Equal(3, t!.level);
+        // the experience at the start of level 3, as one built at level 1 has after two levels
+        Assert.Equal(GameSettingsManager.GetLevelUpExpPoint(2), t.expPoint);
+        t.AddExperiencePoint(1);
+        Assert.Equal(3, t.level);
         Assert.Null(TowerPlacement.Place("TD-4@6,4", out error));
         Assert.Contains("already", error);
         Assert.Null(TowerPlacement.Place("TD-1@0,0", out error));

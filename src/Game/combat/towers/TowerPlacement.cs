@@ -79,6 +79,9 @@ public static class TowerPlacement
         }
         var tower = tile.tower;
         while (tower.level < level && !tower.isMaxLevel) tower.AddLevel(1);
+        // The experience a tower of that level has when it reaches it: a level given without the experience would
+        // show less than the level's start (a negative count in the tower view) and take the next levels at once.
+        tower.expPoint = GameSettingsManager.GetLevelUpExpPoint(tower.level - 1);
         return tower;
     }
 }
