@@ -185,11 +185,13 @@ public static class FxArt
         }
         b.Close();
         using var hex = b.Detach();
+        // Clear in the middle and tinted only towards the rim: the unit inside stays in plain sight.
         using var fill = new SKPaint
         {
             IsAntialias = true,
             Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h / 2), w * 0.5f,
-                [new SKColor(255, 255, 255, 20), new SKColor(255, 255, 255, 110)], SKShaderTileMode.Clamp),
+                [new SKColor(255, 255, 255, 0), new SKColor(255, 255, 255, 0), new SKColor(255, 255, 255, 90)],
+                [0f, 0.62f, 1f], SKShaderTileMode.Clamp),
         };
         c.DrawPath(hex, fill);
         using var rim = Style.Stroke(SKColors.White, w * 0.035f);

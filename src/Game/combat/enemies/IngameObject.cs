@@ -366,7 +366,11 @@ public partial class IngameObject : Behaviour
         {
             if (shieldFx == null)
             {
-                shieldFx = StatusFx.Attach(this, ShieldFxKey, m_BodySize);
+                // Round the body as it is drawn: a hero's or boss's larger body, a flyer's body above its path.
+                float classScale = originBodyLocalScale.X;
+                shieldFx = StatusFx.Attach(this, ShieldFxKey, m_BodySize * classScale);
+                if (shieldFx != null && m_Body != null)
+                    shieldFx.Transform.LocalPosition = new Vector3(0f, m_Body.Transform.LocalPosition.Y * classScale, 0f);
             }
             else if (!shieldFx.isPlayingOn)
             {
