@@ -7,11 +7,12 @@ namespace Game.Content.Combat;
 
 /// <summary>
 /// The painted enemies: two flip-book frames per template, facing right (the unit flips itself when it walks
-/// left). Walkers are round critters on two feet, destroyers low armoured rams with a horn in front, flyers winged
-/// bodies that hover over their shadow, the skill bosses large and crowned. Each template has its own colours and
-/// head piece, so the kinds read apart at a glance.
+/// left). Each is the creature its name says (a slime, a skeleton, a wolf, a wasp...): walkers go on foot, destroyers
+/// are heavy rams (a boar, a rhino, a troll with a log, an ogre with a hammer), flyers hover on wings over their
+/// shadow, the skill bosses are large and crowned. Colours, body and telling parts differ by kind, so the kinds read
+/// apart at a glance.
 /// </summary>
-public static class EnemyArt
+public static partial class EnemyArt
 {
     public const int Px = 96;
 
@@ -31,32 +32,32 @@ public static class EnemyArt
     /// <summary>Every enemy template's look, by key.</summary>
     public static readonly IReadOnlyList<EnemyLook> Looks =
     [
-        new("IO-1", EnemyShape.Walker, C(0xF2CC3A), C(0xFFF4C4), C(0x48A82E), EnemyCrown.Leaf),
-        new("IO-2", EnemyShape.Walker, C(0xF08A3C), C(0xFFE2C0), C(0xB5561A), EnemyCrown.Ears),
-        new("IO-3", EnemyShape.Walker, C(0x4C8FE8), C(0xCFE4FF), C(0x2A5BB0), EnemyCrown.Antenna),
-        new("IO-4", EnemyShape.Walker, C(0x9B6BE0), C(0xE6D8FF), C(0x6A3FB0), EnemyCrown.Horns),
-        new("IO-5", EnemyShape.Walker, C(0xF27BB0), C(0xFFE0EE), C(0xC04880), EnemyCrown.LongEars),
-        new("IO-6", EnemyShape.Walker, C(0x2FB8A6), C(0xC8F4EC), C(0x1A7C70), EnemyCrown.Helmet),
-        new("IO-7", EnemyShape.Walker, C(0xE2483C), C(0xFFD2C8), C(0x9C2A22), EnemyCrown.Spikes),
-        new("IO-8", EnemyShape.Walker, C(0x6BCB4A), C(0xD8F5B0), C(0x2E7A22), EnemyCrown.Cap),
-        new("IO-9", EnemyShape.Destroyer, C(0xB4643A), C(0xE8B48A), C(0x6E3A1E), EnemyCrown.None),
-        new("IO-10", EnemyShape.Walker, C(0xA0704A), C(0xF0D8BC), C(0x64402A), EnemyCrown.Mohawk),
-        new("IO-11", EnemyShape.Walker, C(0x48C8E8), C(0xD4F6FF), C(0x2688A8), EnemyCrown.Ears),
-        new("IO-12", EnemyShape.Walker, C(0xA8D83A), C(0xEEFFC4), C(0x6C9A18), EnemyCrown.Horns),
-        new("IO-13", EnemyShape.Walker, C(0x9AA2B4), C(0xE4E8F0), C(0x5C6478), EnemyCrown.Helmet),
-        new("IO-14", EnemyShape.Destroyer, C(0x5C80B0), C(0xB8CCE8), C(0x334C70), EnemyCrown.None),
-        new("IO-15", EnemyShape.Walker, C(0x5A5CD8), C(0xD6D8FF), C(0x3436A0), EnemyCrown.Antenna),
-        new("IO-16", EnemyShape.Destroyer, C(0xC89A3A), C(0xF4DCA0), C(0x84601A), EnemyCrown.None),
-        new("IO-17", EnemyShape.Destroyer, C(0x4A4650), C(0xA8A2B0), C(0xD23A32), EnemyCrown.None),
-        new("IO-18", EnemyShape.Flyer, C(0x7A4AB8), C(0xD8C4F4), C(0xB488F4), EnemyCrown.Ears),
-        new("IO-19", EnemyShape.Flyer, C(0x58B4F0), C(0xFFFFFF), C(0xF0A030), EnemyCrown.Crest),
-        new("IO-20", EnemyShape.Flyer, C(0xE8D040), C(0x403020), C(0x80C8F0), EnemyCrown.Antenna),
-        new("IO-21", EnemyShape.Walker, C(0xD048C8), C(0xFAD4F6), C(0x8C2488), EnemyCrown.Spikes),
-        new("IO-22", EnemyShape.Walker, C(0xB82848), C(0xF8C8D0), C(0xF0C030), EnemyCrown.Crest),
-        new("IO-23", EnemyShape.Walker, C(0x2E4878), C(0xC8D4EC), C(0xE85040), EnemyCrown.Plume),
-        new("IO-24", EnemyShape.Boss, C(0xF2CC2A), C(0xFFF4B8), C(0x8A4AE0), EnemyCrown.Lightning),
-        new("IO-25", EnemyShape.Boss, C(0x7ED4F8), C(0xE8FAFF), C(0x3A86C8), EnemyCrown.Crystals),
-        new("IO-26", EnemyShape.Boss, C(0xF4F6EC), C(0xD8F4C8), C(0x3CB45A), EnemyCrown.Halo),
+        new("IO-1", EnemyShape.Walker, C(0x5CD65A), C(0xC8F7B0), C(0x2E9A3A), EnemyCrown.None, EnemyKind.Slime),
+        new("IO-2", EnemyShape.Walker, C(0x8CCB4C), C(0xE4F5C0), C(0xE8803A), EnemyCrown.None, EnemyKind.Goblin),
+        new("IO-3", EnemyShape.Walker, C(0x5E9E36), C(0xD6EEB8), C(0x8A93A6), EnemyCrown.Helmet, EnemyKind.Goblin),
+        new("IO-4", EnemyShape.Walker, C(0xE8743A), C(0xFFD9B0), C(0xA8401A), EnemyCrown.None, EnemyKind.Lizard),
+        new("IO-5", EnemyShape.Walker, C(0x9A9488), C(0xC8C2B4), C(0x5E5A52), EnemyCrown.None, EnemyKind.Golem),
+        new("IO-6", EnemyShape.Walker, C(0xF0EBDC), C(0xFFFFFF), C(0x9A6A3A), EnemyCrown.None, EnemyKind.Skeleton),
+        new("IO-7", EnemyShape.Walker, C(0x7E9A48), C(0xD8E2B0), C(0x3A2A22), EnemyCrown.Mohawk, EnemyKind.Orc),
+        new("IO-8", EnemyShape.Walker, C(0xB040C8), C(0xF6E8D8), C(0xF4F0A0), EnemyCrown.None, EnemyKind.Mushroom),
+        new("IO-9", EnemyShape.Destroyer, C(0x8A5A3A), C(0xD8B090), C(0x4A2E1E), EnemyCrown.None, EnemyKind.Boar),
+        new("IO-10", EnemyShape.Walker, C(0x8E949E), C(0xE0E4EA), C(0x50545E), EnemyCrown.None, EnemyKind.Wolf),
+        new("IO-11", EnemyShape.Walker, C(0xD8A850), C(0xF4DCA0), C(0x8A5A20), EnemyCrown.None, EnemyKind.Scorpion),
+        new("IO-12", EnemyShape.Walker, C(0x5FA86A), C(0xD0EED6), C(0x3A3448), EnemyCrown.None, EnemyKind.Goblin),
+        new("IO-13", EnemyShape.Walker, C(0x4A6A9A), C(0xB8CCE8), C(0x2A3A5A), EnemyCrown.None, EnemyKind.Beetle),
+        new("IO-14", EnemyShape.Destroyer, C(0x7A8494), C(0xC4CAD4), C(0x4A505C), EnemyCrown.None, EnemyKind.Rhino),
+        new("IO-15", EnemyShape.Walker, C(0x5A4A9A), C(0xC8C0F0), C(0x2A2250), EnemyCrown.None, EnemyKind.Fox),
+        new("IO-16", EnemyShape.Destroyer, C(0x6A8A5A), C(0xC0D4A8), C(0x8A5A30), EnemyCrown.None, EnemyKind.Troll),
+        new("IO-17", EnemyShape.Destroyer, C(0xC89A6A), C(0xF0D4B0), C(0x5A5A66), EnemyCrown.None, EnemyKind.Ogre),
+        new("IO-18", EnemyShape.Flyer, C(0x5A3A7A), C(0xB898D8), C(0x7A4AB8), EnemyCrown.None, EnemyKind.Bat),
+        new("IO-19", EnemyShape.Flyer, C(0xF2C21A), C(0x2B2233), C(0xD8F0FF), EnemyCrown.None, EnemyKind.Wasp),
+        new("IO-20", EnemyShape.Flyer, C(0x4AAA5A), C(0xF0E0A0), C(0xD0483A), EnemyCrown.None, EnemyKind.Wyvern),
+        new("IO-21", EnemyShape.Walker, C(0xE0443A), C(0xFFC8B8), C(0xFFA020), EnemyCrown.None, EnemyKind.Imp),
+        new("IO-22", EnemyShape.Walker, C(0x8AA878), C(0xC8D8B8), C(0x6A5A8A), EnemyCrown.None, EnemyKind.Zombie),
+        new("IO-23", EnemyShape.Walker, C(0x3E5A8A), C(0xA8C4EC), C(0x8FE4FF), EnemyCrown.Crystals, EnemyKind.Golem),
+        new("IO-24", EnemyShape.Boss, C(0x6A86C0), C(0xE8EEF8), C(0xFFD23A), EnemyCrown.Lightning, EnemyKind.Giant),
+        new("IO-25", EnemyShape.Boss, C(0x7ED4F8), C(0xE8FAFF), C(0x3A86C8), EnemyCrown.Crystals, EnemyKind.Queen),
+        new("IO-26", EnemyShape.Boss, C(0x8A6A44), C(0xD8C8A0), C(0x4CB850), EnemyCrown.None, EnemyKind.Guardian),
     ];
 
     public static void Register(SpriteLibrary lib)
@@ -78,6 +79,7 @@ public static class EnemyArt
     public static void Paint(SKCanvas c, float s, EnemyLook look, int frame)
     {
         c.Scale(s / Px);
+        if (PaintSpecies(c, look, frame)) return;
         switch (look.Shape)
         {
             case EnemyShape.Walker: PaintWalker(c, look, frame, big: false); break;
@@ -158,6 +160,7 @@ public static class EnemyArt
 
         using (var front = Oval(frontX, frontY, 9.5f * k, 6.5f * k)) Piece(c, front, look.Accent, 3f);
 
+        PaintBehindFace(c, look, cx, cy, rx, ry, frame);
         PaintCrown(c, look, cx, cy - ry, rx, frame);
 
         bool brows = look.Crown is EnemyCrown.Horns or EnemyCrown.Spikes or EnemyCrown.Helmet or EnemyCrown.Lightning or EnemyCrown.Crystals;
@@ -168,7 +171,8 @@ public static class EnemyArt
             using var m = Style.Arc(new SKRect(cx + 6 * k, cy + 2, cx + 18 * k, cy + 9), 20, 140);
             c.DrawPath(m, mouth);
         }
-        if (big) PaintEmblem(c, look, cx, cy + ry * 0.35f);
+        PaintFace(c, look, cx, cy, rx, ry, k, frame);
+        if (big && look.Kind != EnemyKind.Giant) PaintEmblem(c, look, cx, cy + ry * 0.35f);
     }
 
     private static void PaintCape(SKCanvas c, EnemyLook look, float cx, float cy, float rx, float ry, int frame)

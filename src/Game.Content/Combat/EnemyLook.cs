@@ -31,5 +31,6 @@ public enum EnemyCrown
     Halo,
 }
 
-/// <summary>The painted look of one enemy template: silhouette, colours and head piece.</summary>
-public sealed record EnemyLook(string Key, EnemyShape Shape, SKColor Body, SKColor Belly, SKColor Accent, EnemyCrown Crown);
+/// <summary>The painted look of one enemy template: silhouette, colours, head piece and the creature it is.</summary>
+public sealed record EnemyLook(string Key, EnemyShape Shape, SKColor Body, SKColor Belly, SKColor Accent, EnemyCrown Crown,
+    EnemyKind Kind = EnemyKind.Critter);
