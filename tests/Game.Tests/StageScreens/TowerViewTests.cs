@@ -16,6 +16,16 @@ public class TowerViewTests
 
     private static IngameUI_TowerInfo View(StageScreensFixture f) => f.GridInfo.towerInfoUI!;
 
+    /// <summary>The view of a tower holding two multi-shot upgrades, with the research that tags the second "Double".</summary>
+    private static (StageScreensFixture F, GridBlock_Tower Tower) OpenedWithADouble()
+    {
+        var (f, tower) = Opened();
+        f.Profile.skillInv.SetActiveSkill("Skill_TAE_12_1_1", true); // sub data "isDouble"
+        tower.RegistAdditionalEffect(new TestUpgrade(TowerAdditionalEffect.EType.MultyShot));
+        tower.RegistAdditionalEffect(new TestUpgrade(TowerAdditionalEffect.EType.MultyShot));
+        return (f, tower);
+    }
+
     [Fact]
     public void The_sale_box_offers_half_of_the_costs_rounded_to_even_and_yes_sells_closes_and_deselects()
     {
@@ -116,11 +126,8 @@ public class TowerViewTests
     [Fact]
     public void The_second_copy_of_a_kind_whose_research_rewards_a_double_shows_the_tag_and_its_explanation_outlasts_the_refresh()
     {
-        var (f, tower) = Opened();
+        var (f, tower) = OpenedWithADouble();
         using var _ = f;
-        f.Profile.skillInv.SetActiveSkill("Skill_TAE_12_1_1", true); // sub data "isDouble"
-        tower.RegistAdditionalEffect(new TestUpgrade(TowerAdditionalEffect.EType.MultyShot));
-        tower.RegistAdditionalEffect(new TestUpgrade(TowerAdditionalEffect.EType.MultyShot));
         var view = View(f);
         view.UpdateUI();
         Assert.Equal(["", "Double", "", ""], view.towerAdditionalEffectInfos.Select(s => s.txt!.Text));
@@ -148,11 +155,8 @@ public class TowerViewTests
     [Fact]
     public void A_tag_blinks_out_and_in_twice_in_2_s_easing_in_and_every_refresh_starts_it_again()
     {
-        var (f, tower) = Opened();
+        var (f, _) = OpenedWithADouble();
         using var _ = f;
-        f.Profile.skillInv.SetActiveSkill("Skill_TAE_12_1_1", true); // sub data "isDouble"
-        tower.RegistAdditionalEffect(new TestUpgrade(TowerAdditionalEffect.EType.MultyShot));
-        tower.RegistAdditionalEffect(new TestUpgrade(TowerAdditionalEffect.EType.MultyShot));
         var view = View(f);
         var tag = view.towerAdditionalEffectInfos[1].txt!;
         view.autoUpdateTime = 1000f; // no refresh of its own while the blink is watched over whole loops
