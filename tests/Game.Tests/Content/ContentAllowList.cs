@@ -25,6 +25,7 @@ public static class ContentAllowList
         new("ScrollRect", "Viewport", null, "optional: the scroll view clips to its own rect when it has no viewport"),
         new("Slider", "TrackRect", null, "optional: a slider measures along its own rect when it has no track"),
         new("Slider", "HandleRect", null, "a gauge (the tower's experience bar) has no handle to drag"),
+        new("AudioSource", "Clip", "\"SfxPlayer\"", "a pooled sound player is given its clip by key each time it plays"),
     ];
 
     public static Entry? Find(Type owner, string field, string where)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Tests.Harness;
 
@@ -48,7 +49,10 @@ public sealed class ContentLintFixture : IDisposable
     }
 
     /// <summary>Null when the key resolves in the table of its kind, else why it does not.</summary>
-    public string? Resolve(KeyKind kind, string? key)
+    /// <param name="kind">The table the key names.</param>
+    /// <param name="key">The key.</param>
+    /// <param name="sheet">For an inline sprite number, the label's own sheet (the shared one when null).</param>
+    public string? Resolve(KeyKind kind, string? key, RichTextSpriteSheet? sheet = null)
     {
         if (string.IsNullOrEmpty(key)) return "an empty key";
         bool found = kind switch
@@ -63,7 +67,8 @@ public sealed class ContentLintFixture : IDisposable
             KeyKind.Font => Fonts.Contains(key, StringComparer.Ordinal),
             KeyKind.Style => RichText.Styles.TryGet(key, out _),
             KeyKind.EnemySkill => Data.ingameObjectSkills.ContainsKey(key),
-            KeyKind.InlineSprite => int.TryParse(key, out int n) && RichText.DefaultSpriteSheet?.KeyAt(n) is { } inline
+            KeyKind.InlineSprite => int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+                && (sheet ?? RichText.DefaultSpriteSheet)?.KeyAt(n) is { } inline
                 && Resolve(KeyKind.Sprite, inline) == null,
             _ => false,
         };

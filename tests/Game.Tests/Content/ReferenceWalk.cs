@@ -138,7 +138,7 @@ public sealed class ReferenceWalk
                 foreach (var (kind, name) in RichTextRefs.In(label.Text))
                 {
                     KeysChecked[origin]++;
-                    KeyMiss(origin, where, "Label.Text", _content.Resolve(kind, name));
+                    KeyMiss(origin, where, "Label.Text", _content.Resolve(kind, name, label.SpriteSheet));
                 }
                 break;
         }
@@ -213,10 +213,10 @@ public sealed class ReferenceWalk
             {
                 if (t.Assembly == EngineAssembly)
                 {
-                    // The engine's links between objects; what it draws is checked apart.
+                    // The engine's links between objects and a source's clip; what it draws is checked apart.
                     foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
                         if (p.GetIndexParameters().Length == 0 && p.SetMethod?.IsPublic == true && p.GetMethod?.IsPublic == true
-                            && (typeof(Component).IsAssignableFrom(p.PropertyType) || p.PropertyType == typeof(SceneObject)))
+                            && (typeof(Component).IsAssignableFrom(p.PropertyType) || p.PropertyType == typeof(SceneObject) || p.PropertyType == typeof(AudioClip)))
                             slots.Add(new Slot(t, p.Name, p.GetValue, false));
                     continue;
                 }

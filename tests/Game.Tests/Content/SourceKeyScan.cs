@@ -10,7 +10,8 @@ namespace Game.Tests.Content;
 /// play a sound, get a text) in src/Game and src/Game.Content, and of every method that hands its own string
 /// parameter on to one (found by reading the method, so a new helper is found with it). A key written as a
 /// literal, a constant, a constant array or a choice between them is resolved; a key held in a local variable is
-/// read from the literals assigned to it in the method; a key composed by <see cref="UITextKeys"/> is checked over
+/// read from what is assigned to it in the method (a switch of literals, a tuple's element, an out variable filled by
+/// the method it came from, a list the type fills itself), a helper's default from its declaration; a key composed by <see cref="UITextKeys"/> is checked over
 /// the tables by the data-table test; any other key comes from data and is counted as not resolvable here.
 /// </summary>
 public sealed partial class SourceKeyScan
@@ -74,6 +75,8 @@ public sealed partial class SourceKeyScan
     /// <summary>Rich-text tags in the code's literals and constants.</summary>
     public List<Found> TagKeys { get; } = new();
 
+    private readonly List<(string Rel, int Index, string Name, KeyKind Kind, string Value)> _defaultKeys = new();
+
     /// <summary>The helpers found to hand their parameter on to a lookup.</summary>
     public List<string> Wrappers { get; } = new();
 
@@ -84,7 +87,7 @@ public sealed partial class SourceKeyScan
     private static readonly Dictionary<string, Regex> s_callPatterns = new(StringComparer.Ordinal);
 
     /// <summary>A method of a source file: its modifiers, name, parameters, body and the type it is declared in.</summary>
-    private sealed record Method(string Visibility, string Modifiers, string Name, string Parameters, int BodyStart, string Body, string Owner, string Opener);
+    private sealed record Method(string Visibility, string Modifiers, string Name, string Parameters, int BodyStart, string Body, string Owner, string Opener, int Declared);
 
     private readonly Dictionary<string, List<Method>> _methods = new(StringComparer.Ordinal);
     private readonly Dictionary<string, HashSet<string>> _fileTypes = new(StringComparer.Ordinal);
@@ -100,7 +103,7 @@ public sealed partial class SourceKeyScan
                 string body = BodyAt(text, openerAt, m.Groups[5].Value);
                 int bodyStart = m.Groups[5].Value == "=>" ? openerAt : text.IndexOf('{', openerAt);
                 methods.Add(new Method(m.Groups[1].Value, m.Groups[2].Value, m.Groups[3].Value, m.Groups[4].Value, Math.Max(bodyStart, 0), body,
-                    OwnerAt(text, m.Index), m.Groups[5].Value));
+                    OwnerAt(text, m.Index), m.Groups[5].Value, m.Index));
             }
             _methods[rel] = methods;
             _fileTypes[rel] = TypesIn(text);
@@ -123,10 +126,21 @@ public sealed partial class SourceKeyScan
         FindWrappers();
         foreach (var file in _files) ScanCalls(file);
         foreach (var file in _files) ScanSpriteKeyAssignments(file);
+        foreach (var (rel, index, name, kind, value) in _defaultKeys)
+        {
+            var file = _files.First(f => f.Rel == rel);
+            int line = file.Text.AsSpan(0, index).Count('\n') + 1;
+            var keys = Resolve(value, file, index, _fileTypes[rel].ToList(), 0);
+            if (keys == null || keys.Count == 0) Unreadable.Add($"{rel}:{line} {name}(... = {value})");
+            else foreach (var key in keys) Keys.Add(new Found(rel, line, name + " default", kind, key));
+        }
         // A call matched both as a primitive and as the resource table's own wrapper of it is one call.
         var distinct = Keys.Distinct().ToList();
         Keys.Clear();
         Keys.AddRange(distinct);
+        var fromData = FromData.Distinct().ToList();
+        FromData.Clear();
+        FromData.AddRange(fromData);
         foreach (var file in _files) ScanTags(file);
     }
 
@@ -153,7 +167,7 @@ public sealed partial class SourceKeyScan
             }
     }
 
-    [GeneratedRegex(@"(?:(public|internal|protected|private)\s+)?((?:(?:static|virtual|override|sealed|new|abstract)\s+)*)[\w<>\[\]?,.]+\s+(\w+)\s*\(([^()]*)\)\s*(=>|\{|$)", RegexOptions.Multiline)]
+    [GeneratedRegex(@"(?:(public|internal|protected|private)\s+)?((?:(?:static|virtual|override|sealed|new|abstract)\s+)*)[\w<>\[\]?,.]+\s+(\w+)\s*(?:<[^<>()]*>)?\s*\(([^()]*)\)(?:\s*where\s[^{=;]*)?\s*(=>|\{|$)", RegexOptions.Multiline)]
     private static partial Regex MethodDecl();
 
     // A method one of whose string parameters reaches a lookup's key argument as it stands is a lookup itself
@@ -186,6 +200,9 @@ public sealed partial class SourceKeyScan
                             if (_lookups.Any(l => l.Name == wrapper.Name && l.OnlyInFile == wrapper.OnlyInFile && l.Arg == wrapper.Arg && l.Owner == wrapper.Owner)) continue;
                             _lookups.Add(wrapper);
                             Wrappers.Add($"{rel}: {name} ({lookup.Kind}, argument {i})");
+                            var fallback = Regex.Match(parameters[i], @"=\s*(.+)$");
+                            if (fallback.Success && fallback.Groups[1].Value.Trim() is not ("null" or "\"\""))
+                                _defaultKeys.Add((rel, method.Declared, name, lookup.Kind, fallback.Groups[1].Value.Trim()));
                             added = true;
                         }
                     }
@@ -333,6 +350,8 @@ public sealed partial class SourceKeyScan
                 int line = file.Text.AsSpan(0, index).Count('\n') + 1;
                 string arg = args[lookup.Arg];
                 string site = $"{file.Rel}:{line} {lookup.Name}({arg})";
+                // No key, or the parameter left to its default (which is checked where it is declared).
+                if (arg == "null" || Regex.IsMatch(arg, @"^\w+\s*:(?!:)")) continue;
                 if (IsForwardedParameter(file.Rel, index, arg)) continue;
                 if (Composers.Any(c => arg.Contains(c, StringComparison.Ordinal)))
                 {
@@ -377,10 +396,11 @@ public sealed partial class SourceKeyScan
     }
 
     /// <summary>The keys an argument names; null when it comes from data; empty when it could not be read.</summary>
-    private static List<string>? Resolve(string arg, (string Rel, string Text, string[] Lines) file, int callIndex, List<string> declaredTypes, int depth)
+    private List<string>? Resolve(string arg, (string Rel, string Text, string[] Lines) file, int callIndex, List<string> declaredTypes, int depth)
     {
         arg = arg.Trim().TrimEnd('!');
         if (depth > 4) return [];
+        if (arg == "null") return [];
         if (arg.StartsWith('"')) return [Unquote(arg)];
         if (arg.StartsWith("$\"", StringComparison.Ordinal) || arg.StartsWith("@\"", StringComparison.Ordinal)) return arg.Contains('{') ? null : [Unquote(arg[1..])];
         int q = TopLevel(arg, '?');
@@ -396,7 +416,25 @@ public sealed partial class SourceKeyScan
             }
         }
         var indexed = Regex.Match(arg, @"^([\w.]+)\[[^\]]+\]$");
-        if (indexed.Success) return ConstantValues(indexed.Groups[1].Value, declaredTypes) is { } items ? items : null;
+        if (indexed.Success)
+        {
+            string list = indexed.Groups[1].Value;
+            if (ConstantValues(list, declaredTypes) is { } items) return items;
+            // A list the type fills itself ("starImageFxKeys.Add(...)"), or a local array of keys.
+            var adds = Regex.Matches(file.Text, $@"\b{Regex.Escape(list)}\.Add\(([^;]*)\);");
+            if (adds.Count > 0)
+            {
+                var added = new List<string>();
+                foreach (Match add in adds)
+                {
+                    var keys = Resolve(add.Groups[1].Value, file, callIndex, declaredTypes, depth + 1);
+                    if (keys == null) return null;
+                    added.AddRange(keys);
+                }
+                return added;
+            }
+            return list.Contains('.') ? null : LocalAssignments(list, file, callIndex, declaredTypes, depth);
+        }
         var call = Regex.Match(arg, @"^(?:[\w.]+\.)?(\w+)\(.*\)$", RegexOptions.Singleline);
         if (call.Success && s_returned.TryGetValue(call.Groups[1].Value, out var returned)) return returned;
         if (Regex.IsMatch(arg, @"^[\w.]+$"))
@@ -421,40 +459,89 @@ public sealed partial class SourceKeyScan
         return -1;
     }
 
-    // A local key: the literals and constants assigned to it earlier in the method (a switch of literals, a choice).
-    private static List<string>? LocalAssignments(string name, (string Rel, string Text, string[] Lines) file, int callIndex, List<string> declaredTypes, int depth)
+    // A local key: the literals and constants assigned to it in the method before the call (a plain assignment, a
+    // choice, a switch of literals, one element of a tuple), or, for an out variable, by the method that fills it.
+    private List<string>? LocalAssignments(string name, (string Rel, string Text, string[] Lines) file, int callIndex, List<string> declaredTypes, int depth)
     {
-        int line = file.Text.AsSpan(0, callIndex).Count('\n');
-        var found = new List<string>();
-        for (int l = line; l >= Math.Max(0, line - 40); l--)
+        var method = _methods[file.Rel].LastOrDefault(m => m.BodyStart <= callIndex && callIndex < m.BodyStart + m.Body.Length);
+        if (method == null) return null;
+        string scope = method.Body[..(callIndex - method.BodyStart)];
+        var outVar = Regex.Match(scope, $@"\b(\w+)\s*\(([^;()]*?)\bout\s+(?:var|string\??)\s+{name}\b");
+        if (outVar.Success)
         {
-            string text = file.Lines[l];
-            var assign = Regex.Match(text, $@"\b{name}\s*=(?![=>])\s*(.*)$");
-            if (!assign.Success) { if (l < line && Regex.IsMatch(text, @"^\s*(public|private|internal|protected)\s")) break; continue; }
-            // the statement runs to its semicolon
-            var statement = new StringBuilder(assign.Groups[1].Value);
-            for (int k = l + 1; k < file.Lines.Length && !statement.ToString().TrimEnd().EndsWith(';'); k++) statement.Append('\n').Append(file.Lines[k]);
-            string rhs = statement.ToString().TrimEnd().TrimEnd(';');
-            if (rhs.Contains(" switch", StringComparison.Ordinal))
+            int position = outVar.Groups[2].Value.Count(c => c == ',');
+            foreach (var callee in _methods.Values.SelectMany(m => m).Where(m => m.Name == outVar.Groups[1].Value))
             {
-                foreach (Match arm in Regex.Matches(rhs, @"=>\s*([^,\n}]+)"))
-                {
-                    string value = arm.Groups[1].Value.Trim();
-                    if (value == "null") continue;
-                    var keys = Resolve(value, file, callIndex, declaredTypes, depth + 1);
-                    if (keys == null) return null;
-                    found.AddRange(keys);
-                }
+                var parameters = callee.Parameters.Split(',', StringSplitOptions.TrimEntries);
+                if (position >= parameters.Length) continue;
+                var p = Regex.Match(parameters[position], @"^out\s+string\??\s+(\w+)");
+                if (p.Success) return Assigned(p.Groups[1].Value, callee.Body, file, callIndex, declaredTypes, depth);
             }
-            else
+            return null;
+        }
+        return Assigned(name, scope, file, callIndex, declaredTypes, depth);
+    }
+
+    private List<string>? Assigned(string name, string scope, (string Rel, string Text, string[] Lines) file, int callIndex, List<string> declaredTypes, int depth)
+    {
+        var found = new List<string>();
+        bool any = false;
+        foreach (Match m in Regex.Matches(scope, $@"(?:\b{name}|\(([^()=;]*\b{name})\s*(?:,[^()=;]*)?\))\s*=(?![=>])([^;]*);"))
+        {
+            any = true;
+            string rhs = m.Groups[2].Value.Trim();
+            // In a tuple, the element at the variable's place.
+            int element = -1;
+            if (m.Value.TrimStart().StartsWith('('))
+                element = m.Value[..m.Value.IndexOf(')')].Count(c => c == ',') - m.Value[m.Value.IndexOf(name, StringComparison.Ordinal)..m.Value.IndexOf(')')].Count(c => c == ',');
+            var values = new List<string>();
+            var array = Regex.Match(rhs, @"^(?:new\s*(?:string)?\s*\[\]\s*\{(.*)\}|\[(.*)\])$", RegexOptions.Singleline);
+            if (array.Success)
             {
-                var keys = Resolve(rhs, file, callIndex, declaredTypes, depth + 1);
+                string items = array.Groups[1].Success ? array.Groups[1].Value : array.Groups[2].Value;
+                values.AddRange(SplitArgs(items + ")", 0) ?? []);
+            }
+            else if (Regex.IsMatch(rhs, @"\bswitch\s*\{"))
+                values.AddRange(ArmValues(rhs));
+            else values.Add(rhs);
+            foreach (var value in values)
+            {
+                string v = value;
+                if (element >= 0)
+                {
+                    if (!v.StartsWith('(')) return null;
+                    var parts = SplitArgs(v, 1);
+                    if (parts == null || element >= parts.Count) return null;
+                    v = parts[element];
+                }
+                if (v is "null" or "\"\"") continue;
+                var keys = Resolve(v, file, callIndex, declaredTypes, depth + 1);
                 if (keys == null) return null;
                 found.AddRange(keys);
             }
-            return found;
         }
-        return null;
+        return any ? found : null;
+    }
+
+    /// <summary>The value of every arm of a switch expression, a parenthesised tuple taken whole.</summary>
+    private static IEnumerable<string> ArmValues(string switchExpression)
+    {
+        int body = switchExpression.IndexOf('{', StringComparison.Ordinal);
+        for (int at = switchExpression.IndexOf("=>", body, StringComparison.Ordinal); at >= 0; at = switchExpression.IndexOf("=>", at + 2, StringComparison.Ordinal))
+        {
+            int i = at + 2;
+            while (i < switchExpression.Length && char.IsWhiteSpace(switchExpression[i])) i++;
+            int depth = 0, start = i;
+            for (; i < switchExpression.Length; i++)
+            {
+                char c = switchExpression[i];
+                if (c == '"') { i = SkipString(switchExpression, i) - 1; continue; }
+                if (c is '(' or '[') depth++;
+                else if (c is ')' or ']') depth--;
+                else if (depth == 0 && c is ',' or '}' or '\n') break;
+            }
+            yield return switchExpression[start..i].Trim();
+        }
     }
 
     private static string Unquote(string literal)
