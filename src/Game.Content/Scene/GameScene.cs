@@ -51,8 +51,8 @@ public static class GameScene
         ingameManager.SetParent(ingame, false);
         ingameUi.SetParent(ingame, false);
         var selectFrame = Battle.BattleScene.BuildSelectFrame(ingameManager);
-        var stageManager = StageScreenScene.BuildManager(ingameManager, selectFrame, gridCenter);
-        var stageScreen = StageScreenScene.BuildScreen(ingameUi);
+        var stageManager = StageScene.BuildManager(ingameManager, selectFrame, gridCenter);
+        var stageScreen = StageScene.BuildScreen(ingameUi);
         ingameManager.SetActive(false);
         ingameUi.SetActive(false);
         host.Add(ingame);

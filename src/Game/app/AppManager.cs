@@ -6,6 +6,11 @@ using Engine;
 /// <summary>
 /// The root object of the one scene: creates and owns the plain managers, holds the scene's managers, runs the
 /// two-step start-up, switches between lobby and stage and drives the per-frame tick.
+/// Its parts, each in its subsystem's folder: app/Audio/AppManager.Audio.cs (the audio manager),
+/// battle/AppManager.Grid.cs (the battlefield grid and the camera), battle/AppManager.Ingame.cs (the stage's
+/// managers and input), profile/AppManager.Profile.cs (the settings and the profile),
+/// services/AppManager.Services.cs (the game services), ui/AppManager.Text.cs (the text table), ui/AppManager.UI.cs
+/// (the common screens) and ui/lobby/AppManager.Lobby.cs (the lobby's managers).
 /// </summary>
 public partial class AppManager : BaseSceneSingleton<AppManager>
 {

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 
-/// <summary>Small stateless conversions shared by several parts of the game.</summary>
+/// <summary>
+/// Small stateless conversions shared by several parts of the game. Its parts: Helper.Texts.cs (texts from the text
+/// table) and Helper.Targets.cs (the towers' target searches, in <see cref="Ingame"/>).
+/// </summary>
 public static partial class Helper
 {
     /// <summary>The numeral 1 to 10 as its single Roman numeral character; "" for any other value.</summary>

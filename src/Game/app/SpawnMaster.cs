@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>The spawning front of the object pool: typed takes by key and the give-back.</summary>
+/// <summary>
+/// The spawning front of the object pool: typed takes by key and the give-back. Its parts: app/Fx/SpawnMaster.Fx.cs
+/// (effects), battle/SpawnMaster.GridBlock.cs (grid blocks) and ui/SpawnMaster.UI.cs (pooled widgets).
+/// </summary>
 public sealed partial class SpawnMaster
 {
     public ObjectPool? objectPool;

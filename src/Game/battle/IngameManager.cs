@@ -6,6 +6,12 @@ using Engine;
 /// game speed and pause, and the wave-start lock. Its routines run the stage (the stage cycle, the ending). The
 /// application root calls <see cref="Initialize"/> at start-up and <see cref="StartStage"/> / <see cref="EndStage"/>
 /// as a stage opens and closes; everything else reaches it through <see cref="Instance"/>.
+/// Its parts: IngameManager.StageCycle.cs (the normal stage cycle and its spawns), IngameManager.InfinityMode.cs
+/// (the infinity mode's cycle), IngameManager.Ending.cs (the end of a stage and its rating) and
+/// IngameManager.TapRouting.cs (taps and drags on the field) here; combat/upgrades/IngameManager.Upgrades.cs (the
+/// stage's upgrade offer and re-rolls); battle/tutorials/IngameManager.TutorialProc.cs (the tutorials' runner and
+/// shared steps) with IngameManager.Tutorial1.cs, Tutorial2.cs, Tutorial3.cs and Tutorial4And5.cs (each tutorial's
+/// steps).
 /// </summary>
 public partial class IngameManager : Behaviour
 {

@@ -4,6 +4,10 @@ using System.Globalization;
 /// Holder of every static game table: stages with their maps and waves, infinity-mode maps, enemy records and
 /// skills, enemy template keys by movement kind, tower levels and the skill map. Built once at start-up from
 /// values compiled into the program and only read afterwards.
+/// Its parts: DataManager.Stages.cs (the stage table), DataManager.StageMaps.cs (the stages' map texts),
+/// DataManager.Waves.cs (the normal stages' waves), DataManager.InfinityMaps.cs (the infinity-mode maps),
+/// DataManager.Enemies.cs (the enemy records), DataManager.Skills.cs (the skill records and the skill map) and
+/// DataManager.Towers.cs (the tower levels) here; combat/upgrades/DataManager.Upgrades.cs (upgrades by skill id).
 /// </summary>
 /// <remarks>
 /// The skill map lives in its own part of this class; the waves of the stage table plug in through

@@ -4,6 +4,8 @@ using System.Numerics;
 /// <summary>
 /// The player profile: stars, stage results, tutorial progress, owned skills and the time of the last timed
 /// reward. Wraps the stored record <see cref="UserInfoData"/>; changes stay in memory until <see cref="Save()"/>.
+/// Its parts: UserInfo.Storage.cs (how the profile is stored) and ui/UserInfo.UI.cs (what the screens show of a
+/// change of stars).
 /// </summary>
 public partial class UserInfo
 {

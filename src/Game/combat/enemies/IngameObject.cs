@@ -9,6 +9,8 @@ using IngameObject_;
 /// an HP bar and its way; from then on it ticks itself: status effects, regeneration, movement, its flip-book,
 /// its HP bar and its skills. Hits arrive through the two <c>Attacked</c> forms; the hit that takes the last hit
 /// point pays the rewards, and the unit goes back to the pool one frame after it died.
+/// Its parts: IngameObject.Movement.cs (its way), IngameObject.Attacked.cs (the hits it takes and the rewards) and
+/// IngameObject.Animator.cs (its flip-book and hit flash).
 /// </summary>
 public partial class IngameObject : Behaviour
 {

@@ -6,6 +6,7 @@ using Engine.UI;
 /// The tower view of the tapped-cell panel: the tower's name, level and kills, its experience, six current stats and
 /// four upgrade slots, with the buttons that open the upgrade pick and sell the tower. A slot pressed shows its
 /// upgrade's explanation in place of the stats. While open it refreshes every half second of game time.
+/// Its parts: IngameUI_TowerInfo.UpgradePick.cs (the link to the upgrade pick panel).
 /// </summary>
 public partial class IngameUI_TowerInfo : UIBase
 {

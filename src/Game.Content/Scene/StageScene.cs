@@ -6,7 +6,7 @@ namespace Game.Content.Scene;
 /// The stage's part of the scene: the stage manager with its selection frame, and the stage screen (its bars,
 /// banner, tapped-cell panel, result screen and the world-placed middle layer of the HP bars and damage numbers).
 /// </summary>
-public static class StageScreenScene
+public static class StageScene
 {
     public static IngameManager BuildManager(SceneObject ingameManager, IngameSelectFrame frame, SceneObject gridCenter)
     {
