@@ -8,7 +8,7 @@ using SkiaSharp;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The first stage's map in a real window with one row of alike enemies, each under another status (none, frozen,
+/// The first stage's map in a real window with one row of alike enemies (mushrooms: none of the marks' colours is theirs), each under another status (none, frozen,
 /// poisoned, none, stunned, burning, crushed), and four towers: one stunned and one frozen by a boss, two untouched. Each
 /// status must show by a colour of its own at its unit and tower, more than at any other unit of the row.
 /// </summary>
@@ -62,7 +62,7 @@ public class StatusScreenshotTests
             {
                 app.gridMap!.TryGetGridInfo(new IntVector2(1 + i, 1), out var cell);
                 var at = cell!.gridBlock!.Transform.Position;
-                SpawnMaster.TrySpawnIngameObject<IngameObject>("IO-1", at, Quaternion.Identity, out var e);
+                SpawnMaster.TrySpawnIngameObject<IngameObject>("IO-8", at, Quaternion.Identity, out var e);
                 SpawnMaster.TrySpawnUI<IngameUI_UnitHp>(IngameUI_UnitHp.TemplateKey, app.ingameUIManager!.middleUI!.Transform, out var bar);
                 bar!.target = e;
                 bar.Open();
