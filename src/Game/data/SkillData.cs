@@ -38,9 +38,21 @@ public class SkillData
     public static int ParsePart(string? id, int index)
     {
         if (id == null) throw new FormatException("Skill id is null.");
-        var parts = id.Split('_');
-        if (parts.Length < 5) throw new FormatException($"Skill id '{id}' does not have five fields.");
-        if (!int.TryParse(parts[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        // Read in place: the upgrades ask for their kind and level during the battle, and a split made a new array each time.
+        ReadOnlySpan<char> rest = id, field = default;
+        int fields = 0;
+        while (true)
+        {
+            int cut = rest.IndexOf('_');
+            var part = cut < 0 ? rest : rest[..cut];
+            if (fields == index) field = part;
+            fields++;
+            if (cut < 0) break;
+            rest = rest[(cut + 1)..];
+        }
+        if (fields < 5) throw new FormatException($"Skill id '{id}' does not have five fields.");
+        if (index < 0 || index >= fields) throw new IndexOutOfRangeException($"Skill id '{id}' has no field {index}.");
+        if (!int.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             throw new FormatException($"Skill id '{id}' has no integer in field {index}.");
         return value;
     }
