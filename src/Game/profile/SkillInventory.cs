@@ -127,14 +127,14 @@ public class SkillInventory
     /// </summary>
     public string GetHighestLevelSkillID(int skillNo, string skillType)
     {
-        string key = SkillKey(skillNo, skillType);
+        var ids = CandidateIds.Of(skillNo, skillType).Ids;
         int best = -1;
         string result = "";
         for (int sub = 1; sub <= 5; sub++)
             for (int level = 0; level <= 5; level++)
             {
                 if (level <= best) continue;
-                string id = key + "_" + Digit(sub) + "_" + Digit(level);
+                string id = ids[CandidateIds.At(sub, level)];
                 if (!GetActiveSkill(id)) continue;
                 result = id;
                 best = level;
@@ -145,13 +145,13 @@ public class SkillInventory
     /// <summary>As <see cref="GetHighestLevelSkillID"/>, but level-0 skills are never chosen.</summary>
     public skillIDInfo GetHighestLevelSkillIDInfo(int skillNo, string skillType)
     {
-        string key = SkillKey(skillNo, skillType);
-        var info = new skillIDInfo { skillId = "", skillKey = key, subNo = 0, level = 0 };
+        var candidates = CandidateIds.Of(skillNo, skillType);
+        var info = new skillIDInfo { skillId = "", skillKey = candidates.Key, subNo = 0, level = 0 };
         for (int sub = 1; sub <= 5; sub++)
             for (int level = 0; level <= 5; level++)
             {
                 if (level <= info.level) continue;
-                string id = key + "_" + Digit(sub) + "_" + Digit(level);
+                string id = candidates.Ids[CandidateIds.At(sub, level)];
                 if (!GetActiveSkill(id)) continue;
                 info.skillId = id;
                 info.subNo = sub;
@@ -172,4 +172,29 @@ public class SkillInventory
     private static readonly string[] s_Digits = ["0", "1", "2", "3", "4", "5"];
 
     private static string Digit(int d) => s_Digits[d];
+
+    /// <summary>
+    /// The 30 ids a search of one kind looks for (sub numbers 1-5, levels 0-5), made once per kind: the searches run
+    /// during the battle (a tower's research bonus, a shot's speed, the tower view's tags) and made every id anew.
+    /// </summary>
+    private sealed class CandidateIds
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int No, string Type), CandidateIds> s_kinds = new();
+
+        public readonly string Key;
+        public readonly string[] Ids = new string[30];
+
+        private CandidateIds(int skillNo, string skillType)
+        {
+            Key = SkillKey(skillNo, skillType);
+            for (int sub = 1; sub <= 5; sub++)
+                for (int level = 0; level <= 5; level++)
+                    Ids[At(sub, level)] = Key + "_" + Digit(sub) + "_" + Digit(level);
+        }
+
+        public static int At(int sub, int level) => (sub - 1) * 6 + level;
+
+        public static CandidateIds Of(int skillNo, string skillType) =>
+            s_kinds.GetOrAdd((skillNo, skillType), static k => new CandidateIds(k.No, k.Type));
+    }
 }

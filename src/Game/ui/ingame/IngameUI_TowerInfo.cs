@@ -126,16 +126,31 @@ public partial class IngameUI_TowerInfo : UIBase
         var tower = targetTower;
         if (tower == null || isExplaining) return;
 
+        // A refresh twice a second writes what it wrote the last time unless a figure changed: the texts are made
+        // again only then (a label given the same text does nothing).
         if (m_NameTxt != null)
-            m_NameTxt.Text = IngameUIText.TowerNameLine(IngameUIText.Text(UITextKeys.TowerName(tower.data.towerID ?? "")), tower.level, tower.killCount);
+        {
+            var name = (tower.data.towerID, tower.level, tower.killCount);
+            if (_nameLine == null || name != _nameShown)
+            {
+                _nameShown = name;
+                _nameLine = IngameUIText.TowerNameLine(IngameUIText.Text(UITextKeys.TowerName(tower.data.towerID ?? "")), tower.level, tower.killCount);
+            }
+            m_NameTxt.Text = _nameLine;
+        }
 
         UpdateExpBar(tower);
 
-        var lines = IngameUIText.TowerAbilityLines(tower.damage, tower.attackRange, tower.attackSpeed, tower.criticalPerc,
-            tower.criticalDamageRatio, tower.projectileCount);
-        Label?[] labels = [m_DamageTxt, m_AttackRangeTxt, m_AttackSpeedTxt, m_CriticalPercTxt, m_CriticalDamageRatioTxt, m_ProjectileCountTxt];
+        var stats = (tower.damage, tower.attackRange, tower.attackSpeed, tower.criticalPerc, tower.criticalDamageRatio, tower.projectileCount);
+        if (_statLines == null || stats != _statsShown)
+        {
+            _statsShown = stats;
+            _statLines = IngameUIText.TowerAbilityLines(tower.damage, tower.attackRange, tower.attackSpeed, tower.criticalPerc,
+                tower.criticalDamageRatio, tower.projectileCount);
+        }
+        var labels = _statLabels ??= [m_DamageTxt, m_AttackRangeTxt, m_AttackSpeedTxt, m_CriticalPercTxt, m_CriticalDamageRatioTxt, m_ProjectileCountTxt];
         for (int i = 0; i < labels.Length; i++)
-            if (labels[i] != null) labels[i]!.Text = lines[i];
+            if (labels[i] != null) labels[i]!.Text = _statLines[i];
 
         int count = tower.GetAdditionalEffectCount();
         var slots = m_TowerAdditionalEffectInfos;
@@ -147,6 +162,14 @@ public partial class IngameUI_TowerInfo : UIBase
 
         UpdateOpenSelectBtn(count < tower.maxAdditionalEffectCount);
     }
+
+    private (string?, int, int) _nameShown;
+    private string? _nameLine;
+    private (int, float, float, float, float, int) _statsShown;
+    private string[]? _statLines;
+    private Label?[]? _statLabels;
+    private (int, int) _expShown;
+    private string? _expLine;
 
     /// <summary>The bar runs the whole way from 0; its label the part within the current level.</summary>
     private void UpdateExpBar(GridBlock_Tower tower)
@@ -176,7 +199,13 @@ public partial class IngameUI_TowerInfo : UIBase
                 bar.MaxValue = max;
                 bar.SetValueWithoutNotify(tower.expPoint);
             }
-            label = IngameUIText.Int(tower.expPoint - levelBase) + "/" + IngameUIText.Int(max - levelBase);
+            var exp = (tower.expPoint - levelBase, max - levelBase);
+            if (_expLine == null || exp != _expShown)
+            {
+                _expShown = exp;
+                _expLine = IngameUIText.Int(exp.Item1) + "/" + IngameUIText.Int(exp.Item2);
+            }
+            label = _expLine;
         }
         if (m_ExpGaugeBarTxt != null) m_ExpGaugeBarTxt.Text = label;
     }
@@ -192,10 +221,11 @@ public partial class IngameUI_TowerInfo : UIBase
         slot.tae = effect;
         if (slot.txt == null) return;
         slot.txt.Text = GetTag(effect);
-        slot.blink?.Kill();
         var c = slot.txt.Color;
         slot.txt.Color = new Color(c.r, c.g, c.b, 1f);
-        slot.blink = slot.txt.DoFade(0f, 2f).SetEase(Ease.InFlash, 2f).SetLoops(-1);
+        // The blink starts over from full: the running one plays again as a new one would, instead of a new one each refresh.
+        if (slot.blink is Tweener<float> { IsActive: true } blink) blink.Replay();
+        else slot.blink = slot.txt.DoFade(0f, 2f).SetEase(Ease.InFlash, 2f).SetLoops(-1);
     }
 
     private static void ClearSlot(TAEInfo slot)
