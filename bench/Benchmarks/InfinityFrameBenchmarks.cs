@@ -24,7 +24,9 @@ public class InfinityFrameBenchmarks
     private string _dataDir = null!;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Setup(LateWave, LiveEnemies, false);
+
+    private void Setup(int wave, int alive, bool damageNumbers)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "td-bench-infinity-" + Guid.NewGuid().ToString("N"));
         _host = new GameHost(5);
@@ -32,14 +34,20 @@ public class InfinityFrameBenchmarks
             ?? throw new InvalidOperationException("the game did not boot");
         _host.RunUntil(() => _app.isInitialized, 10f, "the start-up");
 
-        PlayToLateWave(_host, _app);
+        PlayToLateWave(_host, _app, wave, alive);
+        // Numbers on for the frames measured (after a second of them, so their kept copies are there as in a game).
+        _app.ingameManager!.isOnIngameInfo = damageNumbers;
+        if (damageNumbers) _host.RunFrames(300);
     }
 
     /// <summary>
     /// The late field on a booted game: the infinity stage on a seeded map, every tower cell built and upgraded,
     /// played to wave 60 with every enemy killed as it came, then left to the towers until 300 enemies are alive.
     /// </summary>
-    public static (int Towers, int Upgrades) PlayToLateWave(GameHost host, AppManager app)
+    public static (int Towers, int Upgrades) PlayToLateWave(GameHost host, AppManager app) => PlayToLateWave(host, app, LateWave, LiveEnemies);
+
+    /// <summary>The late field played to <paramref name="wave"/>, then left to the towers until <paramref name="alive"/> enemies are alive.</summary>
+    public static (int Towers, int Upgrades) PlayToLateWave(GameHost host, AppManager app, int wave, int alive)
     {
         var manager = app.ingameManager!;
         app.ChangeStage(app.dataManager!.GetStageCount() - 1);
@@ -54,9 +62,9 @@ public class InfinityFrameBenchmarks
         {
             foreach (var enemy in manager.ingameObjects!.Values)
                 if (!enemy.isDie) enemy.Die();
-            return manager.curWave >= LateWave;
-        }, 3000f, "wave " + LateWave);
-        host.RunUntil(() => Living(app) >= LiveEnemies, 3000f, LiveEnemies + " enemies alive");
+            return manager.curWave >= wave;
+        }, 60_000f, "wave " + wave);
+        host.RunUntil(() => Living(app) >= alive, 60_000f, alive + " enemies alive");
         manager.ChangeGameSpeed();
         for (int i = 0; i < 300; i++) host.Step();
         Console.WriteLine($"// infinity frame: wave {manager.curWave}, {Living(app)} enemies alive, {built.Towers} towers with {built.Upgrades} upgrades");
@@ -130,27 +138,40 @@ public class InfinityFrameBenchmarks
 
     /// <summary>
     /// The same field timed frame by frame: median, p99 and bytes per frame, and with TD_ALLOC_SAMPLES set the types
-    /// that the frames allocate. Run: <c>dotnet run -c Release --project bench/Benchmarks -- --infinity-frame [--frames N]</c>.
+    /// that the frames allocate. <c>--wave N --alive N</c> take the field further (wave 360 and 400 enemies is the
+    /// longest run a player has been seen to reach), <c>--damage-numbers</c> shows the numbers of every hit.
+    /// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --infinity-frame [--frames N] [--wave N] [--alive N] [--damage-numbers]</c>.
     /// </summary>
     public static int RunHarness(string[] args)
     {
-        int frames = 600;
+        int frames = 600, wave = LateWave, alive = LiveEnemies;
+        bool damageNumbers = false;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], inv);
+            else if (args[i] == "--wave" && i + 1 < args.Length) wave = int.Parse(args[++i], inv);
+            else if (args[i] == "--alive" && i + 1 < args.Length) alive = int.Parse(args[++i], inv);
+            else if (args[i] == "--damage-numbers") damageNumbers = true;
+        }
         var bench = new InfinityFrameBenchmarks();
-        bench.Setup();
+        bench.Setup(wave, alive, damageNumbers);
         using var sampler = Environment.GetEnvironmentVariable("TD_ALLOC_SAMPLES") != null ? new AllocationSampler() : null;
         if (sampler != null) sampler.Recording = true;
         var ms = new double[frames];
         var sw = new System.Diagnostics.Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread(), maxFrameBytes = 0;
+        int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             bench.Frame();
             ms[i] = sw.Elapsed.TotalMilliseconds;
+            maxFrameBytes = Math.Max(maxFrameBytes, GC.GetAllocatedBytesForCurrentThread() - b0);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int gcs = GC.CollectionCount(0) - gcBefore;
         if (sampler != null)
         {
             sampler.Recording = false;
@@ -160,7 +181,9 @@ public class InfinityFrameBenchmarks
         Array.Sort(ms);
         double Q(double q) => ms[Math.Min(frames - 1, (int)Math.Ceiling(q * frames) - 1)];
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"infinity frame ({frames} frames): median {Q(0.5):F3} ms, p99 {Q(0.99):F3} ms, max {ms[^1]:F3} ms; {(double)allocated / frames:F1} B allocated per frame"));
+            $"infinity frame ({frames} frames): median {Q(0.5):F3} ms, p99 {Q(0.99):F3} ms, max {ms[^1]:F3} ms; {(double)allocated / frames:F1} B allocated per frame " +
+            $"(max {maxFrameBytes} B in one frame, {gcs} gen-0 collections); wave {bench._app.ingameManager!.curWave}, {bench.Living()} enemies alive, " +
+            $"damage numbers {(damageNumbers ? "on" : "off")}"));
         bench.Cleanup();
         return 0;
     }

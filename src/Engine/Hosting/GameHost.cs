@@ -106,6 +106,11 @@ public sealed class GameHost
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Changes of placement of the transforms that count their moves (<see cref="Transform.CountsMoves"/>).</summary>
+    public int TrackedMoves { get; private set; }
+
+    internal void CountTrackedMove() => TrackedMoves++;
+
     // ---------- modules and hooks ----------
 
     /// <summary>Returns the host's module of type <typeparamref name="T"/>, creating and attaching it on first use.</summary>

@@ -221,8 +221,16 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
+    /// <summary>
+    /// When set, every change of this transform's placement, its own or a parent's, adds one to its host's
+    /// <see cref="GameHost.TrackedMoves"/>: an index of positions (the enemies' grid) knows from that one number
+    /// whether anything it holds moved since it was built.
+    /// </summary>
+    public bool CountsMoves { get; set; }
+
     private void MarkDirty()
     {
+        if (CountsMoves) (SceneObject.Host ?? GameHost.CurrentOrNull)?.CountTrackedMove();
         Version++;
         if (_dirty) { BumpChildren(); return; }
         _dirty = true;

@@ -41,6 +41,9 @@ public class SlotTable<TKey, TValue> : IEnumerable<KeyValuePair<TKey, TValue>> w
 
     public int Count => _count;
 
+    /// <summary>Additions (and emptyings) so far: an index of the entries kept beside the table is out of date when it changed.</summary>
+    public int Additions { get; private set; }
+
     /// <summary>Slots ever used: the upper bound of a walk with <see cref="TryGetAt"/>.</summary>
     public int SlotCount => _used;
 
@@ -77,6 +80,7 @@ public class SlotTable<TKey, TValue> : IEnumerable<KeyValuePair<TKey, TValue>> w
         _index?.Add(key, s);
         _count++;
         _version++;
+        Additions++;
         return true;
     }
 
@@ -102,6 +106,7 @@ public class SlotTable<TKey, TValue> : IEnumerable<KeyValuePair<TKey, TValue>> w
         _count = 0;
         _index?.Clear();
         _version++;
+        Additions++;
     }
 
     /// <summary>The entry in slot <paramref name="slot"/>, false for a free slot.</summary>

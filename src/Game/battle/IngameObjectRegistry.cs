@@ -1,3 +1,6 @@
+using System.Numerics;
+using Engine;
+
 /// <summary>
 /// The live-enemy registry: enemies by object name, walked in storage-slot order (a <see cref="SlotTable{TKey, TValue}"/>
 /// with a hash index, for the hundreds of enemies of a late wave). Every target tie of the towers is settled by
@@ -5,6 +8,39 @@
 /// </summary>
 public sealed class IngameObjectRegistry() : SlotTable<string, IngameObject>(16, indexed: true, StringComparer.Ordinal)
 {
+    private IngameObjectGrid? _grid;
+    private readonly List<int> _gridSlots = new();
+
     public IngameObject this[string name] =>
         TryGetValue(name, out var v) ? v : throw new KeyNotFoundException($"IngameObjectRegistry :: no entry '{name}'.");
+
+    internal IngameObject? ValueAt(int slot) => TryGetAt(slot, out _, out var value) ? value : null;
+
+    /// <summary>
+    /// Every enemy within <paramref name="range"/> of <paramref name="finder"/> other than <paramref name="exclude"/>,
+    /// in slot order, into <paramref name="into"/> (emptied first): what a walk of every enemy testing its distance
+    /// finds, through a grid of the field, so a search costs what lies around the point rather than the whole
+    /// crowd. The enemies in the grid count their moves in the host (see <see cref="Transform.CountsMoves"/>), so it
+    /// is only built again when one moved or joined since the last search.
+    /// </summary>
+    public bool FindAllWithin(SceneObject finder, IngameObject? exclude, float range, List<IngameObject> into)
+    {
+        into.Clear();
+        // The same host the enemies count their moves in (a detached one counts in the thread's current host).
+        var host = finder.Host ?? GameHost.CurrentOrNull;
+        if (host == null) return false;
+        var grid = _grid ??= new IngameObjectGrid();
+        if (!grid.IsBuiltFor(host.TrackedMoves, Additions)) grid.Build(this, host.TrackedMoves, Additions);
+        var center = finder.Transform.Position;
+        grid.Candidates(center, range, this, _gridSlots);
+        for (int i = 0; i < _gridSlots.Count; i++)
+        {
+            var enemy = ValueAt(_gridSlots[i])!;
+            if (!(Vector3.Distance(center, enemy.Transform.Position) <= range)) continue;
+            if (ReferenceEquals(enemy, exclude)) continue;
+            into.Add(enemy);
+        }
+        _gridSlots.Clear();
+        return into.Count > 0;
+    }
 }

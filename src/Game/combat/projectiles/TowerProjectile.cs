@@ -252,7 +252,10 @@ public class TowerProjectile : Behaviour
     /// </summary>
     internal static void Splash(IngameAttackInfo record, IngameObject center, int baseDamage, List<IngameObject> buffer)
     {
-        Helper.Ingame.FindAllTargets(Helper.Ingame.LiveRegistry, center.SceneObject, center, record.splashRange, buffer);
+        // Found through the registry's grid: a piercing laser's hits each splash, and a walk of the whole crowd per
+        // hit made its cost grow with the square of the crowd.
+        buffer.Clear();
+        Helper.Ingame.LiveRegistry?.FindAllWithin(center.SceneObject, center, record.splashRange, buffer);
         for (int i = 0; i < buffer.Count; i++)
         {
             var copy = IngameAttackInfo.Rent(record);
