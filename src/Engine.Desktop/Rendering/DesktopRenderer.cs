@@ -31,7 +31,7 @@ public sealed class DesktopRenderer : IDisposable
     private readonly SpriteAtlas _atlas;
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private AtlasRegion?[][] _regions = [new AtlasRegion?[64], new AtlasRegion?[64], new AtlasRegion?[64]];
+    private readonly AtlasRegion?[][] _regions = [new AtlasRegion?[64], new AtlasRegion?[64], new AtlasRegion?[64]];
     private Sprite?[] _packedSprites = new Sprite?[64];
     private readonly AtlasRegion[] _lineProfiles = new AtlasRegion[33];
     private int _screenHeight;
