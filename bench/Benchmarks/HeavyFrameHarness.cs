@@ -55,6 +55,21 @@ public static class HeavyFrameHarness
         return Path.Combine(Path.GetTempPath(), "td-bench");
     }
 
+    /// <summary>A memory figure of this process from /proc/self/status, in MB ("?" where there is none).</summary>
+    private static string Resident(string field)
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith(field + ":", StringComparison.Ordinal));
+            return line == null ? "?" : (long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024).ToString(CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { return "?"; }
+    }
+
+    // Through reflection, so the harness still builds against a game from before the call existed (compare.sh).
+    private static void GiveBackStartupMemory() =>
+        typeof(DesktopHost).Assembly.GetType("Engine.Desktop.StartupMemory")?.GetMethod("GiveBack")?.Invoke(null, null);
+
     public static int Run(string[] args)
     {
         int frames = 600;
@@ -97,6 +112,8 @@ public static class HeavyFrameHarness
         int warmFrames = 0;
         for (; warmFrames < 5000 && !renderer.IsWarm; warmFrames++) desktop.StepAndDraw();
         for (int i = 0; i < 300; i++) desktop.StepAndDraw(); // damage-number pools fill, glyphs settle
+        // The executable gives back what its start-up left once its art is packed; so does this run.
+        GiveBackStartupMemory();
 
         using var sampler = Environment.GetEnvironmentVariable("TD_ALLOC_SAMPLES") != null ? new AllocationSampler() : null;
         if (sampler != null) sampler.Recording = true;
@@ -178,6 +195,7 @@ public static class HeavyFrameHarness
         Console.WriteLine(Line("  renderer's own", own) + " (the draw less the time inside the GL driver's draw calls)");
         Console.WriteLine(Line("  GL draw calls", submit));
         Console.WriteLine(Line("driver finish", driver) + " (waiting for the driver to finish the frame: the software rasterizer's threads)");
+        Console.WriteLine($"  resident memory {Resident("VmRSS")} MB at the end, peak {Resident("VmHWM")} MB (the harness's process: the game and this harness)");
         Console.WriteLine($"  {overBudget} of {frames} frames over the {FrameBudgetMs:F1} ms budget; per-frame times: {csv}; chart: {chart}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {(double)allocated / frames:F1} B allocated per frame (update {(double)updBytes / frames:F1}, draw-list build {(double)buildBytes / frames:F1}, " +

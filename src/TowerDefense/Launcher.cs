@@ -80,9 +80,9 @@ public static class Launcher
     }
 
     /// <summary>
-    /// Once the art is packed (painted images, their grey and silhouette forms and the start-up's tables are garbage
-    /// by then), one compacting collection returns the start-up region and what the warm-up left to the system:
-    /// without it the process kept about 200 MB of heap it would never use again.
+    /// Once the art is packed, one compacting collection (<see cref="StartupMemory.GiveBack"/>) returns the start-up
+    /// region and what the warm-up left to the system: without it the process kept over 100 MB of heap it would
+    /// never use again.
     /// </summary>
     private static void GiveBackStartupMemoryWhenWarm(DesktopHost desktop)
     {
@@ -91,8 +91,7 @@ public static class Launcher
         {
             if (d.Renderer is { IsWarm: false }) return;
             d.FrameDrawn -= onDrawn;
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            System.GC.Collect(2, System.GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            StartupMemory.GiveBack();
         };
         desktop.FrameDrawn += onDrawn;
     }

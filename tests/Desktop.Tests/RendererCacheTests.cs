@@ -22,7 +22,11 @@ public class RendererCacheTests
         cam.Tag = "MainCamera";
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 5f;
-        var keys = host.GetModule<SpriteLibrary>().All.Where(s => !s.IsPlaceholder).Select(s => s.Key).Take(12).ToArray();
+        // Art that shows the hit flash (the walls) and art that does not.
+        var library = host.GetModule<SpriteLibrary>();
+        var flashing = library.All.Where(s => !s.IsPlaceholder && s.CanFlash).Select(s => s.Key).Take(4);
+        var keys = library.All.Where(s => !s.IsPlaceholder && !s.CanFlash).Select(s => s.Key).Take(8)
+            .Zip(flashing.Concat(flashing).Concat(flashing).Concat(flashing), (a, b) => new[] { b, a }).SelectMany(x => x).ToArray();
         var renderers = new List<SpriteRenderer>();
         for (int i = 0; i < keys.Length; i++)
         {
@@ -43,10 +47,10 @@ public class RendererCacheTests
         for (int i = 0; i < 600 && !renderer.IsWarm; i++) desktop.StepAndDraw();
         Assert.True(renderer.IsWarm);
         int uploads = renderer.AtlasUploads;
-        Assert.True(uploads >= 3 * host.GetModule<SpriteLibrary>().Count, $"{uploads} uploads");
+        Assert.True(uploads >= 2 * library.Count + library.All.Count(s => s.CanFlash), $"{uploads} uploads");
         int runs = renderer.CachedTextRuns;
 
-        // Half the sprites flash, the other half turn grey, as hits and locked buttons do mid-battle.
+        // The art that can flash flashes, the rest turns grey, as hits and locked buttons do mid-battle.
         var grey = new Material("Grey", MaterialKind.GrayScale);
         for (int i = 0; i < renderers.Count; i++)
         {

@@ -14,7 +14,9 @@ namespace Engine.Desktop;
 /// transform. Sprites come from <see cref="SpriteAtlas"/> pages, glyphs from the same first page (laid out once per
 /// text in <see cref="TextLayoutCache"/>); every colour is premultiplied. Grey looks use the grey variant, flashes
 /// draw the white silhouette over the sprite with the flash colour times its amount, additive looks use a zero alpha.
-/// Every variant of every sprite is packed by <see cref="Prewarm"/>, so no frame uploads art.
+/// Every sprite is packed by <see cref="Prewarm"/> with its grey form, and with its white silhouette when it
+/// <see cref="Sprite.CanFlash"/>, so no frame of a battle uploads art (a silhouette kept for every sprite held a second
+/// page of 32 MB for art that never flashes).
 /// </summary>
 public sealed class DesktopRenderer : IDisposable
 {
@@ -81,7 +83,7 @@ public sealed class DesktopRenderer : IDisposable
 
     public int AtlasPages => _atlas.PageCount;
 
-    /// <summary>Sprite images uploaded into the atlas so far (every variant of every sprite by the end of <see cref="Prewarm"/>).</summary>
+    /// <summary>Sprite images uploaded into the atlas so far (every prepared variant by the end of <see cref="Prewarm"/>).</summary>
     public int AtlasUploads => _atlas.Uploads;
 
     /// <summary>Text runs whose glyph layout is kept.</summary>
@@ -91,8 +93,8 @@ public sealed class DesktopRenderer : IDisposable
     public XColor Background { get; set; } = new(12, 14, 20);
 
     /// <summary>
-    /// Starts the warm-up of every registered sprite: worker threads paint it and work out its grey and silhouette
-    /// forms, and the frames pack what is ready within <see cref="WarmUpBudgetMs"/> each, so the first frame is not
+    /// Starts the warm-up of every registered sprite: worker threads paint it and work out its grey form (and its
+    /// silhouette when it can flash), and the frames pack what is ready within <see cref="WarmUpBudgetMs"/> each, so the first frame is not
     /// held up by art it does not show, and the first grey look or hit flash of a battle uploads nothing. A frame
     /// that needs a sprite before its turn paints and packs it at once. <see cref="Prewarm"/> does it all now.
     /// </summary>
@@ -105,7 +107,8 @@ public sealed class DesktopRenderer : IDisposable
         warm.Work = Task.Run(() => Parallel.For(0, count, i =>
         {
             var image = _sprites.PaintForWarmUp(i);
-            if (image != null) warm.Ready.Enqueue((i, SpriteAtlas.Grey(image.Rgba), SpriteAtlas.Silhouette(image.Rgba)));
+            if (image != null)
+                warm.Ready.Enqueue((i, SpriteAtlas.Grey(image.Rgba), _sprites.GetById(i).CanFlash ? SpriteAtlas.Silhouette(image.Rgba) : null));
             else warm.Ready.Enqueue((i, null, null));
         }));
     }
@@ -116,7 +119,7 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>True once every sprite registered at <see cref="BeginWarmUp"/> is packed with all its forms.</summary>
     public bool IsWarm => _warmUp == null || _warmUp.Packed == _warmUp.Count;
 
-    /// <summary>Paints and packs every registered sprite now, with its grey and silhouette forms.</summary>
+    /// <summary>Paints and packs every registered sprite now, with its grey form and, where it can flash, its silhouette.</summary>
     public void Prewarm()
     {
         BeginWarmUp();
@@ -146,7 +149,7 @@ public sealed class DesktopRenderer : IDisposable
             {
                 Region(r.Id, AtlasVariant.Normal);
                 Region(r.Id, AtlasVariant.Grey, r.Grey);
-                Region(r.Id, AtlasVariant.Silhouette, r.Silhouette);
+                if (_sprites.GetById(r.Id).CanFlash) Region(r.Id, AtlasVariant.Silhouette, r.Silhouette);
                 // A frame may have packed the sprite before its worker painted it again: let that copy go too.
                 ReleasePixelsWhenPacked(r.Id);
             }
@@ -161,7 +164,7 @@ public sealed class DesktopRenderer : IDisposable
             {
                 Region(i, AtlasVariant.Normal);
                 Region(i, AtlasVariant.Grey);
-                Region(i, AtlasVariant.Silhouette);
+                if (_sprites.GetById(i).CanFlash) Region(i, AtlasVariant.Silhouette);
             }
             warm.Packed = warm.Count;
             _ = failed.Exception;
@@ -474,8 +477,10 @@ public sealed class DesktopRenderer : IDisposable
 
     /// <summary>
     /// The packed region of a sprite variant, packing it first when needed (from <paramref name="pixels"/> when
-    /// given). Once all three variants of a sprite are on a page, the library's painted pixels are let go: the page
-    /// holds the only copy the game needs, and a sprite registered anew (a new <see cref="Sprite"/>) is packed again.
+    /// given). Once the variants a sprite is prepared with are on a page (its white silhouette only when it
+    /// <see cref="Sprite.CanFlash"/>), the library's painted pixels are let go: the page holds the only copy the game
+    /// needs (a later first flash paints it again), and a sprite registered anew (a new <see cref="Sprite"/>) is
+    /// packed again.
     /// </summary>
     private AtlasRegion Region(int spriteId, AtlasVariant variant, byte[]? pixels = null)
     {
@@ -512,7 +517,7 @@ public sealed class DesktopRenderer : IDisposable
     private void ReleasePixelsWhenPacked(int spriteId)
     {
         if (spriteId < _packedSprites.Length && _packedSprites[spriteId] is { } sprite &&
-            _regions[0][spriteId] != null && _regions[1][spriteId] != null && _regions[2][spriteId] != null)
+            _regions[0][spriteId] != null && _regions[1][spriteId] != null && (_regions[2][spriteId] != null || !sprite.CanFlash))
             _sprites.ReleaseImage(sprite);
     }
 

@@ -42,8 +42,10 @@ public readonly record struct SpriteBorder(float Left, float Bottom, float Right
 /// </summary>
 public sealed class Sprite
 {
-    internal Sprite(int id, string key, int width, int height, Vector2 pivot, float pixelsPerUnit, SpriteBorder border, bool isPlaceholder)
+    internal Sprite(int id, string key, int width, int height, Vector2 pivot, float pixelsPerUnit, SpriteBorder border, bool isPlaceholder,
+        bool canFlash = false)
     {
+        CanFlash = canFlash;
         Id = id;
         Key = key;
         Width = width;
@@ -66,6 +68,12 @@ public sealed class Sprite
 
     /// <summary>True when the key had no painter and the sprite shows the missing-art placeholder.</summary>
     public bool IsPlaceholder { get; }
+
+    /// <summary>
+    /// True for art that takes hits and shows the hit flash (enemies, walls): a renderer prepares its white
+    /// silhouette ahead. Any sprite can still flash; the others have theirs made when they first do.
+    /// </summary>
+    public bool CanFlash { get; }
 
     /// <summary>Size in world units (pixels / pixels per unit).</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
@@ -110,13 +118,13 @@ public sealed class SpriteLibrary : IHostModule
     /// Registers (or replaces) the sprite of a key. A null painter registers a placeholder.
     /// </summary>
     public Sprite Register(string key, int width, int height, Func<SpriteImage>? painter,
-        Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit, SpriteBorder border = default)
+        Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit, SpriteBorder border = default, bool canFlash = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Sprite '{key}' needs a positive size.");
         if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
         int id = _byKey.TryGetValue(key, out var old) ? old.Id : _sprites.Count;
-        var sprite = new Sprite(id, key, width, height, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, painter == null);
+        var sprite = new Sprite(id, key, width, height, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, painter == null, canFlash);
         if (id == _sprites.Count)
         {
             _sprites.Add(sprite);

@@ -58,10 +58,11 @@ public static class BattleArt
         Tile(lib, WayPointSprites.Curve, PaintCurve);
         Tile(lib, StartPoint, PaintStart);
         Tile(lib, EndPoint, PaintEnd);
-        Tile(lib, GridBlock_Wall.WallSpriteKey, PaintWall);
-        Tile(lib, GridBlock_Wall.DamageSpriteKeys[0], (c, s) => PaintCracks(c, s, heavy: false));
-        Tile(lib, GridBlock_Wall.DamageSpriteKeys[1], (c, s) => PaintCracks(c, s, heavy: true));
-        Tile(lib, GridBlock_Wall.RubbleSpriteKey, PaintRubble);
+        // A wall flashes when it is rammed, whichever of its looks it shows.
+        Tile(lib, GridBlock_Wall.WallSpriteKey, PaintWall, canFlash: true);
+        Tile(lib, GridBlock_Wall.DamageSpriteKeys[0], (c, s) => PaintCracks(c, s, heavy: false), canFlash: true);
+        Tile(lib, GridBlock_Wall.DamageSpriteKeys[1], (c, s) => PaintCracks(c, s, heavy: true), canFlash: true);
+        Tile(lib, GridBlock_Wall.RubbleSpriteKey, PaintRubble, canFlash: true);
 
         // Twice as wide as high (24 x 12 units): a wide window still sees the field's edge colour at the sides.
         Painter.Register(lib, Background, 512, 256, PaintBackground, pixelsPerUnit: 256f / 12f);
@@ -70,8 +71,8 @@ public static class BattleArt
         Painter.Register(lib, SelectArrow, 48, 48, PaintSelectArrow, pixelsPerUnit: TilePpu);
     }
 
-    private static void Tile(SpriteLibrary lib, string key, Action<SKCanvas, float> paint) =>
-        Painter.Register(lib, key, TilePx, TilePx, (c, w, h) => paint(c, w), pixelsPerUnit: TilePpu);
+    private static void Tile(SpriteLibrary lib, string key, Action<SKCanvas, float> paint, bool canFlash = false) =>
+        Painter.Register(lib, key, TilePx, TilePx, (c, w, h) => paint(c, w), pixelsPerUnit: TilePpu, canFlash: canFlash);
 
     // ---------- grass and ground ----------
 
