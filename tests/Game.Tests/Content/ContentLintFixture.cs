@@ -4,9 +4,6 @@ using Game.Tests.Harness;
 
 namespace Game.Tests.Content;
 
-/// <summary>What a key names: the table it must be found in.</summary>
-public enum KeyKind { Template, Sprite, Sound, Material, Text, Skill, Stage, Font, Style, EnemySkill, InlineSprite }
-
 /// <summary>
 /// The whole game booted once for the lint, every registered template built once (detached, so no start-up code
 /// of theirs runs and what they hold is what the content wired), and every table a key is resolved against.

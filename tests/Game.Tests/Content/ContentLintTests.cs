@@ -7,7 +7,8 @@ namespace Game.Tests.Content;
 /// sprites without art, and every key the data tables and the code name resolved against the tables it names.
 /// Each test lists every miss it finds, not the first.
 /// </summary>
-public class ContentLintTests : IClassFixture<ContentLintFixture>
+[Collection(ContentLintCollection.Name)]
+public class ContentLintTests
 {
     private readonly ContentLintFixture _c;
 

@@ -242,8 +242,7 @@ public sealed class ReferenceWalk
 
     private static bool IsPlainGameClass(Type t) =>
         t.IsClass && t.Assembly != EngineAssembly && !typeof(Component).IsAssignableFrom(t) && t != typeof(SceneObject)
-        && !t.IsArray && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
-        && (t.Assembly == typeof(AppManager).Assembly || t.Assembly == typeof(Game.Content.GameContent).Assembly);
+        && !t.IsArray && t.Assembly != typeof(object).Assembly && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;
 
     /// <summary>The slots counted as wired: named so, or set by the content on some object.</summary>
     public bool IsWired(Slot slot) => slot.NamedWired || _setSomewhere.Contains(slot);

@@ -110,10 +110,14 @@ public sealed partial class SourceKeyScan
         }
     }
 
-    public SourceKeyScan(string repositoryRoot)
+    /// <summary>Scans the game's and the content's sources.</summary>
+    public SourceKeyScan(string repositoryRoot) : this(repositoryRoot, "src/Game", "src/Game.Content") { }
+
+    /// <summary>Scans the C# files under the given folders of <paramref name="repositoryRoot"/>.</summary>
+    public SourceKeyScan(string repositoryRoot, params string[] folders)
     {
         _root = repositoryRoot;
-        foreach (var dir in new[] { "src/Game", "src/Game.Content" })
+        foreach (var dir in folders)
             foreach (var path in Directory.EnumerateFiles(Path.Combine(_root, dir), "*.cs", SearchOption.AllDirectories))
             {
                 string rel = Path.GetRelativePath(_root, path).Replace('\\', '/');
