@@ -62,11 +62,12 @@ public static class DataTableKeys
                 Add(at + " upgrade icon", KeyKind.Sprite, TowerAdditionalEffect.Create(skill).spriteKey);
         }
 
-        // The upgrade kinds (1-20) by name and explanation, and the research kinds' level-0 explanations.
+        // The upgrade kinds (1-20) by name, explanation and icon.
         for (int type = 1; type <= 20; type++)
         {
             Add($"upgrade kind {type} name", KeyKind.Text, UITextKeys.UpgradeName(type));
             Add($"upgrade kind {type} explanation", KeyKind.Text, UITextKeys.UpgradeExp(type));
+            Add($"upgrade kind {type} icon", KeyKind.Sprite, TowerAdditionalEffect.GetSpriteKey((TowerAdditionalEffect.EType)type));
         }
         foreach (var unitClass in Enum.GetValues<IngameObject.EClass>())
             Add($"enemy class {unitClass}", KeyKind.Text, UITextKeys.UnitClassWord(unitClass));
