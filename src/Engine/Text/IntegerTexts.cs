@@ -6,11 +6,12 @@ namespace Engine;
 /// <summary>
 /// The invariant texts of integers shown again and again (floating damage numbers): a number shown a moment
 /// before gives the same string object back, so its label finds its layout in the shared cache and nothing is
-/// allocated. Texts not asked for during <see cref="KeepFrames"/> frames are dropped.
+/// allocated. Once more than <see cref="MaxTexts"/> are kept, those not asked for during <see cref="KeepFrames"/>
+/// frames are dropped: a battle whose numbers repeat keeps all of them and never makes one again.
 /// </summary>
 public sealed class IntegerTexts : IHostModule
 {
-    public const int KeepFrames = 600;
+    public const int KeepFrames = 600, MaxTexts = 4096;
 
     private struct Entry
     {
@@ -30,7 +31,7 @@ public sealed class IntegerTexts : IHostModule
     public string Get(int value)
     {
         int frame = _host.Clock.FrameCount;
-        if (frame - _lastSweep >= KeepFrames) Sweep(frame);
+        if (_texts.Count > MaxTexts && frame - _lastSweep >= KeepFrames) Sweep(frame);
         ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_texts, value, out bool known);
         if (!known) e.Text = value.ToString(CultureInfo.InvariantCulture);
         e.LastUsed = frame;

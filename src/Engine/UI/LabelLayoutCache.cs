@@ -5,12 +5,13 @@ namespace Engine.UI;
 /// <summary>
 /// Layouts of plain label texts (no markup) shared by every label that shows the same text in the same look and
 /// rectangle. A floating damage number is a new label each time, and most of them repeat a number shown a moment
-/// before: the repeat takes the layout made then instead of parsing and laying the text out again. Layouts not
-/// asked for during <see cref="KeepFrames"/> frames are dropped.
+/// before: the repeat takes the layout made then instead of parsing and laying the text out again. Once more than
+/// <see cref="MaxLayouts"/> are kept, layouts not asked for during <see cref="KeepFrames"/> frames are dropped: a
+/// battle whose numbers repeat keeps every layout and never lays one out again.
 /// </summary>
 internal sealed class LabelLayoutCache : IHostModule
 {
-    public const int KeepFrames = 600;
+    public const int KeepFrames = 600, MaxLayouts = 2048;
 
     internal readonly record struct Key(string Text, string? Font, float FontSize, bool Bold, Alignment Alignment, bool Wrap,
         TextOverflow Overflow, Vector2 Size, IFontService Fonts, int Styles);
@@ -51,7 +52,7 @@ internal sealed class LabelLayoutCache : IHostModule
     private void Sweep()
     {
         int frame = _host.Clock.FrameCount;
-        if (frame - _lastSweep < KeepFrames) return;
+        if (_layouts.Count <= MaxLayouts || frame - _lastSweep < KeepFrames) return;
         _lastSweep = frame;
         foreach (var (key, e) in _layouts)
             if (frame - e.LastUsed >= KeepFrames) _layouts.Remove(key);

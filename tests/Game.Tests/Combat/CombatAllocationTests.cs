@@ -6,7 +6,8 @@ namespace Game.Tests.Combat;
 
 /// <summary>
 /// A busy stretch of combat allocates nothing once warm: upgraded towers hit (shots, splash, chains, beams), the
-/// hits freeze, poison and crush, enemies die with their effect and sound, and new ones come out of the pool.
+/// hits freeze, poison and crush, enemies die with their effect and sound, and new ones come out of the pool; with
+/// the damage numbers on, every hit's number too (a new copy of its template each time, floating up and fading).
 /// </summary>
 public class CombatAllocationTests : IDisposable
 {
@@ -18,9 +19,12 @@ public class CombatAllocationTests : IDisposable
     // Upgrade kinds of the stretch: explosion (splash), freezing, poison, chain, crush.
     private static readonly int[] UpgradeTypes = [2, 3, 4, 6, 16];
 
-    [Fact]
-    public void Hits_kills_spawns_and_statuses_allocate_nothing_once_warm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hits_kills_spawns_and_statuses_allocate_nothing_once_warm(bool damageNumbers)
     {
+        IngameManager.Instance!.isOnIngameInfo = damageNumbers;
         var tables = _f.App.dataManager!;
         var kinds = new[] { "TD-1", "TD-2", "TD-3", "TD-5" };
         var tiles = new[] { (2, 2), (6, 2), (3, 4), (6, 4) };
@@ -66,6 +70,16 @@ public class CombatAllocationTests : IDisposable
         }
 
         var world = _f.H.Host.GetModule<RenderWorld>();
+        var middle = UIManager_Ingame.Instance!.middleUI!.SceneObject;
+        // The numbers float on the stage screen's middle layer, shown as it is in a stage.
+        for (var o = middle; o != null; o = o.Parent) o.SetActive(true);
+        int NumbersShown()
+        {
+            int n = 0;
+            for (int i = 0; i < middle.ChildCount; i++)
+                if (middle.GetChild(i).GetComponent<IngameUI_Damage>() is { } d && d.SceneObject.IsAlive && d.SceneObject.ActiveSelf) n++;
+            return n;
+        }
         void Frame()
         {
             Refill();
@@ -76,16 +90,19 @@ public class CombatAllocationTests : IDisposable
         for (int i = 0; i < 3000; i++) Frame();
         int killsBefore = towers.Sum(t => t.killCount), spawnedBefore = spawned;
         bool statusesSeen = false;
+        int numbersSeen = 0;
         long allocated = AllocationMeter.AllocatedOver(600, () =>
         {
             Frame();
             statusesSeen |= held[0] is { } e && e.statusController.CheckAppliedStatusEffect(IngameObject_.StatusEffect.EType.Freezing);
+            if (damageNumbers) numbersSeen = Math.Max(numbersSeen, NumbersShown());
         });
         int kills = towers.Sum(t => t.killCount) - killsBefore;
 
         Assert.True(kills > 20, $"{kills} kills in the stretch");
         Assert.True(spawned - spawnedBefore > 20, $"{spawned - spawnedBefore} spawns in the stretch");
         Assert.True(statusesSeen, "the freezing upgrade held its enemies");
+        if (damageNumbers) Assert.True(numbersSeen > 10, $"at most {numbersSeen} damage numbers at once");
         Assert.Equal(0, allocated);
     }
 }
