@@ -32,7 +32,7 @@ public static partial class EnemyArt
     /// <summary>Every enemy template's look, by key.</summary>
     public static readonly IReadOnlyList<EnemyLook> Looks =
     [
-        new("IO-1", EnemyShape.Walker, C(0x5CD65A), C(0xC8F7B0), C(0x2E9A3A), EnemyCrown.None, EnemyKind.Slime),
+        new("IO-1", EnemyShape.Walker, C(0x3DDC97), C(0xC8F7E0), C(0x1E9A6A), EnemyCrown.None, EnemyKind.Slime),
         new("IO-2", EnemyShape.Walker, C(0x8CCB4C), C(0xE4F5C0), C(0xE8803A), EnemyCrown.None, EnemyKind.Goblin),
         new("IO-3", EnemyShape.Walker, C(0x5E9E36), C(0xD6EEB8), C(0x8A93A6), EnemyCrown.Helmet, EnemyKind.Goblin),
         new("IO-4", EnemyShape.Walker, C(0xE8743A), C(0xFFD9B0), C(0xA8401A), EnemyCrown.None, EnemyKind.Lizard),
