@@ -85,7 +85,7 @@ public class EnemyLineupScreenshotTests
             Driver? driver = null;
             using (var desktop = new DesktopHost(host, new DesktopHostOptions
             {
-                VSync = false, Notices = null, Frames = 600, TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface,
+                VSync = false, LockStep = true, Notices = null, Frames = 600, TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface,
             }))
             {
                 desktop.Started += _ =>
