@@ -40,6 +40,17 @@ public static class BalanceReport
                 case "--out": outDir = Next(); break;
                 case "--workers": workers = int.Parse(Next(), Inv); break;
                 case "--players": players = Next().Split(',').ToList(); break;
+                case "--trace":
+                    // One run told wave by wave: --trace PLAYER STAGE SEED.
+                    string who = Next();
+                    int stageNo = int.Parse(Next(), Inv), seedNo = int.Parse(Next(), Inv);
+                    using (var traced = NewPlayer(who, stageNo, seedNo))
+                    {
+                        traced.Play(stageNo);
+                        Console.WriteLine(traced.Summary(stageNo));
+                        foreach (var line in traced.Trace) Console.WriteLine(line);
+                    }
+                    return 0;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
@@ -107,15 +118,17 @@ public static class BalanceReport
 
     public static StageOutcome PlayOne(string player, int stage, int seed)
     {
-        using StagePlayer p = player switch
-        {
-            "strong" => ScriptedPlayer.ForStage(stage, seed),
-            "naive" => NaivePlayer.ForStage(stage, seed),
-            _ => throw new ArgumentException($"no player {player}"),
-        };
+        using var p = NewPlayer(player, stage, seed);
         p.Play(stage);
         return p.Outcome(stage, seed);
     }
+
+    private static StagePlayer NewPlayer(string player, int stage, int seed) => player switch
+    {
+        "strong" => ScriptedPlayer.ForStage(stage, seed),
+        "naive" => NaivePlayer.ForStage(stage, seed),
+        _ => throw new ArgumentException($"no player {player}"),
+    };
 
     private static string Table(List<PlayedRun> runs, List<string> players, int first, int last, int seeds)
     {
