@@ -1,7 +1,51 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
 namespace Game.Tests.StageScreens;
 
 public class WaveBannerTests
 {
+    /// <summary>A widget's bottom and top edges on the screen (pixels, y up), with its scale.</summary>
+    private static (float Bottom, float Top) Edges(RectTransform rt)
+    {
+        var r = rt.Rect;
+        return (rt.LocalToScreen(new Vector2(r.x, r.y)).Y, rt.LocalToScreen(new Vector2(r.x, r.YMax)).Y);
+    }
+
+    [Theory]
+    // stage, window: the tall fields of 12 and 25 and the infinity run fill the window from bar to bar nearly
+    [InlineData(1, 540, 960)]
+    [InlineData(12, 540, 960)]
+    [InlineData(25, 540, 960)]
+    [InlineData(55, 540, 960)]
+    [InlineData(12, 1080, 1920)]
+    [InlineData(25, 720, 1280)]
+    public void The_banner_and_countdown_stand_beside_the_field_between_the_bars(int stageNo, int width, int height)
+    {
+        using var f = StageScreensFixture.Quiet(stageNo);
+        f.F.H.Host.Screen.SetSize(width, height);
+        f.Manager.isLockWaveStart = true;
+        f.F.RunFrames(30); // the camera settles on the field
+        var banner = f.Ui.stageStartUI!;
+        foreach (var text in new[] { "WAVE 3", "2" })
+        {
+            f.Ui.ShowBanner(text);
+            f.F.RunFrames(2);
+            var grid = f.App.gridMap!;
+            var cam = Camera.Main!;
+            float fieldTop = cam.WorldToScreenPoint(grid.gridCenterPos + new Vector3(0f, grid.gridHeight / 2f, 0f)).Y;
+            float fieldBottom = cam.WorldToScreenPoint(grid.gridCenterPos - new Vector3(0f, grid.gridHeight / 2f, 0f)).Y;
+            var (bottom, top) = Edges(banner.rtf!);
+            var topBar = Edges(banner.m_TopBarRtf!);
+            var bottomBar = Edges(banner.m_BottomBarRtf!);
+            Assert.True(bottom >= fieldTop - 1f || top <= fieldBottom + 1f,
+                $"stage {stageNo} at {width}x{height}: the banner ({bottom:F0}..{top:F0}) covers the field ({fieldBottom:F0}..{fieldTop:F0})");
+            Assert.True(top <= topBar.Bottom + 1f && bottom >= bottomBar.Top - 1f, $"stage {stageNo}: the banner runs under a bar");
+            Assert.True(banner.rtf!.Transform.LocalScale.X >= IngameUI_StageStart.MinScale);
+        }
+    }
+
     // The label's scale from 2 to 1 over 0.4 s with an out-back ease: 2 - (1 + 2.70158 (u - 1)^3 + 1.70158 (u - 1)^2),
     // which dips below 1 before it settles.
     private static readonly (int Frame, float Scale)[] Pop = [(0, 2f), (6, 1.1826f), (12, 0.9123f), (18, 0.9359f), (24, 1f), (40, 1f)];

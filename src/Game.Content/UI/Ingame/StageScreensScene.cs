@@ -35,6 +35,8 @@ public static class StageScreensScene
         screen.m_TopUI = BuildTop(c);
         screen.m_BottomUI = BuildBottom(c);
         screen.m_StageStartUI = BuildBanner(c);
+        screen.m_StageStartUI.m_TopBarRtf = screen.m_TopUI.rtf;
+        screen.m_StageStartUI.m_BottomBarRtf = screen.m_BottomUI.rtf;
         screen.m_GridInfoUI = GridInfoScene.Build(c, BottomBarHeight);
         screen.m_GameResultUI = ResultScene.Build(c);
 
