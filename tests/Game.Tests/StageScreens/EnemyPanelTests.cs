@@ -35,6 +35,40 @@ public class EnemyPanelTests
         Assert.Equal(Line("체력", "120/500"), panel.hpTxt.Text);
     }
 
+    [Fact]
+    public void The_panel_moves_to_the_other_end_when_the_selected_enemy_walks_behind_it()
+    {
+        using var f = StageScreensFixture.Quiet(12);
+        var dock = f.GridInfo.m_Dock!;
+        var cam = Engine.Camera.Main!;
+        var data = new IngameObjectData(IngameObject.EType.Walker, 500, 0f, 15, 0f, 1, IngameObject.EClass.Normal, 0f, 0f, 0, null);
+        var enemy = EnemyFixture.Spawn(f.F, data, onWay: false);
+        // A point low on the screen, behind the panel's place at the foot: the panel opens at the head.
+        System.Numerics.Vector3 At(float screenShare)
+        {
+            var w = cam.ScreenToWorldPoint(new System.Numerics.Vector2(f.F.H.Host.Screen.Width / 2f, f.F.H.Host.Screen.Height * screenShare));
+            return new System.Numerics.Vector3(w.X, w.Y, 0f);
+        }
+        enemy.Transform.Position = At(0.25f);
+        f.F.RunFrames(1);
+        f.Pointer.ClickWorld(enemy.Transform.Position);
+        Assert.Same(enemy, f.GridInfo.targetEnemy);
+        Assert.True(dock.isDockedAtTop, "opened away from the enemy at the foot");
+
+        // It walks up the screen, behind the panel at the head: the panel goes back to the foot, and stays there.
+        enemy.Transform.Position = At(0.8f);
+        f.F.RunFrames(1);
+        Assert.False(dock.isDockedAtTop);
+        Assert.False(dock.IsBehindBottomDock(enemy.Transform.Position));
+        f.F.RunFrames(10);
+        Assert.False(dock.isDockedAtTop);
+
+        // In the middle, behind neither, the panel stays where it is.
+        enemy.Transform.Position = At(0.5f);
+        f.F.RunFrames(2);
+        Assert.False(dock.isDockedAtTop);
+    }
+
     [Theory]
     [InlineData(0f, 0, 0.2f, "0%", "-", "00022")]
     [InlineData(1.5f, 0, 0.5f, "99%", "-", "00024")] // the defence cap

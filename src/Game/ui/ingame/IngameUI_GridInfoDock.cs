@@ -5,7 +5,9 @@ using Engine.UI;
 /// <summary>
 /// Keeps the tapped-cell panel off what was tapped: the panel sits at the foot of the screen unless the selected
 /// tile or enemy lies behind that place, and then it moves to the head of the screen, under the top bar. So the
-/// selection stays in sight, and a second tap on it (which deselects it) reaches the field.
+/// selection stays in sight, and a second tap on it (which deselects it) reaches the field. A selected enemy walks
+/// on, and the camera may move: when the selection comes behind the panel where it stands, the panel moves to the
+/// other end, if the selection is not behind that one too.
 /// </summary>
 public class IngameUI_GridInfoDock : Behaviour
 {
@@ -25,10 +27,23 @@ public class IngameUI_GridInfoDock : Behaviour
     /// <summary>Docks the panel at the foot, or at the head when the stage's selection lies behind the foot.</summary>
     public void DockAwayFromSelection()
     {
-        var manager = IngameManager.Instance;
-        Vector3? focus = manager?.selectedGridBlock != null ? manager.selectedGridBlock.Transform.Position
-            : manager?.selectedIngmaeObject != null ? manager.selectedIngmaeObject.Transform.Position : null;
+        Vector3? focus = Focus();
         Dock(focus != null && IsBehindBottomDock(focus.Value));
+    }
+
+    private static Vector3? Focus()
+    {
+        var manager = IngameManager.Instance;
+        return manager?.selectedGridBlock != null ? manager.selectedGridBlock.Transform.Position
+            : manager?.selectedIngmaeObject != null ? manager.selectedIngmaeObject.Transform.Position : null;
+    }
+
+    /// <summary>Follows the selection while the panel shows.</summary>
+    protected override void LateUpdate()
+    {
+        if (Focus() is not { } focus) return;
+        if (isDockedAtTop ? IsBehindTopDock(focus) && !IsBehindBottomDock(focus) : IsBehindBottomDock(focus) && !IsBehindTopDock(focus))
+            Dock(!isDockedAtTop);
     }
 
     public void Dock(bool top)
@@ -53,5 +68,17 @@ public class IngameUI_GridInfoDock : Behaviour
         float refY = (screen.Y - canvas.ScreenRect.y) / canvas.ScaleFactor;
         float panelTop = m_BottomPosition.Y + rt.SizeDelta.Y;
         return refY < panelTop + m_Margin;
+    }
+
+    /// <summary>True when a world point shows on the screen above the top-docked panel's bottom edge (less the margin).</summary>
+    public bool IsBehindTopDock(Vector3 world)
+    {
+        var rt = m_PanelRtf;
+        var canvas = rt?.RootCanvas;
+        if (rt == null || canvas == null || canvas.ScaleFactor <= 0f) return false;
+        var screen = canvas.WorldToScreen(world);
+        float refY = (screen.Y - canvas.ScreenRect.y) / canvas.ScaleFactor;
+        float panelBottom = canvas.ScreenRect.height / canvas.ScaleFactor + m_TopPosition.Y - rt.SizeDelta.Y;
+        return refY > panelBottom - m_Margin;
     }
 }
