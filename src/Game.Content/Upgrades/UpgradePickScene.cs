@@ -14,10 +14,18 @@ namespace Game.Content.Upgrades;
 public static class UpgradePickScene
 {
     public const float Width = 704f;
-    public const float Height = 318f;
-    public const float SlotWidth = 124f;
-    public const float SlotHeight = 140f;
-    public const float SlotStep = 146f;
+    // As low as its rows allow: the panel stands over the field while the battle runs on. The explanation's own
+    // room is two lines; a longer one grows the window.
+    public const float Height = 266f;
+    public const float SlotWidth = 120f;
+    public const float SlotHeight = 122f;
+    public const float SlotStep = 140f;
+
+    /// <summary>Room under the slots: the selection frame around a slot stays inside the window's border.</summary>
+    public const float SlotFoot = 30f;
+
+    /// <summary>How far the selection frame reaches past its slot on every side.</summary>
+    public const float FrameMargin = 9f;
 
     /// <summary>Builds the panel under the tower view's object; <paramref name="above"/> is how far the view's top lies below the window's top.</summary>
     public static IngameUI_TowerInfo_SelectTAE Build(SceneObject towerView, float above)
@@ -31,25 +39,25 @@ public static class UpgradePickScene
         panel.m_GapBelow = 14f;
         var w = window.SceneObject;
 
-        panel.m_NameTxt = UIKit.Text(w, "NameTxt", "", new Vector2(30f, -16f), new Vector2(Width - 60f, 42f), 30f, UIKit.TextLight, bold: true,
+        panel.m_NameTxt = UIKit.Text(w, "NameTxt", "", new Vector2(30f, -14f), new Vector2(Width - 60f, 38f), 28f, UIKit.TextLight, bold: true,
             alignment: Alignment.Left, anchor: new Vector2(0f, 1f));
         panel.m_NameTxt.RectTransform.Pivot = new Vector2(0f, 1f);
         panel.m_NameTxt.WordWrap = false;
 
-        panel.m_MessageTxt = UIKit.Text(w, "MessageTxt", "", new Vector2(30f, -58f), new Vector2(Width - 60f, 88f), 21f, UIKit.TextLight,
+        panel.m_MessageTxt = UIKit.Text(w, "MessageTxt", "", new Vector2(30f, -52f), new Vector2(Width - 60f, 56f), 21f, UIKit.TextLight,
             alignment: Alignment.TopLeft, anchor: new Vector2(0f, 1f));
         panel.m_MessageTxt.RectTransform.Pivot = new Vector2(0f, 1f);
 
         for (int i = 0; i < 3; i++) panel.m_TAEInfos.Add(Slot(w, i));
 
-        var frame = UIBuilder.Widget(w, "SelectedFrameBtn", Vector2.Zero, new Vector2(SlotWidth + 20f, SlotHeight + 20f));
+        var frame = UIBuilder.Widget(w, "SelectedFrameBtn", Vector2.Zero, new Vector2(SlotWidth + 2f * FrameMargin, SlotHeight + 2f * FrameMargin));
         var frameBtn = SlicedButton(frame, StageScreensArt.SlotFrame);
         frame.SceneObject.SetActive(false);
         panel.m_SelectedFrameBtn = frameBtn;
 
-        var refresh = UIKit.Button<CustomButton>(w, "RefreshBtn", "", new Vector2(-96f, 20f + SlotHeight / 2f), new Vector2(156f, 128f),
+        var refresh = UIKit.Button<CustomButton>(w, "RefreshBtn", "", new Vector2(-96f, SlotFoot + SlotHeight / 2f), new Vector2(156f, SlotHeight - 8f),
             UIArt.ButtonColor.Blue, 26f, anchor: new Vector2(1f, 0f));
-        refresh.m_Label!.RectTransform.SizeDelta = new Vector2(140f, 110f);
+        refresh.m_Label!.RectTransform.SizeDelta = new Vector2(140f, SlotHeight - 24f);
         panel.m_RefreshBtn = refresh;
 
         w.SetActive(false);
@@ -70,13 +78,13 @@ public static class UpgradePickScene
 
     private static IngameUI_TowerInfo_SelectTAE.TAEInfo Slot(SceneObject parent, int idx)
     {
-        var pos = new Vector2(30f + SlotWidth / 2f + idx * SlotStep, 20f + SlotHeight / 2f);
+        var pos = new Vector2(30f + SlotWidth / 2f + idx * SlotStep, SlotFoot + SlotHeight / 2f);
         var rt = UIBuilder.Widget(parent, "TAESlot" + idx, pos, new Vector2(SlotWidth, SlotHeight), new Vector2(0f, 0f));
         var btn = SlicedButton(rt, StageScreensArt.Slot);
-        var icon = UIKit.Icon(rt.SceneObject, "Icon", TowerAdditionalEffect.GetSpriteKey((TowerAdditionalEffect.EType)(idx + 1)), new Vector2(0f, 18f), new Vector2(90f, 90f));
-        var coin = UIKit.Icon(rt.SceneObject, "CostIcon", UIArt.IconCoin, new Vector2(-36f, -50f), new Vector2(24f, 24f));
+        var icon = UIKit.Icon(rt.SceneObject, "Icon", TowerAdditionalEffect.GetSpriteKey((TowerAdditionalEffect.EType)(idx + 1)), new Vector2(0f, 14f), new Vector2(78f, 78f));
+        var coin = UIKit.Icon(rt.SceneObject, "CostIcon", UIArt.IconCoin, new Vector2(-36f, -43f), new Vector2(24f, 24f));
         coin.RaycastTarget = false;
-        var cost = UIKit.Text(rt.SceneObject, "CostTxt", "", new Vector2(10f, -50f), new Vector2(SlotWidth - 30f, 30f), 22f, UIKit.TextGold, bold: true);
+        var cost = UIKit.Text(rt.SceneObject, "CostTxt", "", new Vector2(10f, -43f), new Vector2(SlotWidth - 30f, 30f), 22f, UIKit.TextGold, bold: true);
         cost.WordWrap = false;
         return new IngameUI_TowerInfo_SelectTAE.TAEInfo { m_Btn = btn, m_Icon = icon, m_CostTxt = cost };
     }

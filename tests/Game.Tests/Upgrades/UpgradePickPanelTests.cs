@@ -306,4 +306,56 @@ public class UpgradePickPanelTests : IDisposable
         if (dockedAtTop) Assert.True(panel.T <= window.B, "below the window");
         else Assert.True(panel.B >= window.T, "above the window");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panel_goes_to_the_other_end_of_the_screen_rather_than_hide_the_selected_tower(bool dockedAtTop)
+    {
+        var dock = _s.GridInfo.m_Dock!;
+        dock.Dock(dockedAtTop);
+        OpenPick();
+        Panel.Place(dockedAtTop); // beside the view, where it stands when the tower is elsewhere
+        _s.F.RunFrames(1);
+        var stacked = ScreenRect(Panel.rtf);
+        OpenPick(); // the open button closes it again
+
+        // The tower stands where the panel would stand beside the view.
+        var cam = Engine.Camera.Main!;
+        var middle = cam.ScreenToWorldPoint(new System.Numerics.Vector2((stacked.L + stacked.R) / 2f, (stacked.B + stacked.T) / 2f));
+        _tower.Transform.Position = new System.Numerics.Vector3(middle.X, middle.Y, _tower.Transform.Position.Z);
+        OpenPick();
+        _s.F.RunFrames(1);
+        var panel = ScreenRect(Panel.rtf);
+        var window = ScreenRect(_s.GridInfo.rtf);
+        var tower = cam.WorldToScreenPoint(_tower.Transform.Position);
+        var screen = _s.Host.Screen;
+        Assert.False(tower.Y >= panel.B && tower.Y <= panel.T, $"the tower at {tower.Y} is under the panel {panel}");
+        Assert.True(panel.B >= 0 && panel.T <= screen.Height, $"{panel} off the screen");
+        Assert.True(dockedAtTop ? panel.T < tower.Y : panel.B > tower.Y, "at the other end of the screen");
+        Assert.False(panel.B < window.T && panel.T > window.B, "clear of the tapped-cell panel");
+
+        // A longer explanation grows the panel away from the bar it stands along.
+        float barEdge = dockedAtTop ? panel.B : panel.T;
+        _s.Click(Pick + "/TAESlot0");
+        Panel.SetMessage(string.Join("\n", Enumerable.Repeat("긴 설명", 5)));
+        _s.F.RunFrames(1);
+        var grown = ScreenRect(Panel.rtf);
+        Assert.True(grown.T - grown.B > panel.T - panel.B);
+        Assert.Equal(barEdge, dockedAtTop ? grown.B : grown.T, 1f);
+    }
+
+    [Fact]
+    public void The_selection_frame_stays_inside_the_panel_s_border()
+    {
+        OpenPick();
+        _s.Click(Pick + "/TAESlot1");
+        _s.F.RunFrames(1);
+        var frame = ScreenRect(Panel.selectedFrameBtn!.rtf);
+        var window = ScreenRect(Panel.rtf);
+        // the window's sprite draws its border within this many reference pixels of its edge
+        float border = 14f * (window.R - window.L) / Game.Content.Upgrades.UpgradePickScene.Width;
+        Assert.True(frame.B >= window.B + border, $"frame bottom {frame.B}, window bottom {window.B}, border {border}");
+        Assert.True(frame.L >= window.L + border && frame.R <= window.R - border);
+    }
 }

@@ -90,10 +90,10 @@ public class IngameUI_TowerInfo_SelectTAE : UIBase
     {
         curSelectedTAEIdx = -1;
         m_SelectedFrameBtn?.SceneObject.SetActive(false);
-        Place(UIManager_Ingame.Instance?.gridInfoUI?.m_Dock?.isDockedAtTop == true);
         base.Open();
         if (m_NameTxt != null) m_NameTxt.Text = "";
         SetMessage(Text(PromptKey));
+        PlaceAwayFromTower(UIManager_Ingame.Instance?.gridInfoUI?.m_Dock?.isDockedAtTop == true);
     }
 
     /// <summary>
@@ -116,6 +116,42 @@ public class IngameUI_TowerInfo_SelectTAE : UIBase
         label.RectTransform.SizeDelta = new Vector2(size.X, _baseMessageHeight + extra);
         var window = rtf.SizeDelta;
         rtf.SizeDelta = new Vector2(window.X, _baseHeight + extra);
+    }
+
+    /// <summary>
+    /// Stands beside the tower view (above it, or below it when the view is at the head of the screen), unless it
+    /// would hide the selected tower there: then it goes to the other end of the screen, along the bar, so the tower
+    /// and the field around it stay in sight while the battle runs on.
+    /// </summary>
+    public void PlaceAwayFromTower(bool viewAtTop)
+    {
+        Place(viewAtTop);
+        var tower = parentTowerInfoUI?.targetTower;
+        var cam = Camera.Main;
+        var screen = UIManager_Ingame.Instance;
+        var bar = viewAtTop ? screen?.bottomUI?.rtf : screen?.topUI?.rtf;
+        if (tower == null || cam == null || bar == null) return;
+        var rt = rtf;
+        rt.EnsureLayout();
+        var p = cam.WorldToScreenPoint(tower.Transform.Position);
+        var at = new Vector2(p.X, p.Y);
+        if (!rt.ContainsScreenPoint(at)) return;
+
+        var r = rt.Rect;
+        float bottom = rt.LocalToScreen(new Vector2(r.x, r.y)).Y, top = rt.LocalToScreen(new Vector2(r.x, r.YMax)).Y;
+        if (top <= bottom) return;
+        float pixelsPerUnit = (top - bottom) / r.height;
+        var barRect = bar.Rect;
+        float shift = viewAtTop
+            ? bar.LocalToScreen(new Vector2(barRect.x, barRect.YMax)).Y + m_GapBelow * pixelsPerUnit - bottom
+            : bar.LocalToScreen(new Vector2(barRect.x, barRect.y)).Y - m_GapAbove * pixelsPerUnit - top;
+        // Held by the edge along the bar, so a longer explanation grows the window away from the bar.
+        float h = rt.SizeDelta.Y;
+        rt.Pivot = new Vector2(0.5f, viewAtTop ? 0f : 1f);
+        rt.AnchoredPosition += new Vector2(0f, shift / pixelsPerUnit + (viewAtTop ? -h : h));
+        rt.EnsureLayout();
+        // Where it hides the tower as well, it stays by the view.
+        if (rt.ContainsScreenPoint(at)) Place(viewAtTop);
     }
 
     /// <summary>Stands above the tower view, or below it when <paramref name="below"/>.</summary>
