@@ -20,9 +20,12 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopRenderer : IDisposable
 {
-    // The first page: sprites above, then the regular glyphs, then the bold ones (numbers, bold runs).
-    private const int FirstPageSpriteRows = 2560;
-    private const int RegularGlyphRowsEnd = 3584;
+    // The first page: sprites above, then the regular glyphs, then the bold ones (numbers, bold runs). The sprite rows
+    // hold all the art with its grey forms and the silhouettes of what can flash, so a battle draws from one page;
+    // a late battle's glyphs fill about a hundred of the 768 glyph rows. Glyphs past their rows go to a page of the
+    // font library's own, as any text that outgrows its atlas does.
+    private const int FirstPageSpriteRows = 3328;
+    private const int RegularGlyphRowsEnd = 3840;
 
     private readonly GraphicsDevice _device;
     private readonly SpriteLibrary _sprites;

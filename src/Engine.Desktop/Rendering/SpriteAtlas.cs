@@ -14,9 +14,10 @@ internal readonly record struct AtlasRegion(Texture2D Texture, Rectangle Rect, f
 /// Packs painted sprites (and their grey and white-silhouette variants) into large page textures with shelf packing,
 /// so a frame binds few textures. Each entry is padded with copies of its edge pixels so filtering never bleeds.
 /// The first page leaves its lower part to the font glyph atlases, so sprites and text in one pass share a texture.
-/// It is as big as the others although the first frame needs a tenth of it: the software GL driver clears a page when
-/// it is made (about 4 ms per million pixels), but a smaller first page left the battle's art on the second page,
-/// apart from the glyphs of its damage numbers, and the heavy battle frame broke into about 100 draw calls, not 40.
+/// It is the full size although the first frame needs a tenth of it: the software GL driver clears a page when it is
+/// made (about 4 ms per million pixels), but a smaller first page left the battle's art on the second page, apart
+/// from the glyphs of its damage numbers, and the heavy battle frame broke into about 100 draw calls, not 40. Later
+/// pages are half as tall: they take only what the first could not hold.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
