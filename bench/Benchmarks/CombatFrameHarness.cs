@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Game.Content;
@@ -17,33 +16,8 @@ namespace Benchmarks;
 /// </summary>
 public static class CombatFrameHarness
 {
-    public const int Towers = 40, Enemies = 300;
+    public const int Towers = LateFields.CombatTowers, Enemies = LateFields.CombatEnemies;
     public const float TargetMedianMs = 2.1f, TargetP99Ms = 4f;
-
-    /// <summary>The benchmark map: way rows (2) from the start (3) to the end (4) with ground rows (1) between.</summary>
-    public static string MapText()
-    {
-        const int w = 14, h = 15;
-        var rows = new List<string>();
-        for (int y = 0; y < h; y++)
-        {
-            var cells = new string[w];
-            if (y % 2 == 0)
-            {
-                for (int x = 0; x < w; x++) cells[x] = "2";
-                if (y == 0) cells[0] = "3";
-                if (y == h - 1) cells[(y / 2) % 2 == 0 ? w - 1 : 0] = "4";
-            }
-            else
-            {
-                for (int x = 0; x < w; x++) cells[x] = "1";
-                // The connector up to the next way row, at the end this row's way ran to.
-                cells[(y / 2) % 2 == 0 ? w - 1 : 0] = "2";
-            }
-            rows.Add(string.Join("_", cells));
-        }
-        return string.Join("/", rows) + "/";
-    }
 
     public static int Run(string[] args)
     {
@@ -66,7 +40,7 @@ public static class CombatFrameHarness
         host.MakeCurrent();
         var app = AppManager.Instance ?? throw new InvalidOperationException("the game did not start");
 
-        SetUpField(app, cameraSize);
+        LateFields.SetUpCombatField(app, cameraSize);
         var world = host.GetModule<RenderWorld>();
         var renderer = desktop.Renderer!;
         for (int i = 0; i < 180; i++) desktop.StepAndDraw(); // towers take targets, pools fill, atlases settle
@@ -109,7 +83,7 @@ public static class CombatFrameHarness
         int gcs = GC.CollectionCount(0) - gcBefore;
 
         var manager = app.ingameManager!;
-        int living = CountLiving(manager);
+        int living = LateFields.Living(app);
         int shots = host.Roots.Count(o => o.ActiveInHierarchy && o.GetComponent<TowerProjectile>() != null);
         Array.Sort(ms);
         Array.Sort(upd);
@@ -134,70 +108,5 @@ public static class CombatFrameHarness
         }
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
-    }
-
-    private static int CountLiving(IngameManager manager)
-    {
-        int n = 0;
-        foreach (var e in manager.ingameObjects!.Values) if (!e.isDie) n++;
-        return n;
-    }
-
-    /// <summary>Stage 1 opened, its own cycle stopped, the field rebuilt on the benchmark map and populated.</summary>
-    private static void SetUpField(AppManager app, float cameraSize)
-    {
-        app.ChangeStage(0);
-        app.CloseLobby();
-        app.OpenIngame();
-        var manager = app.ingameManager!;
-        manager.StopAllRoutines(); // the benchmark sends its own enemies and the stage never ends
-        manager.SetLife(1_000_000, false);
-
-        var grid = app.gridMap!;
-        grid.Claer();
-        grid.Create(MapText(), "", app.gridMapCenterTf?.Position ?? Vector3.Zero, 0.36f, 0.36f, new WallData(100));
-        app.cameraController?.SetSize(cameraSize, true);
-
-        // Towers: every other ground cell, the five kinds in turn, each at level 10.
-        var kinds = new[] { "TD-1", "TD-2", "TD-3", "TD-4", "TD-5" };
-        int built = 0, ground = 0;
-        for (int y = 0; y < grid.yLength && built < Towers; y++)
-            for (int x = 0; x < grid.xLength && built < Towers; x++)
-            {
-                if (!grid.TryGetGridInfo(new IntVector2(x, y), out var info) || info?.gridBlock is not GridBlock_Ground) continue;
-                if (ground++ % 2 != 0) continue;
-                if (TowerPlacement.Place($"{kinds[built % kinds.Length]}@{x},{y}:10", out var why) == null)
-                    throw new InvalidOperationException(why);
-                built++;
-            }
-
-        // Enemies: the walker kinds in turn, spread evenly along the way, too tough to die in the run.
-        var way = new List<GridInfo>();
-        for (var cell = grid.startGridInfo; cell != null && way.Count < 1000; cell = cell.nxtWayGridInfo) way.Add(cell);
-        var tables = app.dataManager!;
-        var walkers = tables.templateKeysByType[IngameObject.EType.Walker];
-        if (!tables.TryGetIngameObjectData("IOD-1-1", 1, IngameObject.EClass.Normal, 1, out var record, 1f, 1f, 1f, 1f))
-            throw new InvalidOperationException("no enemy record");
-        record.maxHp = 2_000_000_000;
-        var middle = UIManager_Ingame.Instance?.middleUI;
-        for (int i = 0; i < Enemies; i++)
-        {
-            var cell = way[Math.Min(way.Count - 2, i * (way.Count - 1) / Enemies)];
-            var at = cell.gridBlock!.Transform.Position;
-            if (!SpawnMaster.TrySpawnIngameObject<IngameObject>(walkers[i % walkers.Count], at, Quaternion.Identity, out var enemy) || enemy == null)
-                throw new InvalidOperationException("no enemy template");
-            IngameUI_UnitHp? bar = null;
-            if (middle != null && SpawnMaster.TrySpawnUI(IngameUI_UnitHp.TemplateKey, middle.Transform, out bar) && bar != null)
-            {
-                bar.target = enemy;
-                bar.Open();
-            }
-            enemy.SetData(record, bar);
-            enemy.curWayPointGridPos = cell.gridPos;
-            enemy.startBlock = grid.startGridInfo!.gridBlock;
-            enemy.endBlock = grid.endGridInfo!.gridBlock;
-            enemy.SceneObject.Name = IngameManager.ObjectName(IngameManager.TakeObjectId());
-            manager.RegistObject(enemy);
-        }
     }
 }

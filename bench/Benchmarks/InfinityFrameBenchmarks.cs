@@ -49,81 +49,14 @@ public class InfinityFrameBenchmarks
     /// <summary>The late field played to <paramref name="wave"/>, then left to the towers until <paramref name="alive"/> enemies are alive.</summary>
     public static (int Towers, int Upgrades) PlayToLateWave(GameHost host, AppManager app, int wave, int alive)
     {
-        var manager = app.ingameManager!;
-        app.ChangeStage(app.dataManager!.GetStageCount() - 1);
-        app.CloseLobby();
-        manager.infinityRandom = new GameRandom(4);
-        app.OpenIngame();
-        manager.SetLife(1_000_000, false);
-        var built = BuildUpgradedTowers(app);
-
-        manager.ChangeGameSpeed();
-        host.RunUntil(() =>
-        {
-            foreach (var enemy in manager.ingameObjects!.Values)
-                if (!enemy.isDie) enemy.Die();
-            return manager.curWave >= wave;
-        }, 60_000f, "wave " + wave);
-        host.RunUntil(() => Living(app) >= alive, 60_000f, alive + " enemies alive");
-        manager.ChangeGameSpeed();
-        for (int i = 0; i < 300; i++) host.Step();
-        Console.WriteLine($"// infinity frame: wave {manager.curWave}, {Living(app)} enemies alive, {built.Towers} towers with {built.Upgrades} upgrades");
+        var built = LateFields.PlayInfinity(host, app, wave, alive);
+        Console.WriteLine($"// infinity frame: wave {app.ingameManager!.curWave}, {Living(app)} enemies alive, {built.Towers} towers with {built.Upgrades} upgrades");
         return built;
-    }
-
-    /// <summary>
-    /// Every tower cell: the five kinds in turn at their highest level, four upgrades each out of what the stage's
-    /// offer can hold (the upgrade kinds of the three offer tiers, each at the highest level researched in its
-    /// table). An upgrade that logs an error while it is set up stops the run, so the field measured is one a
-    /// player can have.
-    /// </summary>
-    private static (int Towers, int Upgrades) BuildUpgradedTowers(AppManager app)
-    {
-        int towers = 0, upgrades = 0;
-        var tables = app.dataManager!;
-        var offered = new HashSet<int>();
-        for (int tier = 1; tier <= 3; tier++) offered.UnionWith(tables.GetSkillTypesByTier(tier));
-        // The highest level of every offered kind, in table order (the first of equal levels).
-        var best = new Dictionary<int, SkillData>();
-        foreach (var (id, skill) in tables.skillDatas)
-        {
-            if (!id.StartsWith("Skill_TAE_", StringComparison.Ordinal) || !offered.Contains(skill.skillType)) continue;
-            if (!best.TryGetValue(skill.skillType, out var held) || held.level < skill.level) best[skill.skillType] = skill;
-        }
-        var offer = best.Values.ToList();
-        var kinds = new[] { "TD-1", "TD-2", "TD-3", "TD-4", "TD-5" };
-        int next = 0;
-        var errors = new MemoryLogSink();
-        var logger = GameHost.Current.Logger;
-        logger.AddAlwaysSink(errors);
-        try
-        {
-            foreach (var cell in app.gridMap!.gridInfoByType[GridBlock.EType.Ground])
-            {
-                var tower = TowerPlacement.Place($"{kinds[towers % kinds.Length]}@{cell.gridPos.x},{cell.gridPos.y}:99", out var why)
-                    ?? throw new InvalidOperationException(why);
-                towers++;
-                for (int tries = 0; tower.GetAdditionalEffectCount() < GridBlock_Tower.MaxAdditionalEffectCount && tries < offer.Count; tries++)
-                    if (tower.RegistAdditionalEffect(TowerAdditionalEffect.Create(offer[next++ % offer.Count])))
-                        upgrades++;
-            }
-        }
-        finally { logger.RemoveSink(errors); }
-        var failed = errors.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
-        if (failed.Count > 0)
-            throw new InvalidOperationException($"the late field's towers logged {failed.Count} errors while set up:\n" + string.Join("\n", failed.Distinct().Take(10)));
-        return (towers, upgrades);
     }
 
     private int Living() => Living(_app);
 
-    internal static int Living(AppManager app)
-    {
-        int n = 0;
-        foreach (var enemy in app.ingameManager!.ingameObjects!.Values)
-            if (!enemy.isDie) n++;
-        return n;
-    }
+    internal static int Living(AppManager app) => LateFields.Living(app);
 
     [GlobalCleanup]
     public void Cleanup()

@@ -49,7 +49,7 @@ public class StageFrameBenchmarks
         _app.ChangeStage(0);
         var grid = _app.gridMap!;
         grid.Claer();
-        grid.Create(CombatFrameHarness.MapText().TrimEnd('/'), null, Vector3.Zero, 0.36f, 0.36f, new WallData(200));
+        grid.Create(LateFields.CombatMapText().TrimEnd('/'), null, Vector3.Zero, 0.36f, 0.36f, new WallData(200));
         _app.CloseLobby();
         _app.m_IngameManagerObject!.SetActive(true);
         _app.m_IngameUIManagerObject!.SetActive(true);
