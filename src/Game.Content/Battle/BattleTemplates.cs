@@ -17,13 +17,13 @@ public static class BattleTemplates
     /// <summary>World size of one cell: every stage and infinity map is laid out with this tile size.</summary>
     public const float TileSize = 0.36f;
 
-    /// <summary>Sorting orders on the field: base, tile sprite, wall overlay, sky way.</summary>
-    public const int OrderBase = 0, OrderTile = 1, OrderOverlay = 2, OrderSky = 5;
+    /// <summary>Sorting orders on the field: base, tile sprite, wall overlay, sky way, tower ground.</summary>
+    public const int OrderBase = 0, OrderTile = 1, OrderOverlay = 2, OrderSky = 5, OrderTowerGround = 6;
 
     public static void Register(ContentRegistry content)
     {
         content.AddTemplate(GridMap.KeyNone, () => Tile<GridBlock>(GridMap.KeyNone, BattleArt.Grass, null));
-        content.AddTemplate(GridMap.KeyGround, () => Tile<GridBlock_Ground>(GridMap.KeyGround, BattleArt.Grass, BattleArt.TowerGround));
+        content.AddTemplate(GridMap.KeyGround, BuildGround);
         content.AddTemplate(GridMap.KeyWayPoint, () => Tile<GridBlock_WayPoint>(GridMap.KeyWayPoint, BattleArt.Grass, WayPointSprites.Straight));
         content.AddTemplate(GridMap.KeyStartPoint, () => Tile<GridBlock_StartPoint>(GridMap.KeyStartPoint, BattleArt.Grass, BattleArt.StartPoint));
         content.AddTemplate(GridMap.KeyEndPoint, () => Tile<GridBlock_EndPoint>(GridMap.KeyEndPoint, BattleArt.Grass, BattleArt.EndPoint));
@@ -81,6 +81,17 @@ public static class BattleTemplates
         }
         if (baseSprite != null) Vary(Sprite(root, "Base", baseSprite, OrderBase));
         block.m_Render = Sprite(root, "Render", spriteKey, OrderTile);
+        return root;
+    }
+
+    /// <summary>
+    /// Tower ground: its pad draws over a sky way that crosses it, so it reads as ground to build on; under the
+    /// see-through trail it looked faded, like no ground at all.
+    /// </summary>
+    private static SceneObject BuildGround()
+    {
+        var root = Tile<GridBlock_Ground>(GridMap.KeyGround, BattleArt.Grass, BattleArt.TowerGround);
+        root.GetComponent<GridBlock_Ground>()!.m_Render!.SortingOrder = OrderTowerGround;
         return root;
     }
 
