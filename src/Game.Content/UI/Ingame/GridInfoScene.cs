@@ -24,6 +24,12 @@ public static class GridInfoScene
     /// <summary>From the content's foot to the window's.</summary>
     public static float ContentFoot => PanelHeight - 76f - ContentSize.Y;
 
+    /// <summary>
+    /// Height of a build item: low enough that the build button hanging from its foot keeps clear of the stat boxes
+    /// under it, with the button's shadow.
+    /// </summary>
+    public const float BuildItemHeight = 108f;
+
     /// <summary>The panel's place under the top bar when the tapped cell lies behind its place at the foot.</summary>
     public const float TopDockY = -122f;
 
@@ -107,16 +113,16 @@ public static class GridInfoScene
         ground.m_Rtf = rt;
         ground.itemTemplate = new Template(BuildItemKey, BuildItem);
 
-        var items = UIBuilder.Widget(rt.SceneObject, "Content", Vector2.Zero, new Vector2(ContentSize.X, 120f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        var items = UIBuilder.Widget(rt.SceneObject, "Content", Vector2.Zero, new Vector2(ContentSize.X, BuildItemHeight), new Vector2(0f, 1f), new Vector2(0f, 1f));
         var row = items.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 12f;
         row.ChildAlignment = Alignment.TopLeft;
         ground.m_ContentRtf = items;
 
         // the preview of the chosen tower, and the line shown in its place until one is chosen
-        var preview = UIBuilder.Widget(rt.SceneObject, "TowerAbilityUI", new Vector2(0f, -158f), new Vector2(ContentSize.X, 92f),
+        var preview = UIBuilder.Widget(rt.SceneObject, "TowerAbilityUI", new Vector2(0f, -160f), new Vector2(ContentSize.X, 90f),
             new Vector2(0f, 1f), new Vector2(0f, 1f));
-        var stats = StatGrid(preview.SceneObject, 3, new Vector2(214f, 44f), 4f);
+        var stats = StatGrid(preview.SceneObject, 3, new Vector2(214f, 44f), 2f);
         ground.m_DamageTxt = stats[0];
         ground.m_AttackRangeTxt = stats[1];
         ground.m_AttackSpeedTxt = stats[2];
@@ -146,16 +152,16 @@ public static class GridInfoScene
     {
         var o = new SceneObject(BuildItemKey);
         var rt = o.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(118f, 120f);
+        rt.SizeDelta = new Vector2(118f, BuildItemHeight);
         var back = rt.AddImage(Color.White, StageScreensArt.Slot);
         back.Type = ImageType.Sliced;
         var item = o.AddComponent<IngameUI_GridInfo_Ground_BuildItem>();
         item.m_Rtf = rt;
         item.m_Image = back;
         item.useAnimation = true;
-        item.m_TowerIcon = UIKit.Icon(o, "TowerIcon", "TD-1", new Vector2(0f, -40f), new Vector2(76f, 76f), anchor: new Vector2(0.5f, 1f));
-        UIKit.Icon(o, "CoinIcon", UIArt.IconCoin, new Vector2(28f, 32f), new Vector2(28f, 28f), anchor: new Vector2(0f, 0f));
-        var price = UIKit.Text(o, "Label", "0", new Vector2(44f, 32f), new Vector2(70f, 30f), 24f, UIKit.TextGold, bold: true,
+        item.m_TowerIcon = UIKit.Icon(o, "TowerIcon", "TD-1", new Vector2(0f, -36f), new Vector2(70f, 70f), anchor: new Vector2(0.5f, 1f));
+        UIKit.Icon(o, "CoinIcon", UIArt.IconCoin, new Vector2(28f, 28f), new Vector2(28f, 28f), anchor: new Vector2(0f, 0f));
+        var price = UIKit.Text(o, "Label", "0", new Vector2(44f, 28f), new Vector2(70f, 30f), 24f, UIKit.TextGold, bold: true,
             alignment: Alignment.Left, anchor: new Vector2(0f, 0f));
         price.RectTransform.Pivot = new Vector2(0f, 0.5f);
         price.WordWrap = false;

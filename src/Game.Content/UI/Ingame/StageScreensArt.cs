@@ -240,7 +240,8 @@ public static class StageScreensArt
     {
         var r = new SKRect(5, 8, w - 5, h - 8);
         using var body = Style.RoundRect(r, r.Height / 2);
-        using (var f = Style.Gradient(r, Palette.Shade(Palette.Frost, 0.35f), Palette.Sapphire)) c.DrawPath(body, f);
-        Style.Gloss(c, body, 1.3f);
+        // A deep blue with a soft gloss: the white count written over it must read on every part of it.
+        using (var f = Style.Gradient(r, Palette.Sapphire, Palette.SapphireDark)) c.DrawPath(body, f);
+        Style.Gloss(c, body, 0.5f);
     }
 }
