@@ -7,7 +7,17 @@ namespace Engine;
 /// </summary>
 public sealed class PlatformServices : IHostModule
 {
-    public const string BrowserProgram = "xdg-open";
+    /// <summary>
+    /// The program that opens an address in the user's browser on each system, given the address as its one
+    /// argument (never through a shell): the desktop's opener on Linux, <c>open</c> on macOS, the shell's own
+    /// explorer on Windows.
+    /// </summary>
+    public static string BrowserProgramFor(HostSystem system) => system switch
+    {
+        HostSystem.Windows => "explorer.exe",
+        HostSystem.MacOS => "open",
+        _ => "xdg-open",
+    };
 
     private GameHost? _host;
     private PlatformOptions _options = new();
@@ -55,14 +65,15 @@ public sealed class PlatformServices : IHostModule
             _host?.Logger.Warning($"OpenUrl :: skipped \"{Shorten(address)}\": {reason}.");
             return false;
         }
+        string browser = BrowserProgramFor(_options.HostSystem);
         try
         {
-            if (Launcher.Start(BrowserProgram, [url])) return true;
-            _host?.Logger.Warning($"OpenUrl :: {BrowserProgram} did not start for {url}.");
+            if (Launcher.Start(browser, [url])) return true;
+            _host?.Logger.Warning($"OpenUrl :: {browser} did not start for {url}.");
         }
         catch (Exception ex)
         {
-            _host?.Logger.Warning($"OpenUrl :: {BrowserProgram} could not be started for {url} ({ex.Message}).");
+            _host?.Logger.Warning($"OpenUrl :: {browser} could not be started for {url} ({ex.Message}).");
         }
         return false;
     }

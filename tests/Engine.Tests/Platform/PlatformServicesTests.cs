@@ -49,6 +49,20 @@ public class PlatformServicesTests
         Assert.Equal(new[] { passed }, args);
     }
 
+    [Theory]
+    [InlineData(HostSystem.Linux, "xdg-open")]
+    [InlineData(HostSystem.MacOS, "open")]
+    [InlineData(HostSystem.Windows, "explorer.exe")]
+    public void Each_system_opens_the_address_with_its_own_opener(HostSystem system, string opener)
+    {
+        var (platform, launcher, _) = NewPlatform();
+        platform.Configure(new PlatformOptions { HostSystem = system });
+        Assert.True(platform.OpenUrl("https://example.com/a"));
+        var (program, args) = Assert.Single(launcher.Started);
+        Assert.Equal(opener, program);
+        Assert.Equal(new[] { "https://example.com/a" }, args);
+    }
+
     [Fact]
     public void A_browser_that_cannot_start_is_logged_and_does_not_throw()
     {
