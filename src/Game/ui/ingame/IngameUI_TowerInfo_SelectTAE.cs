@@ -123,6 +123,9 @@ public class IngameUI_TowerInfo_SelectTAE : UIBase
     /// would hide the selected tower there: then it goes to the other end of the screen, along the bar, so the tower
     /// and the field around it stay in sight while the battle runs on.
     /// </summary>
+    /// <summary>Room between the panel and the bar it stands along, in reference pixels.</summary>
+    public const float BarGap = 10f;
+
     public void PlaceAwayFromTower(bool viewAtTop)
     {
         Place(viewAtTop);
@@ -143,8 +146,8 @@ public class IngameUI_TowerInfo_SelectTAE : UIBase
         float pixelsPerUnit = (top - bottom) / r.height;
         var barRect = bar.Rect;
         float shift = viewAtTop
-            ? bar.LocalToScreen(new Vector2(barRect.x, barRect.YMax)).Y + m_GapBelow * pixelsPerUnit - bottom
-            : bar.LocalToScreen(new Vector2(barRect.x, barRect.y)).Y - m_GapAbove * pixelsPerUnit - top;
+            ? bar.LocalToScreen(new Vector2(barRect.x, barRect.YMax)).Y + BarGap * pixelsPerUnit - bottom
+            : bar.LocalToScreen(new Vector2(barRect.x, barRect.y)).Y - BarGap * pixelsPerUnit - top;
         // Held by the edge along the bar, so a longer explanation grows the window away from the bar.
         float h = rt.SizeDelta.Y;
         rt.Pivot = new Vector2(0.5f, viewAtTop ? 0f : 1f);
