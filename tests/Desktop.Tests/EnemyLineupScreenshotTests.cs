@@ -32,14 +32,7 @@ public class EnemyLineupScreenshotTests
         {
             if (AppManager.Instance is not { isInitialized: true } app || SetUpFrame >= 0) return;
             if (++_frames < 2) return;
-            app.ChangeStage(0);
-            app.CloseLobby();
-            app.m_IngameManagerObject!.SetActive(true);
-            app.m_IngameUIManagerObject!.SetActive(true);
-            app.dataManager!.TryStageData(0, out var s);
-            s.waveDatas = [];
-            UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
-            app.ingameManager!.StartStage(s);
+            EmptyFirstStage.Start(app);
 
             var centre = app.gridMapCenterTf!.Position;
             var origin = centre + new Vector3(-Step * (Columns - 1) / 2f, Step * 2.6f, 0f);

@@ -36,21 +36,13 @@ public class StatusScreenshotTests
         {
             if (AppManager.Instance is not { isInitialized: true } app || SetUpFrame >= 0) return;
             if (++_frames < 2) return;
-            // The first stage's map with no waves of its own: only the row below stands on it.
-            app.ChangeStage(0);
-            app.CloseLobby();
-            app.m_IngameManagerObject!.SetActive(true);
-            app.m_IngameUIManagerObject!.SetActive(true);
-            app.dataManager!.TryStageData(0, out var s);
-            s.waveDatas = [];
-            // The in-stage tutorials are walked by their own tests.
-            UserInfo.Instance!.SetTutorialFlag(ETutorialFlag.Mask_Ingame);
-            app.ingameManager!.StartStage(s);
+            // The first stage's map with no waves of its own: only the units below stand on it.
+            EmptyFirstStage.Start(app);
 
             foreach (var (x, y) in new[] { (2, 2), (6, 2), (3, 4), (6, 4) })
             {
                 app.gridMap!.TryGetGridInfo(new IntVector2(x, y), out var info);
-                app.dataManager.TryGetTowerData("TD-1", out var td, 0);
+                app.dataManager!.TryGetTowerData("TD-1", out var td, 0);
                 info!.gridBlock!.BuildTower(td);
                 Towers.Add(info.gridBlock.tower!);
             }
@@ -69,7 +61,7 @@ public class StatusScreenshotTests
                 // No movement kind: each stands on its cell; hit points enough for the towers' shots.
                 e!.SetData(new IngameObjectData(0, 1000000, 0.2f, 1, 0f, 1, IngameObject.EClass.Normal, 0f, 0f, 0, null), bar);
                 e.SceneObject.Name = IngameManager.ObjectName(IngameManager.TakeObjectId());
-                app.ingameManager.RegistObject(e);
+                app.ingameManager!.RegistObject(e);
                 StatusEffect? se = Row[i] switch
                 {
                     "Freezing" => new SE_Freezing(SE_Freezing.Id, 1000f, -0.4f),

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.UI;
 
 namespace Game.Tests.StageScreens;
@@ -6,13 +5,7 @@ namespace Game.Tests.StageScreens;
 /// <summary>The stage panels laid out at the default window and at a large one: what lies side by side does not overlap.</summary>
 public class PanelLayoutTests
 {
-    private static (float L, float B, float R, float T) ScreenRect(RectTransform rt)
-    {
-        var r = rt.Rect;
-        var a = rt.LocalToScreen(new Vector2(r.x, r.y));
-        var b = rt.LocalToScreen(new Vector2(r.x + r.width, r.y + r.height));
-        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-    }
+    private static (float L, float B, float R, float T) ScreenRect(RectTransform rt) => StageScreensFixture.ScreenRect(rt);
 
     [Theory]
     [InlineData(540, 960)]

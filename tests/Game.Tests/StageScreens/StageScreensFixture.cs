@@ -86,6 +86,15 @@ public sealed class StageScreensFixture : IDisposable
         return tile.tower!;
     }
 
+    /// <summary>A widget's rectangle on the screen (pixels, y up): left, bottom, right, top.</summary>
+    public static (float L, float B, float R, float T) ScreenRect(Engine.UI.RectTransform rt)
+    {
+        var r = rt.Rect;
+        var a = rt.LocalToScreen(new System.Numerics.Vector2(r.x, r.y));
+        var b = rt.LocalToScreen(new System.Numerics.Vector2(r.x + r.width, r.y + r.height));
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
     public string Notice => UIManager.Instance!.noticeUI!.isOpened ? UIManager.Instance.noticeUI.msgTxt!.Text : "";
 
     public Vector3 Center(string path)

@@ -9,8 +9,8 @@ public class WaveBannerTests
     /// <summary>A widget's bottom and top edges on the screen (pixels, y up), with its scale.</summary>
     private static (float Bottom, float Top) Edges(RectTransform rt)
     {
-        var r = rt.Rect;
-        return (rt.LocalToScreen(new Vector2(r.x, r.y)).Y, rt.LocalToScreen(new Vector2(r.x, r.YMax)).Y);
+        var (_, bottom, _, top) = StageScreensFixture.ScreenRect(rt);
+        return (bottom, top);
     }
 
     [Theory]

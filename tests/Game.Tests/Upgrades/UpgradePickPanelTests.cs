@@ -282,13 +282,7 @@ public class UpgradePickPanelTests : IDisposable
     }
 
     /// <summary>The panel's and the tapped-cell window's rectangles on the screen: (left, bottom, right, top).</summary>
-    private (float L, float B, float R, float T) ScreenRect(Engine.UI.RectTransform rt)
-    {
-        var r = rt.Rect;
-        var a = rt.LocalToScreen(new System.Numerics.Vector2(r.x, r.y));
-        var b = rt.LocalToScreen(new System.Numerics.Vector2(r.x + r.width, r.y + r.height));
-        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-    }
+    private static (float L, float B, float R, float T) ScreenRect(Engine.UI.RectTransform rt) => StageScreensFixture.ScreenRect(rt);
 
     [Theory]
     [InlineData(false)]

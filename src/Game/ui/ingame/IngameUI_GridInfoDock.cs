@@ -59,26 +59,23 @@ public class IngameUI_GridInfoDock : Behaviour
     }
 
     /// <summary>True when a world point shows on the screen below the bottom-docked panel's top edge (and the margin).</summary>
-    public bool IsBehindBottomDock(Vector3 world)
-    {
-        var rt = m_PanelRtf;
-        var canvas = rt?.RootCanvas;
-        if (rt == null || canvas == null || canvas.ScaleFactor <= 0f) return false;
-        var screen = canvas.WorldToScreen(world);
-        float refY = (screen.Y - canvas.ScreenRect.y) / canvas.ScaleFactor;
-        float panelTop = m_BottomPosition.Y + rt.SizeDelta.Y;
-        return refY < panelTop + m_Margin;
-    }
+    public bool IsBehindBottomDock(Vector3 world) =>
+        TryReferenceY(world, out float y, out _, out var rt) && y < m_BottomPosition.Y + rt.SizeDelta.Y + m_Margin;
 
     /// <summary>True when a world point shows on the screen above the top-docked panel's bottom edge (less the margin).</summary>
-    public bool IsBehindTopDock(Vector3 world)
+    public bool IsBehindTopDock(Vector3 world) =>
+        TryReferenceY(world, out float y, out float height, out var rt) && y > height + m_TopPosition.Y - rt.SizeDelta.Y - m_Margin;
+
+    /// <summary>Where a world point shows on the panel's canvas, in reference pixels from its foot, and the canvas's height.</summary>
+    private bool TryReferenceY(Vector3 world, out float y, out float canvasHeight, out RectTransform rt)
     {
-        var rt = m_PanelRtf;
+        y = canvasHeight = 0f;
+        rt = m_PanelRtf!;
         var canvas = rt?.RootCanvas;
         if (rt == null || canvas == null || canvas.ScaleFactor <= 0f) return false;
         var screen = canvas.WorldToScreen(world);
-        float refY = (screen.Y - canvas.ScreenRect.y) / canvas.ScaleFactor;
-        float panelBottom = canvas.ScreenRect.height / canvas.ScaleFactor + m_TopPosition.Y - rt.SizeDelta.Y;
-        return refY > panelBottom - m_Margin;
+        y = (screen.Y - canvas.ScreenRect.y) / canvas.ScaleFactor;
+        canvasHeight = canvas.ScreenRect.height / canvas.ScaleFactor;
+        return true;
     }
 }
