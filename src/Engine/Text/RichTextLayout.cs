@@ -95,9 +95,18 @@ public static class RichTextLayout
         public char C;
     }
 
+    // The working lists of a layout, kept per thread: a label whose text changes every frame (a counter, a damage
+    // number never shown before) lays out again, and only the result it keeps is new.
+    [ThreadStatic] private static List<Glyph>? t_glyphs;
+    [ThreadStatic] private static List<(int Start, int End, int BreakGlyph)>? t_ranges;
+    [ThreadStatic] private static List<RichGlyphRun>? t_runs;
+    [ThreadStatic] private static BreakKind[]? t_breaks;
+    [ThreadStatic] private static float[]? t_metrics;
+
     public static RichTextLayoutResult Layout(RichTextDocument doc, in RichTextLayoutSettings settings, IFontService fonts, Func<int, float>? spriteAspect = null, RichTextBase? baseStyle = null)
     {
-        var glyphs = new List<Glyph>();
+        var glyphs = t_glyphs ??= new List<Glyph>();
+        glyphs.Clear();
         var runs = doc.Runs;
         for (int r = 0; r < runs.Count; r++)
         {
@@ -126,7 +135,9 @@ public static class RichTextLayout
         // Where a line may break: between words (after spaces) first; between the syllables of a wide script only
         // inside a word too long for a line, since Korean reads badly when a word is split across lines.
         int n = glyphs.Count;
-        var breakBefore = new BreakKind[n + 1];
+        if (t_breaks == null || t_breaks.Length < n + 1) t_breaks = new BreakKind[Math.Max(n + 1, (t_breaks?.Length ?? 16) * 2)];
+        var breakBefore = t_breaks;
+        Array.Clear(breakBefore, 0, n + 1);
         for (int i = 1; i < n; i++)
         {
             var prev = glyphs[i - 1];
@@ -138,7 +149,8 @@ public static class RichTextLayout
         }
 
         // ---- break into lines: [start, end) ranges of glyphs; a hard break glyph ends its line
-        var ranges = new List<(int Start, int End, int BreakGlyph)>();
+        var ranges = t_ranges ??= new List<(int Start, int End, int BreakGlyph)>();
+        ranges.Clear();
         bool wrap = settings.Wrap && settings.Width > 0;
         float width = settings.Width;
         {
@@ -176,9 +188,10 @@ public static class RichTextLayout
         // ---- line metrics
         var bs = baseStyle ?? new RichTextBase(null, runs.Count > 0 ? runs[0].Size : 12f);
         int lineCount = ranges.Count;
-        var heights = new float[lineCount];
-        var ascents = new float[lineCount];
-        var widths = new float[lineCount];
+        if (t_metrics == null || t_metrics.Length < 3 * lineCount) t_metrics = new float[Math.Max(3 * lineCount, (t_metrics?.Length ?? 8) * 2)];
+        var heights = t_metrics.AsSpan(0, lineCount);
+        var ascents = t_metrics.AsSpan(lineCount, lineCount);
+        var widths = t_metrics.AsSpan(2 * lineCount, lineCount);
         for (int l = 0; l < lineCount; l++)
         {
             var (start, end, brk) = ranges[l];
@@ -227,7 +240,8 @@ public static class RichTextLayout
         if (settings.Height <= 0) top = -total * (1f - vAlign);
 
         var lines = new RichTextLine[shown];
-        var outRuns = new List<RichGlyphRun>();
+        var outRuns = t_runs ??= new List<RichGlyphRun>();
+        outRuns.Clear();
         for (int l = 0; l < shown; l++)
         {
             var (start, end, _) = ranges[l];
@@ -254,7 +268,9 @@ public static class RichTextLayout
                 int j = i;
                 float w = 0;
                 while (j < drawEnd && glyphs[j].Run == g.Run && glyphs[j].Kind == RichTextRunKind.Text) { w += glyphs[j].Advance; j++; }
-                var text = doc.Text.Substring(g.Char, glyphs[j - 1].Char - g.Char + 1);
+                int length = glyphs[j - 1].Char - g.Char + 1;
+                // A run of the whole text (a plain number) draws the document's own string.
+                var text = g.Char == 0 && length == doc.Text.Length ? doc.Text : doc.Text.Substring(g.Char, length);
                 float runTop = baseline - fonts.Ascent(run.Font, run.Size);
                 outRuns.Add(new RichGlyphRun(text, x, runTop, baseline, w, run.Size, run.Font, run.Bold, run.HasColor, run.Color, -1, l));
                 x += w;
