@@ -4,8 +4,9 @@ using Game.Tests.Harness;
 namespace Game.Tests.App;
 
 /// <summary>
-/// The heaviest fields allocate nothing per frame once warm, damage numbers on, draw list included: the combat
-/// field of 40 towers and 300 walkers that never die, and a late infinity run of upgraded towers.
+/// The heavy fields with damage numbers on: the combat field of 36 towers and 300 walkers that never die allocates
+/// nothing per frame once warm, draw list included; an infinity run of upgraded towers finds its splash victims
+/// through the registry's grid exactly as the walk of the whole crowd does, and shows its numbers in kept copies.
 /// </summary>
 public class LateBattleAllocationTests
 {
@@ -41,5 +42,43 @@ public class LateBattleAllocationTests
         Assert.True(numbers > 50, $"at most {numbers} damage numbers at once");
         Assert.Equal(LateFields.CombatEnemies, LateFields.Living(h.App!));
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_late_infinity_field_searches_its_splashes_through_the_grid_as_the_walk_and_keeps_its_numbers()
+    {
+        using var h = GameHarness.BootInitialized();
+        LateFields.PlayInfinity(h.Host, h.App!, 6, 30);
+        IngameManager.Instance!.isOnIngameInfo = true;
+        var registry = IngameManager.Instance.ingameObjects!;
+        var middle = UIManager_Ingame.Instance!.middleUI!.SceneObject;
+        var seen = new HashSet<IngameUI_Damage>();
+        int shownBefore = 0, reused = 0, compared = 0;
+        var walk = new List<IngameObject>();
+        var grid = new List<IngameObject>();
+        for (int frame = 0; frame < 400; frame++)
+        {
+            h.Host.Step();
+            for (int i = 0; i < middle.ChildCount; i++)
+            {
+                if (middle.GetChild(i).GetComponent<IngameUI_Damage>() is not { isOpened: true } d) continue;
+                if (frame < 200) seen.Add(d);
+                else if (seen.Contains(d)) reused++;
+                shownBefore++;
+            }
+            if (frame % 20 != 0) continue;
+            // Around every enemy, at a splash's range and wider: the same enemies, in the registry's order.
+            foreach (var center in registry.Values)
+                foreach (var range in new[] { 0.3f, 0.6f, 1.5f })
+                {
+                    Helper.Ingame.FindAllTargets(registry, center.SceneObject, center, range, walk);
+                    registry.FindAllWithin(center.SceneObject, center, range, grid);
+                    Assert.Equal(walk, grid);
+                    compared++;
+                }
+        }
+        Assert.True(compared > 1000, $"{compared} searches compared");
+        // The numbers of the second half were, most of them, copies kept from numbers shown in the first.
+        Assert.True(shownBefore > 500 && reused > 0, $"{shownBefore} numbers shown, {reused} of them kept copies seen before");
     }
 }
