@@ -10,6 +10,8 @@ public sealed class IngameObjectRegistry() : SlotTable<string, IngameObject>(16,
 {
     private IngameObjectGrid? _grid;
     private readonly List<int> _gridSlots = new();
+    // The moves and additions seen by the last search that walked instead of building the grid.
+    private (int Moves, int Adds) _walkedFor = (-1, -1);
 
     public IngameObject this[string name] =>
         TryGetValue(name, out var v) ? v : throw new KeyNotFoundException($"IngameObjectRegistry :: no entry '{name}'.");
@@ -21,7 +23,9 @@ public sealed class IngameObjectRegistry() : SlotTable<string, IngameObject>(16,
     /// in slot order, into <paramref name="into"/> (emptied first): what a walk of every enemy testing its distance
     /// finds, through a grid of the field, so a search costs what lies around the point rather than the whole
     /// crowd. The enemies in the grid count their moves in the host (see <see cref="Transform.CountsMoves"/>), so it
-    /// is only built again when one moved or joined since the last search.
+    /// is only built again when one moved or joined since the last search; and only for the second search since
+    /// then (a piercing laser's hits, a burst of shots arriving together): a lone search after a move walks the
+    /// crowd once, which is what building the grid would cost.
     /// </summary>
     public bool FindAllWithin(SceneObject finder, IngameObject? exclude, float range, List<IngameObject> into)
     {
@@ -30,8 +34,19 @@ public sealed class IngameObjectRegistry() : SlotTable<string, IngameObject>(16,
         var host = finder.Host ?? GameHost.CurrentOrNull;
         if (host == null) return false;
         var grid = _grid ??= new IngameObjectGrid();
-        if (!grid.IsBuiltFor(host.TrackedMoves, Additions)) grid.Build(this, host.TrackedMoves, Additions);
         var center = finder.Transform.Position;
+        if (!grid.IsBuiltFor(host.TrackedMoves, Additions))
+        {
+            var now = (host.TrackedMoves, Additions);
+            if (_walkedFor != now)
+            {
+                _walkedFor = now;
+                foreach (var enemy in Values)
+                    if (Vector3.Distance(center, enemy.Transform.Position) <= range && !ReferenceEquals(enemy, exclude)) into.Add(enemy);
+                return into.Count > 0;
+            }
+            grid.Build(this, host.TrackedMoves, Additions);
+        }
         grid.Candidates(center, range, this, _gridSlots);
         for (int i = 0; i < _gridSlots.Count; i++)
         {

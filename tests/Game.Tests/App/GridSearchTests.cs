@@ -23,14 +23,18 @@ public class GridSearchTests
 
     private static string[] Names(IEnumerable<IngameObject> list) => list.Select(e => e.SceneObject.Name).ToArray();
 
+    // The first search after a change walks the crowd; the second (nothing moved since) builds the grid and reads it.
     private void AssertSameAsWalk(SceneObject finder, IngameObject? exclude, float range)
     {
         var walk = new List<IngameObject>();
-        var grid = new List<IngameObject>();
         bool w = Helper.Ingame.FindAllTargets(_reg, finder, exclude, range, walk);
-        bool g = _reg.FindAllWithin(finder, exclude, range, grid);
-        Assert.Equal(Names(walk), Names(grid));
-        Assert.Equal(w, g);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var grid = new List<IngameObject>();
+            bool g = _reg.FindAllWithin(finder, exclude, range, grid);
+            Assert.Equal(Names(walk), Names(grid));
+            Assert.Equal(w, g);
+        }
     }
 
     [Fact]
@@ -74,8 +78,11 @@ public class GridSearchTests
 
     private List<IngameObject> Found(SceneObject finder, IngameObject? exclude, float range)
     {
+        var first = new List<IngameObject>();
         var list = new List<IngameObject>();
+        _reg.FindAllWithin(finder, exclude, range, first);
         _reg.FindAllWithin(finder, exclude, range, list);
+        Assert.Equal(Names(first), Names(list));
         return list;
     }
 }
