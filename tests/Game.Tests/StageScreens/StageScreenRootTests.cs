@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Tests.Enemies;
 
@@ -129,6 +130,46 @@ public class StageScreenRootTests
         var number = Assert.Single(f.Host.FindAll<IngameUI_Damage>(), d => d.isOpened);
         Assert.Equal("12", number.dmgTxt!.Text);
         Assert.Equal(enemy.Transform.Position.Z + UIManager_Ingame.DamageOffset.Z, number.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_number_lives_a_second_and_the_next_one_is_its_kept_copy_shown_as_new()
+    {
+        using var f = StageScreensFixture.Quiet(1);
+        f.Manager.isOnIngameInfo = true;
+        var enemy = EnemyFixture.Spawn(f.F, EnemyFixture.Record(), onWay: false);
+        var at = enemy.Transform.Position;
+        f.Ui.ShowDamageUI(at, 99, EDamageType.None, true);
+        var first = Assert.Single(f.Host.FindAll<IngameUI_Damage>(), d => d.isOpened);
+        float firstFrom = first.Transform.Position.Y;
+        f.F.RunFrames(59);
+        float firstRise = first.Transform.Position.Y - firstFrom;
+        Assert.True(first.isOpened);
+        Assert.True(first.dmgTxt!.Color.a < 0.1f); // faded over its last third
+        f.F.RunFrames(1);
+        Assert.False(first.SceneObject.IsAlive);
+
+        // The next number is the destroyed one come back, and nothing of its first life shows.
+        var elsewhere = at + new Vector3(0.5f, -0.3f, 0f);
+        f.Ui.ShowDamageUI(elsewhere, 7, EDamageType.Poison, false);
+        var second = Assert.Single(f.Host.FindAll<IngameUI_Damage>(), d => d.isOpened);
+        Assert.Same(first, second);
+        Assert.Equal("7", second.dmgTxt!.Text);
+        Assert.Equal(Global.GetDamageColor(EDamageType.Poison, false), second.dmgTxt.Color);
+        float secondFrom = second.Transform.Position.Y;
+        Assert.NotEqual(firstFrom, secondFrom);
+        f.F.RunFrames(30);
+        Assert.Equal(1f, second.dmgTxt.Color.a);
+        f.F.RunFrames(29);
+        Assert.Equal(firstRise, second.Transform.Position.Y - secondFrom, 4);
+        f.F.RunFrames(1);
+        Assert.False(second.SceneObject.IsAlive);
+
+        // Under a hidden middle layer no number is made: it could never end.
+        f.Ui.middleUI!.Close();
+        f.Ui.ShowDamageUI(at, 5, EDamageType.None, false);
+        f.F.RunFrames(120);
+        Assert.DoesNotContain(f.Host.FindAll<IngameUI_Damage>(), d => d.SceneObject.IsAlive && d.dmgTxt!.Text == "5");
     }
 
     [Fact]

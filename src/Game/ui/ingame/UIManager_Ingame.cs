@@ -105,6 +105,9 @@ public class UIManager_Ingame : UIBase
     public void ShowDamageUI(Vector3 worldPos, int damage, EDamageType damageType, bool isCritical)
     {
         if (IngameManager.Instance?.isOnIngameInfo != true) return;
+        // A number under a hidden layer could not be seen, and its one second could not run there (a routine does
+        // not start on an inactive object): it stayed for the rest of the game.
+        if (m_MiddleUI != null && !m_MiddleUI.SceneObject.ActiveInHierarchy) return;
         IngameUI_Damage? number = null;
         if (m_MiddleUI == null || !SpawnMaster.TrySpawnUI(IngameUI_Damage.TemplateKey, m_MiddleUI.Transform, out number) || number == null)
         {
