@@ -137,16 +137,22 @@ public sealed class RoutineRunner
     {
         int frame = _host.Clock.FrameCount;
         int count = _routines.Count; // routines started during this pass wait for the next frame
+        int ended = 0;
         for (int i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (!r.IsRunning) continue;
+            if (!r.IsRunning) { ended++; continue; }
             if (r.ReadyFrame > frame) continue;
             if (!IsDue(r)) continue;
             Advance(r);
+            if (!r.IsRunning) ended++;
         }
-        Compact();
+        // Ended routines are passed over until they are a good part of the list: a late wave ends hundreds a frame
+        // (one per damage number) among a thousand, and packing the list every frame walked all of them.
+        if (ended > 0 && ended >= Math.Max(CompactAtEnded, _routines.Count / 4)) Compact();
     }
+
+    private const int CompactAtEnded = 64;
 
     private bool IsDue(Routine r)
     {

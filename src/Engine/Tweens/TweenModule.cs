@@ -9,6 +9,7 @@ namespace Engine;
 public sealed class TweenModule : IHostModule
 {
     private readonly List<Tween> _tweens = new(256);
+    private const int CompactAtDead = 64;
     private GameHost _host = null!;
 
     public void Attach(GameHost host)
@@ -54,16 +55,16 @@ public sealed class TweenModule : IHostModule
         var clock = _host.Clock;
         float scaled = clock.DeltaTime, unscaled = clock.UnscaledDeltaTime;
         int frame = clock.FrameCount;
-        bool dirty = false;
+        int dead = 0;
         // Tweens created by callbacks during this loop are appended and seen in this same pass (with no time).
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || t.Parent != null) { dirty = true; continue; }
+            if (!t.IsActive || t.Parent != null) { dead++; continue; }
             if (t.LifeObject is { } life && (life.IsDestroyed || life.Incarnation != t.LifeIncarnation))
             {
                 t.KillSilently();
-                dirty = true;
+                dead++;
                 continue;
             }
             if (!t.IsPlaying) continue;
@@ -75,9 +76,11 @@ public sealed class TweenModule : IHostModule
                 LogException(ex, "tween");
                 t.KillSilently();
             }
-            if (!t.IsActive) dirty = true;
+            if (!t.IsActive) dead++;
         }
-        if (dirty) Compact();
+        // The dead are passed over until they are a good part of the list: a late wave ends hundreds of tweens a
+        // frame among thousands, and packing the list every frame cost a quarter of the pass.
+        if (dead > 0 && dead >= Math.Max(CompactAtDead, _tweens.Count / 4)) Compact();
     }
 
     private void Compact()
