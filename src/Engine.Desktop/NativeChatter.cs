@@ -41,9 +41,10 @@ public static class NativeChatter
     }
 
     /// <summary>
-    /// With no X display and no runtime folder Wayland could be reached through, SDL's only way left is its
-    /// offscreen driver, where it ends after a Wayland probe that prints its failure: it is named at once. A driver
-    /// named by the user stands.
+    /// With no runtime folder Wayland could be reached through, SDL's Wayland probe can only fail, and it prints its
+    /// failure: with no X display either, SDL's only way left is its offscreen driver, named at once; with an X
+    /// display, X and then offscreen are named, so a display that is set but not there (a closed session's, a
+    /// forwarding that is off) ends offscreen as before, without the probe. A driver named by the user stands.
     /// </summary>
     internal static void SkipUnreachableWayland(Func<string, string?> environment)
     {
@@ -59,12 +60,13 @@ public static class NativeChatter
     /// <summary>The video driver to name for SDL, or null to leave its own choice.</summary>
     internal static string? VideoDriverFor(Func<string, string?> environment)
     {
-        if (!string.IsNullOrEmpty(environment("SDL_VIDEODRIVER")) || !string.IsNullOrEmpty(environment("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(environment("SDL_VIDEODRIVER"))) return null;
         var wayland = environment("WAYLAND_DISPLAY");
         // An absolute socket path needs no runtime folder.
         if (!string.IsNullOrEmpty(wayland) && Path.IsPathRooted(wayland)) return null;
         var runtime = environment("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && Path.IsPathRooted(runtime) && Directory.Exists(runtime)) return null;
-        return "offscreen";
+        // SDL tries the drivers of a list in turn.
+        return string.IsNullOrEmpty(environment("DISPLAY")) ? "offscreen" : "x11,offscreen";
     }
 }

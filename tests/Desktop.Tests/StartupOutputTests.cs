@@ -39,13 +39,44 @@ public class StartupOutputTests
         }
     }
 
+    [Fact]
+    public void A_start_with_a_display_that_is_set_but_not_there_prints_only_the_game_s_own_lines_and_writes_its_screenshot()
+    {
+        var dir = Directory.CreateTempSubdirectory("td-startup-dead-x-");
+        try
+        {
+            // A local display number no X server listens on, as a closed session or a forwarding that is off leaves.
+            int n = 9000;
+            while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var env = new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = $":{n}", ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null, ["XDG_RUNTIME_DIR"] = null,
+                ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CARD"] = "NoSuchCard",
+            };
+            var (code, _, err) = DesktopEnvironment.RunGameWithEnvironment(
+                ["--frames", "5", "--data-dir", Path.Combine(dir.FullName, "data"), "--screenshot", shot], env, 90);
+            Assert.True(code == 0, $"exit code {code}\n{err}");
+            Assert.True(File.Exists(shot), err);
+            var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Contains("the game runs without sound", Assert.Single(lines, l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)));
+            Assert.StartsWith("Screenshot written", Assert.Single(lines, l => l.Contains(shot, StringComparison.Ordinal)));
+            Assert.Equal(2, lines.Length);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     [Theory]
     // DISPLAY, WAYLAND_DISPLAY, XDG_RUNTIME_DIR ("tmp": a folder that is there), SDL_VIDEODRIVER; the driver named
     [InlineData(null, null, null, null, "offscreen")]         // nothing to reach: straight to offscreen
     [InlineData(null, null, "/no/such/folder", null, "offscreen")]
     [InlineData(null, "wayland-0", "tmp", null, null)]        // Wayland may be there: SDL looks
     [InlineData(null, "/run/wl.sock", null, null, null)]      // a socket path needs no runtime folder
-    [InlineData(":0", null, null, null, null)]                // an X display
+    [InlineData(":0", null, null, null, "x11,offscreen")]     // an X display, and Wayland out of reach: no probe
+    [InlineData(":0", "wayland-0", "tmp", null, null)]        // an X display with Wayland beside it: SDL chooses
     [InlineData(null, null, null, "x11", null)]               // the user's own choice stands
     public void The_window_library_is_sent_offscreen_only_when_nothing_else_can_be_reached(string? display, string? wayland, string? runtime,
         string? driver, string? expected)
