@@ -57,10 +57,11 @@ public class MapDataTests
         Assert.Equal(id == "SN_1" ? 1 : 0, ground.Cells(7).Count());
         Assert.Equal(id == "SN_14" ? 2 : 0, result.WallsTouchingThree.Count);
 
-        // Every stage but the infinity preview gives the player ground to build on.
+        // Every stage but the infinity preview gives the player ground to build on, and little of it, so where to
+        // build matters: from a twentieth to a quarter of the field, as on the three maps given whole.
         int towerCells = ground.Cells(1).Count();
         if (id == "SN_Infinity") Assert.Equal(0, towerCells);
-        else Assert.InRange(towerCells, 4, width * height / 3);
+        else Assert.InRange(towerCells * 100, 5 * width * height, 25 * width * height);
     }
 
     [Fact]
@@ -113,14 +114,6 @@ public class MapDataTests
         Assert.Equal("", Stage("SN_4").mapSkyData);
     }
 
-    // Layouts that still repeat one another until their maps are drawn anew; the test fails on any other repeat.
-    private static readonly string[][] RepeatsAwaitingRedesign =
-    [
-        ["SN_33", "SN_37", "SN_47"],
-        ["SN_35", "SN_46"],
-        ["SN_38", "SN_48"],
-    ];
-
     [Fact]
     public void No_two_stages_share_a_layout_up_to_rotation_or_mirroring()
     {
@@ -128,11 +121,9 @@ public class MapDataTests
             .Where(s => s.stageId != "SN_Infinity")
             .GroupBy(s => MapSymmetry.Canonical(s.mapData!, s.mapSkyData))
             .Where(g => g.Count() > 1)
-            .Select(g => g.Select(s => s.stageId!).ToArray())
+            .Select(g => string.Join(", ", g.Select(s => s.stageId)))
             .ToList();
-        foreach (var group in groups)
-            Assert.True(RepeatsAwaitingRedesign.Any(known => group.All(known.Contains)),
-                $"one layout, turned or mirrored: {string.Join(", ", group)}");
+        Assert.True(groups.Count == 0, $"one layout, turned or mirrored: {string.Join("; ", groups)}");
     }
 
     [Fact]
