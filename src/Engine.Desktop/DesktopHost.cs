@@ -148,7 +148,19 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
-        _game.Run();
+        try
+        {
+            _game.Run();
+        }
+        catch (NoSuitableGraphicsDeviceException ex)
+        {
+            // A video driver that reaches no screen (SDL_VIDEODRIVER=x11 where no X display is) leaves no GL context:
+            // one line says so, not a stack trace.
+            var driver = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
+            Host.Logger.Error($"Window :: the window could not be opened ({ex.Message.TrimEnd('!', '.')}" +
+                (string.IsNullOrEmpty(driver) ? ")" : $" with SDL_VIDEODRIVER={driver}; unset it or name offscreen to run without a screen)"));
+            return 1;
+        }
         // Without a frame limit the screenshot is the last frame drawn before the window closed or the game quit.
         if (Options.ScreenshotPath != null && !_screenshotWritten && _lastFrame != null)
             WriteScreenshot(Options.ScreenshotPath, _lastFrameWidth, _lastFrameHeight, _lastFrame);

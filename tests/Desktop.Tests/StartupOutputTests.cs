@@ -69,6 +69,29 @@ public class StartupOutputTests
         }
     }
 
+    [Fact]
+    public void A_named_video_driver_that_reaches_no_screen_ends_the_start_with_one_line_and_no_stack_trace()
+    {
+        var dir = Directory.CreateTempSubdirectory("td-startup-no-x-");
+        try
+        {
+            var env = new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = "x11", ["XDG_RUNTIME_DIR"] = null,
+                ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CARD"] = "NoSuchCard",
+            };
+            var (code, _, err) = DesktopEnvironment.RunGameWithEnvironment(["--frames", "5", "--data-dir", dir.FullName], env, 90);
+            Assert.Equal(1, code);
+            var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Contains("SDL_VIDEODRIVER=x11", Assert.Single(lines, l => l.Contains("window could not be opened", StringComparison.Ordinal)));
+            Assert.DoesNotContain(lines, l => l.StartsWith("at ", StringComparison.Ordinal) || l.StartsWith("Unhandled", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     [Theory]
     // DISPLAY, WAYLAND_DISPLAY, XDG_RUNTIME_DIR ("tmp": a folder that is there), SDL_VIDEODRIVER; the driver named
     [InlineData(null, null, null, null, "offscreen")]         // nothing to reach: straight to offscreen
