@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Content.Fonts;
 using SkiaSharp;
 
 namespace Benchmarks;
@@ -14,11 +13,13 @@ public static class BalanceChart
 
     public static void Write(string path, List<BalanceReport.PlayedRun> runs, List<string> players, int first, int last, int seeds)
     {
-        const int W = 1400, H = 820, Left = 70, Right = 30, Top = 50, PanelH = 300, Gap = 70;
-        using var surface = SKSurface.Create(new SKImageInfo(W, H));
-        var c = surface.Canvas;
-        c.Clear(new SKColor(24, 26, 30));
-        using var face = SKTypeface.FromData(SKData.CreateCopy(GameFonts.Typeface.Regular));
+        const int W = 1400, H = 820;
+        ReviewPicture.Write(path, W, H, new SKColor(24, 26, 30), bold: false, (c, face) => Draw(c, face, runs, players, first, last, seeds));
+    }
+
+    private static void Draw(SKCanvas c, SKTypeface face, List<BalanceReport.PlayedRun> runs, List<string> players, int first, int last, int seeds)
+    {
+        const int W = 1400, Left = 70, Right = 30, Top = 50, PanelH = 300, Gap = 70;
         using var font = new SKFont(face, 15);
         using var small = new SKFont(face, 12);
         using var text = new SKPaint { Color = new SKColor(220, 220, 225), IsAntialias = true };
@@ -67,10 +68,5 @@ public static class BalanceChart
         Panel(Top, $"wins of {seeds} seeds by stage", (p, s) => Of(p, s) is { Count: > 0 } o ? o.Count(x => x.Won) / (float)o.Count : null);
         Panel(Top + PanelH + Gap, "median lives kept, share of the starting life", (p, s) =>
             Of(p, s) is { Count: > 0 } o ? BalanceReport.Median(o.Select(x => x.Life).ToList()) / (float)Math.Max(1, o[0].StartLife) : null);
-
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(path);
-        data.SaveTo(file);
     }
 }

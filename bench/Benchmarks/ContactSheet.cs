@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Game.Content.Fonts;
 using Game.Tests.Data;
 using SkiaSharp;
 
@@ -36,10 +35,12 @@ public static class ContactSheet
         var texts = maps.Select(m => (m.name, g: new MapText(m.ground), s: string.IsNullOrEmpty(m.sky) ? null : new MapText(m.sky, new MapText(m.ground).Width))).ToList();
         int tileW = texts.Max(t => t.g.Width) * Cell + Pad, tileH = texts.Max(t => t.g.Height) * Cell + LabelH + Pad;
         int rows = (texts.Count + Columns - 1) / Columns;
-        using var surface = SKSurface.Create(new SKImageInfo(Columns * tileW + Pad, rows * tileH + Pad));
-        var c = surface.Canvas;
-        c.Clear(new SKColor(18, 18, 22));
-        using var face = SKTypeface.FromData(SKData.CreateCopy(GameFonts.Typeface.Bold));
+        ReviewPicture.Write(path, Columns * tileW + Pad, rows * tileH + Pad, new SKColor(18, 18, 22), bold: true,
+            (c, face) => Draw(c, face, texts, tileW, tileH));
+    }
+
+    private static void Draw(SKCanvas c, SKTypeface face, List<(string name, MapText g, MapText? s)> texts, int tileW, int tileH)
+    {
         using var font = new SKFont(face, 14);
         using var letter = new SKFont(face, 13);
         using var ink = new SKPaint { Color = new SKColor(230, 230, 235), IsAntialias = true };
@@ -94,10 +95,5 @@ public static class ContactSheet
                 c.DrawCircle(Mid(p.x, p.y), 2.5f, sky);
             }
         }
-
-        using var image = surface.Snapshot();
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(path);
-        png.SaveTo(file);
     }
 }
