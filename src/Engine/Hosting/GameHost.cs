@@ -198,7 +198,7 @@ public sealed class GameHost
         if (template.Renew != null)
         {
             obj.SourceTemplate = template;
-            obj.Snapshot = RecycleSnapshot.Take(obj);
+            template.Shape ??= RecycleSnapshot.Take(obj);
         }
         return obj;
     }
@@ -208,7 +208,7 @@ public sealed class GameHost
     {
         if (template.Renew == null || !_spares.TryGetValue(template, out var kept) || kept.Count == 0) return null;
         var obj = kept.Pop();
-        obj.Snapshot!.Restore();
+        template.Shape!.Restore(obj);
         template.Renew(obj);
         return obj;
     }
@@ -403,7 +403,7 @@ public sealed class GameHost
     private void Keep(SceneObject obj)
     {
         // Anything that put the copy back into a scene, or changed its tree, since its destroy keeps it out.
-        if (!obj.IsDestroyed || obj.Parent != null || obj.SourceTemplate is not { } template || !obj.Snapshot!.Matches(obj)) return;
+        if (!obj.IsDestroyed || obj.Parent != null || obj.SourceTemplate is not { } template || !template.Shape!.Matches(obj)) return;
         if (!_spares.TryGetValue(template, out var kept)) _spares[template] = kept = new Stack<SceneObject>();
         kept.Push(obj);
     }

@@ -3,25 +3,25 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// What the engine knows of a fresh copy of a template, taken when the copy is built: per object of the tree (in
-/// depth-first order) its active flag, name, tag, layer, persistence and local placement, per component its
-/// enabled flag. A kept copy is put back to this state before it is handed out again.
+/// What the engine knows of a fresh copy of a template, taken once from its first copy (every copy is built alike):
+/// per object of the tree, in depth-first order, its active flag, name, tag, layer, persistence, local placement
+/// and its numbers of children and components; per component its type and enabled flag. A kept copy whose tree
+/// still has that shape is put back to these values before it is handed out again; a copy that gained or lost an
+/// object or a component is not kept.
 /// </summary>
 internal sealed class RecycleSnapshot
 {
-    private readonly SceneObject[] _objects;
     private readonly bool[] _active, _persistent;
     private readonly string[] _names, _tags;
     private readonly int[] _layers, _childCounts, _componentCounts;
     private readonly Vector3[] _positions, _scales;
     private readonly Quaternion[] _rotations;
-    private readonly Component[] _components;
+    private readonly Type[] _types;
     private readonly bool[] _enabled;
 
     private RecycleSnapshot(List<SceneObject> objects, List<Component> components)
     {
         int n = objects.Count;
-        _objects = objects.ToArray();
         _active = new bool[n];
         _persistent = new bool[n];
         _names = new string[n];
@@ -34,7 +34,7 @@ internal sealed class RecycleSnapshot
         _rotations = new Quaternion[n];
         for (int i = 0; i < n; i++)
         {
-            var o = _objects[i];
+            var o = objects[i];
             _active[i] = o.ActiveSelf;
             _persistent[i] = o.IsPersistent;
             _names[i] = o.Name;
@@ -46,11 +46,16 @@ internal sealed class RecycleSnapshot
             _rotations[i] = o.Transform.LocalRotation;
             _scales[i] = o.Transform.LocalScale;
         }
-        _components = components.ToArray();
-        _enabled = new bool[_components.Length];
-        for (int i = 0; i < _components.Length; i++) _enabled[i] = _components[i].Enabled;
+        _types = new Type[components.Count];
+        _enabled = new bool[components.Count];
+        for (int i = 0; i < components.Count; i++)
+        {
+            _types[i] = components[i].GetType();
+            _enabled[i] = components[i].Enabled;
+        }
     }
 
+    /// <summary>The shape and values of a copy just built.</summary>
     public static RecycleSnapshot Take(SceneObject root)
     {
         var objects = new List<SceneObject>();
@@ -66,56 +71,63 @@ internal sealed class RecycleSnapshot
         for (int i = 0; i < o.ChildCount; i++) Collect(o.GetChild(i), objects, components);
     }
 
-    /// <summary>Whether the destroyed tree still has the objects and components it was built with.</summary>
+    /// <summary>Whether a destroyed tree still has the objects and components of a copy as built.</summary>
     public bool Matches(SceneObject root)
     {
         int at = 0, component = 0;
-        return Matches(root, ref at, ref component) && at == _objects.Length;
+        return MatchesFrom(root, ref at, ref component) && at == _names.Length;
     }
 
-    private bool Matches(SceneObject o, ref int at, ref int component)
+    private bool MatchesFrom(SceneObject o, ref int at, ref int component)
     {
-        if (at >= _objects.Length || !ReferenceEquals(_objects[at], o) || o.ChildCount != _childCounts[at]
-            || o._components.Count != _componentCounts[at]) return false;
+        if (at >= _names.Length || o.ChildCount != _childCounts[at] || o._components.Count != _componentCounts[at]) return false;
         for (int i = 0; i < o._components.Count; i++)
-            if (!ReferenceEquals(_components[component++], o._components[i])) return false;
+            if (o._components[i].GetType() != _types[component++]) return false;
         at++;
         for (int i = 0; i < o.ChildCount; i++)
-            if (!Matches(o.GetChild(i), ref at, ref component)) return false;
+            if (!MatchesFrom(o.GetChild(i), ref at, ref component)) return false;
         return true;
     }
 
-    /// <summary>Puts a destroyed, detached tree back to its state as built: out of any scene, never awake or started.</summary>
-    public void Restore()
+    /// <summary>
+    /// Puts a destroyed, detached tree of this shape (see <see cref="Matches"/>) back to the state of a copy as
+    /// built: out of any scene, never awake or started.
+    /// </summary>
+    public void Restore(SceneObject root)
     {
-        for (int i = 0; i < _objects.Length; i++)
+        int at = 0, component = 0;
+        RestoreFrom(root, ref at, ref component);
+    }
+
+    private void RestoreFrom(SceneObject o, ref int at, ref int component)
+    {
+        int i = at++;
+        o.IsDestroyed = false;
+        o.DestroyRequested = false;
+        o._activeInHierarchy = false;
+        o.Host = null;
+        o.Incarnation++;
+        o.RestoreActiveSelf(_active[i]);
+        o.IsPersistent = _persistent[i];
+        o.Name = _names[i];
+        o.Tag = _tags[i];
+        o.Layer = _layers[i];
+        var t = o.Transform;
+        t.LocalPosition = _positions[i];
+        t.LocalRotation = _rotations[i];
+        t.LocalScale = _scales[i];
+        var components = o._components;
+        for (int k = 0; k < components.Count; k++)
         {
-            var o = _objects[i];
-            o.IsDestroyed = false;
-            o.DestroyRequested = false;
-            o._activeInHierarchy = false;
-            o.Host = null;
-            o.Incarnation++;
-            o.RestoreActiveSelf(_active[i]);
-            o.IsPersistent = _persistent[i];
-            o.Name = _names[i];
-            o.Tag = _tags[i];
-            o.Layer = _layers[i];
-            var t = o.Transform;
-            t.LocalPosition = _positions[i];
-            t.LocalRotation = _rotations[i];
-            t.LocalScale = _scales[i];
-        }
-        for (int i = 0; i < _components.Length; i++)
-        {
-            var c = _components[i];
+            var c = components[k];
             c.IsRemoved = false;
             c.IsAwake = false;
             c.IsStarted = false;
             c.IsEnabledCalled = false;
             c.UpdateSlot = -1;
             c.LateUpdateSlot = -1;
-            c.SetEnabledRaw(_enabled[i]);
+            c.SetEnabledRaw(_enabled[component++]);
         }
+        for (int k = 0; k < o.ChildCount; k++) RestoreFrom(o.GetChild(k), ref at, ref component);
     }
 }

@@ -48,9 +48,8 @@ public sealed class SceneObject
     /// </summary>
     public int Incarnation { get; internal set; }
 
-    // Set on the root of a copy of a template whose copies are kept: the template, and the copy's state as built.
+    // Set on the root of a copy of a template whose copies are kept.
     internal Template? SourceTemplate;
-    internal RecycleSnapshot? Snapshot;
     // In the host's root list after a destroy until the host drops such entries in one pass.
     internal bool RootSlotStale;
 

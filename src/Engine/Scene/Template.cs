@@ -5,8 +5,9 @@ namespace Engine;
 /// builder again, so no state leaks between copies. A template given a <c>renew</c> step is one whose copies
 /// come and go by the thousand (a floating number): its host keeps a destroyed copy and hands it out again as
 /// the next copy, after putting back what the engine knows of a fresh copy (active flags, names, tags,
-/// layers, local placement, enabled components, lifecycle) and running <c>renew</c> for what the template's
-/// own components hold; a copy whose tree gained or lost an object or a component is not kept.
+/// layers, local placement, enabled components, lifecycle; as the first copy was built, for every copy is built
+/// alike) and running <c>renew</c> for what the template's own components hold; a copy whose tree gained or lost
+/// an object or a component is not kept.
 /// </summary>
 public sealed class Template
 {
@@ -23,6 +24,9 @@ public sealed class Template
 
     /// <summary>Puts a kept copy's own component state back as the builder left it; null for a template whose copies are never kept.</summary>
     public Action<SceneObject>? Renew { get; }
+
+    // A copy's state as built, taken from the first copy (a template belongs to one host).
+    internal RecycleSnapshot? Shape;
 
     /// <summary>Builds a detached tree. Its root is named after the key unless the builder named it.</summary>
     public SceneObject Build()
