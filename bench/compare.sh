@@ -60,7 +60,7 @@ figure() { # side part field(median|p99|max)
   done | sort -g | awk '{v[NR]=$1} END {if (NR) print (NR%2 ? v[(NR+1)/2] : (v[NR/2]+v[NR/2+1])/2)}'
 }
 printf '  %-18s %28s %28s %22s\n' "" "before: median / p99 / max" "after: median / p99 / max" "ratio after/before"
-for part in "update" "draw-list build" "renderer draw" "all three" "driver finish"; do
+for part in "update" "draw-list build" "renderer draw" "all three" "driver wait"; do
   b=( $(figure before "$part" median) $(figure before "$part" p99) $(figure before "$part" max) )
   a=( $(figure after "$part" median) $(figure after "$part" p99) $(figure after "$part" max) )
   printf '  %-18s %28s %28s %22s\n' "$part" "${b[*]:-n/a}" "${a[*]:-n/a}" \

@@ -48,7 +48,7 @@ public static class FrameChart
 
     /// <summary>
     /// Draws the chart. Parts listed in <paramref name="budgeted"/> (by count, from the first) are the ones the budget
-    /// lines speak of; later parts (the driver finishing the frame) are stacked above them in a paler colour.
+    /// lines speak of; later parts (the wait for the driver) are stacked above them in a paler colour.
     /// </summary>
     public static void Draw(string path, string title, IReadOnlyList<Part> parts, int budgeted, double budgetMs)
     {

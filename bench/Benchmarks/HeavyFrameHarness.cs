@@ -16,13 +16,14 @@ namespace Benchmarks;
 /// allocated per frame, in all and by each of the three. Damage numbers are made and destroyed one by one (they
 /// never go back to the pool), so <c>--no-damage-numbers</c> measures the same field without them. The art is
 /// packed before the timing starts, as it is in the game long before a late wave.
-/// After each frame is presented the harness waits for the GL driver to finish it and times that apart ("driver
-/// finish"): a software rasterizer draws on threads of its own, and a frame that does not wait for it lets a backlog of
-/// frames build up that some later upload (a new glyph, say) then waits for all at once, a frame of hundreds of ms
-/// that no game work caused. Each frame's times go to a CSV and a chart (the game's three parts stacked, the driver's
-/// share above them, the 1/8 and 1/4 budget lines, the worst frame marked) in <c>--out DIR</c> (default
-/// artifacts/bench under the repository).
-/// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--no-damage-numbers] [--screenshot FILE] [--out DIR] [--label NAME]</c>.
+/// A software rasterizer draws on threads of its own: a run that never waits for it lets a backlog of frames build up
+/// that some later upload (a new glyph, say) then waits for all at once, a frame of hundreds of ms that no game work
+/// caused. So after each frame is presented the harness waits, as a swap chain does, until the driver has finished the
+/// frame <c>--in-flight N</c> frames back (default 2; 0 waits for the frame just presented), and times that wait
+/// apart ("driver wait"): the driver's share that the game's own work did not hide. Each frame's times go to a CSV and
+/// a chart (the game's three parts stacked, the driver's wait above them, the 1/8 and 1/4 budget lines, the worst
+/// frame marked) in <c>--out DIR</c> (default artifacts/bench under the repository).
+/// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--no-damage-numbers] [--screenshot FILE] [--out DIR] [--label NAME] [--in-flight N]</c>.
 /// </summary>
 public static class HeavyFrameHarness
 {
@@ -36,16 +37,60 @@ public static class HeavyFrameHarness
     private static extern IntPtr GlGetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void GlFinishFn();
+    private delegate IntPtr GlFenceSyncFn(uint condition, uint flags);
 
-    /// <summary>glFinish of the window's GL context: returns once the driver has carried out every command sent.</summary>
-    private static Action? GlFinishFunction()
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GlClientWaitSyncFn(IntPtr sync, uint flags, ulong timeoutNs);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlDeleteSyncFn(IntPtr sync);
+
+    private const uint SyncGpuCommandsComplete = 0x9117, SyncFlushCommandsBit = 0x1;
+
+    /// <summary>
+    /// Frames the driver may still be drawing while the game works on the next one, bounded by fences of the window's GL
+    /// context: <see cref="AfterPresent"/> fences the frame just presented and waits for the one <c>depth</c> frames
+    /// back. Without fence support it waits for everything (glFinish).
+    /// </summary>
+    private sealed class FramesInFlight
     {
-        var p = GlGetProcAddress("glFinish");
-        if (p == IntPtr.Zero) return null;
-        var fn = Marshal.GetDelegateForFunctionPointer<GlFinishFn>(p);
-        return () => fn();
+        private readonly GlFenceSyncFn? _fence;
+        private readonly GlClientWaitSyncFn? _wait;
+        private readonly GlDeleteSyncFn? _delete;
+        private readonly Action? _finish;
+        private readonly Queue<IntPtr> _pending = new();
+        private readonly int _depth;
+
+        public FramesInFlight(int depth)
+        {
+            _depth = Math.Max(0, depth);
+            T? Get<T>(string name) where T : Delegate =>
+                GlGetProcAddress(name) is var p && p != IntPtr.Zero ? Marshal.GetDelegateForFunctionPointer<T>(p) : null;
+            _fence = Get<GlFenceSyncFn>("glFenceSync");
+            _wait = Get<GlClientWaitSyncFn>("glClientWaitSync");
+            _delete = Get<GlDeleteSyncFn>("glDeleteSync");
+            if (Get<GlFinishFn>("glFinish") is { } finish) _finish = () => finish();
+        }
+
+        public void AfterPresent()
+        {
+            if (_fence == null || _wait == null || _delete == null || _depth == 0)
+            {
+                _finish?.Invoke();
+                return;
+            }
+            _pending.Enqueue(_fence(SyncGpuCommandsComplete, 0));
+            while (_pending.Count > _depth)
+            {
+                var sync = _pending.Dequeue();
+                _wait(sync, SyncFlushCommandsBit, ulong.MaxValue);
+                _delete(sync);
+            }
+        }
     }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlFinishFn();
 
     /// <summary>artifacts/bench beside the solution file (found upwards from the working folder), else the temporary folder.</summary>
     public static string DefaultOutDir()
@@ -76,6 +121,7 @@ public static class HeavyFrameHarness
         string? screenshot = null;
         string outDir = DefaultOutDir();
         string label = "heavy-frame";
+        int framesInFlight = 2;
         bool damageNumbers = true;
         for (int i = 0; i < args.Length; i++)
         {
@@ -84,6 +130,7 @@ public static class HeavyFrameHarness
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
             else if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
             else if (args[i] == "--label" && i + 1 < args.Length) label = args[++i];
+            else if (args[i] == "--in-flight" && i + 1 < args.Length) framesInFlight = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             setenv("SDL_VIDEODRIVER", "offscreen", 1);
@@ -124,7 +171,7 @@ public static class HeavyFrameHarness
         var submit = new double[frames];
         // Read through reflection and the GL library, so this harness also builds against an older game
         // (bench/compare.sh times both sides with it).
-        var glFinish = GlFinishFunction();
+        var inFlight = new FramesInFlight(framesInFlight);
         var lastSubmitMs = typeof(DesktopRenderer).GetProperty("LastSubmitMs") is { } prop
             ? () => (double)prop.GetValue(renderer)! : (Func<double>?)null;
         var driver = new double[frames];
@@ -153,7 +200,7 @@ public static class HeavyFrameHarness
             maxFrameBytes = Math.Max(maxFrameBytes, b3 - b0);
             desktop.GraphicsDevice!.Present();
             phase.Restart();
-            glFinish?.Invoke();
+            inFlight.AfterPresent();
             driver[i] = phase.Elapsed.TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -178,7 +225,7 @@ public static class HeavyFrameHarness
             new("update", (double[])upd.Clone(), FrameChart.Palette[0]),
             new("draw-list build", (double[])build.Clone(), FrameChart.Palette[1]),
             new("renderer draw", (double[])draw.Clone(), FrameChart.Palette[2]),
-            new("driver finish", (double[])driver.Clone(), FrameChart.Palette[3]),
+            new("driver wait", (double[])driver.Clone(), FrameChart.Palette[3]),
         };
         FrameChart.WriteCsv(csv, parts);
         FrameChart.Draw(chart, $"{label}: {frames} frames, damage numbers {(damageNumbers ? "on" : "off")}", parts, 3, FrameBudgetMs);
@@ -194,7 +241,7 @@ public static class HeavyFrameHarness
         Console.WriteLine(Line("all three", total));
         Console.WriteLine(Line("  renderer's own", own) + " (the draw less the time inside the GL driver's draw calls)");
         Console.WriteLine(Line("  GL draw calls", submit));
-        Console.WriteLine(Line("driver finish", driver) + " (waiting for the driver to finish the frame: the software rasterizer's threads)");
+        Console.WriteLine(Line("driver wait", driver) + $" (waiting for the driver to finish the frame {framesInFlight} back: the software rasterizer's threads)");
         Console.WriteLine($"  resident memory {Resident("VmRSS")} MB at the end, peak {Resident("VmHWM")} MB (the harness's process: the game and this harness)");
         Console.WriteLine($"  {overBudget} of {frames} frames over the {FrameBudgetMs:F1} ms budget; per-frame times: {csv}; chart: {chart}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
