@@ -75,6 +75,20 @@ public sealed class RichTextStyleSheet
 
     public bool TryGet(string name, out RichTextStyle style) => _styles.TryGetValue(name, out style!);
 
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Gives a colour name (e.g. "red") the palette's own shade of it: a text's <c>&lt;color=NAME&gt;</c> then reads
+    /// well on the panels it is drawn on, where the pure colour may not.
+    /// </summary>
+    public void SetNamedColor(string name, Color color)
+    {
+        _colors[name] = color;
+        Version++;
+    }
+
+    public bool TryGetNamedColor(string name, out Color color) => _colors.TryGetValue(name, out color);
+
     public IEnumerable<RichTextStyle> All => _styles.Values;
 }
 
@@ -311,7 +325,7 @@ public static class RichTextParser
             return true;
         }
 
-        private static bool TryParseColor(ReadOnlySpan<char> v, out Color color)
+        private bool TryParseColor(ReadOnlySpan<char> v, out Color color)
         {
             color = Color.White;
             if (v.IsEmpty) return false;
@@ -322,7 +336,8 @@ public static class RichTextParser
                 foreach (var ch in v[1..]) if (!char.IsAsciiHexDigit(ch)) return false;
                 return Color.TryParseHtml(v.ToString(), out color);
             }
-            return s_named.TryGetValue(v.ToString(), out color);
+            string name = v.ToString();
+            return (styles != null && styles.TryGetNamedColor(name, out color)) || s_named.TryGetValue(name, out color);
         }
     }
 }

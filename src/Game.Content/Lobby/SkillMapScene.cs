@@ -62,7 +62,7 @@ public static class SkillMapScene
         map.m_CloseBtn = UIKit.IconButton<CustomButton>(w, "CloseBtn", "Icon_Close", new Vector2(-52, -50), 84, anchor: new Vector2(1, 1));
         var reset = UIKit.Button<CustomButton>(w, "ResetAllSkillBtn", "", new Vector2(124, -52), new Vector2(228, 76), UIArt.ButtonColor.Violet, 22, anchor: TopLeft);
         reset.label!.SpriteSheet = LobbyScene.SpriteSheet;
-        reset.label.Color = UIKit.TextGold;
+        // The light text of every violet button: gold on the lavender face did not read.
         reset.label.WordWrap = false;
         reset.label.RectTransform.SizeDelta = new Vector2(220, 56);
         map.m_ResetAllSkillBtn = reset;

@@ -24,6 +24,9 @@ public static class UIRichText
         StatIcons.Defense,       // 11
         StatIcons.Shield);       // 12
 
+    /// <summary>What "red" in a text means here: light enough to read on the navy panels.</summary>
+    public static readonly Color KillRed = Color.FromBytes(0xFF, 0x9C, 0x8F);
+
     public static void Install(GameHost host)
     {
         var settings = host.GetModule<RichTextSettings>();
@@ -32,5 +35,7 @@ public static class UIRichText
         settings.Styles.Register("AbilityLabel", "<size=80%><color=#B8C0DA>", "</color></size>");
         settings.Styles.Register("AbilityValue", "<b><color=#FFF8EC>", "</color></b>");
         settings.Styles.Register("TAEName", "<b><color=#FFD54A>", "</color></b>");
+        // Pure red is dim on the navy panels (the tower view's kill count): the palette's red is a light coral.
+        settings.Styles.SetNamedColor("red", KillRed);
     }
 }

@@ -124,6 +124,16 @@ public class RichTextTests
         Assert.True(layout.Runs[1].Bold);
     }
 
+    [Fact]
+    public void A_sheet_gives_a_colour_name_its_own_shade_and_leaves_the_other_names_and_hex_codes_alone()
+    {
+        var s = Styles();
+        s.SetNamedColor("red", Color.FromBytes(0xFF, 0x9C, 0x8F));
+        Assert.Equal("a{#FF9C8FFF} b{#FFFF00FF} c{#FF0000FF}",
+            Describe(RichTextParser.Parse("<color=RED>a</color><color=yellow>b</color><color=#FF0000>c</color>", Base, s)));
+        Assert.Equal("a{#FF0000FF}", Describe(RichTextParser.Parse("<color=red>a</color>", Base, Styles())));
+    }
+
     private static string[] Wrap(string text, float width, float size = 10f)
     {
         var doc = RichTextParser.Parse(text, new RichTextBase(null, size));
