@@ -21,8 +21,8 @@ namespace Benchmarks;
 /// caused. So after each frame is presented the harness waits, as a swap chain does, until the driver has finished the
 /// frame <c>--in-flight N</c> frames back (default 2; 0 waits for the frame just presented), and times that wait
 /// apart ("driver wait"): the driver's share that the game's own work did not hide. Each frame's times go to a CSV and
-/// a chart (the game's three parts stacked, the driver's wait above them, the 1/8 and 1/4 budget lines, the worst
-/// frame marked) in <c>--out DIR</c> (default artifacts/bench under the repository).
+/// a chart (the game's own share stacked: update, build and the renderer's own time; the GL driver's draw calls and
+/// the wait for it paler above; the 1/8 and 1/4 budget lines; the worst frame of the game's share marked) in <c>--out DIR</c> (default artifacts/bench under the repository).
 /// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--no-damage-numbers] [--screenshot FILE] [--out DIR] [--label NAME] [--in-flight N]</c>.
 /// </summary>
 public static class HeavyFrameHarness
@@ -220,17 +220,25 @@ public static class HeavyFrameHarness
         }
         Directory.CreateDirectory(outDir);
         string csv = Path.Combine(outDir, label + ".csv"), chart = Path.Combine(outDir, label + ".png");
+        var own = new double[frames];
+        var gameShare = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            own[i] = draw[i] - submit[i];
+            gameShare[i] = upd[i] + build[i] + own[i];
+        }
+        // The game's own share stacked against the budget lines, the GL driver's above it: its draw calls (vertex work
+        // on our thread) and the wait for its rasterizing threads.
         var parts = new List<FrameChart.Part>
         {
             new("update", (double[])upd.Clone(), FrameChart.Palette[0]),
             new("draw-list build", (double[])build.Clone(), FrameChart.Palette[1]),
-            new("renderer draw", (double[])draw.Clone(), FrameChart.Palette[2]),
+            new("renderer's own", (double[])own.Clone(), FrameChart.Palette[2]),
+            new("GL draw calls", (double[])submit.Clone(), FrameChart.Palette[4]),
             new("driver wait", (double[])driver.Clone(), FrameChart.Palette[3]),
         };
         FrameChart.WriteCsv(csv, parts);
         FrameChart.Draw(chart, $"{label}: {frames} frames, damage numbers {(damageNumbers ? "on" : "off")}", parts, 3, FrameBudgetMs);
-        var own = new double[frames];
-        for (int i = 0; i < frames; i++) own[i] = draw[i] - submit[i];
         int overBudget = total.Count(t => t > FrameBudgetMs);
         int shots = host.Roots.Count(o => o.ActiveInHierarchy && o.GetComponent<TowerProjectile>() != null);
         Console.WriteLine($"heavy frame ({frames} frames): wave {manager.curWave}, {InfinityFrameBenchmarks.Living(app)} enemies alive, " +
@@ -241,6 +249,7 @@ public static class HeavyFrameHarness
         Console.WriteLine(Line("all three", total));
         Console.WriteLine(Line("  renderer's own", own) + " (the draw less the time inside the GL driver's draw calls)");
         Console.WriteLine(Line("  GL draw calls", submit));
+        Console.WriteLine(Line("game's own share", gameShare) + " (update, build and the renderer's own: the three less the GL driver's calls)");
         Console.WriteLine(Line("driver wait", driver) + $" (waiting for the driver to finish the frame {framesInFlight} back: the software rasterizer's threads)");
         Console.WriteLine($"  resident memory {Resident("VmRSS")} MB at the end, peak {Resident("VmHWM")} MB (the harness's process: the game and this harness)");
         Console.WriteLine($"  {overBudget} of {frames} frames over the {FrameBudgetMs:F1} ms budget; per-frame times: {csv}; chart: {chart}");
