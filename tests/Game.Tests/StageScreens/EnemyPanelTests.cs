@@ -35,6 +35,39 @@ public class EnemyPanelTests
         Assert.Equal(Line("체력", "120/500"), panel.hpTxt.Text);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_enemy_panel_is_as_tall_as_its_lines_and_a_build_tap_gets_the_whole_window_back(int width, int height)
+    {
+        using var f = StageScreensFixture.Quiet(1);
+        f.Host.Screen.SetSize(width, height);
+        f.F.RunFrames(2);
+        var data = new IngameObjectData(IngameObject.EType.Walker, 500, 0f, 15, 0f, 1, IngameObject.EClass.Normal, 0f, 0f, 0, null);
+        var enemy = EnemyFixture.Spawn(f.F, data, onWay: false);
+        enemy.Transform.Position = f.Tile(0, 0).Transform.Position;
+        f.F.RunFrames(1);
+        f.Pointer.ClickWorld(enemy.Transform.Position);
+        f.F.RunFrames(2);
+        Assert.Same(enemy, f.GridInfo.targetEnemy);
+
+        var window = StageScreensFixture.ScreenRect(f.GridInfo.rtf);
+        float scale = (window.R - window.L) / Game.Content.UI.Ingame.GridInfoScene.PanelWidth;
+        var panel = f.GridInfo.enemyInfoUI!;
+        float linesFoot = float.MaxValue;
+        foreach (var line in new[] { panel.hpTxt!, panel.defenseTxt!, panel.rewardTxt! })
+            linesFoot = MathF.Min(linesFoot, StageScreensFixture.ScreenRect(line.Transform.Parent!.SceneObject.GetComponent<Engine.UI.RectTransform>()!).B);
+        // the lines stay inside the window, with no more under them than the frame's rim
+        float foot = linesFoot - window.B;
+        Assert.InRange(foot, 16f * scale, 32f * scale);
+
+        f.Tap(f.Tile(2, 2));
+        f.F.RunFrames(2);
+        Assert.Null(f.GridInfo.targetEnemy);
+        window = StageScreensFixture.ScreenRect(f.GridInfo.rtf);
+        Assert.Equal(Game.Content.UI.Ingame.GridInfoScene.PanelHeight * scale, window.T - window.B, 1f);
+    }
+
     [Fact]
     public void The_panel_moves_to_the_other_end_when_the_selected_enemy_walks_behind_it()
     {

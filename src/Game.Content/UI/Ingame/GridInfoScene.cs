@@ -18,6 +18,12 @@ public static class GridInfoScene
     /// <summary>The content area ends 24 above the window's foot: the frame's rim and inner line take that much.</summary>
     public const float PanelHeight = 350f;
 
+    /// <summary>The enemy view's six lines: two rows of this height with this gap.</summary>
+    private const float EnemyLineHeight = 66f, EnemyLineGap = 11f;
+
+    /// <summary>The window of the enemy view: the title, its two rows of lines and the frame's rim under them.</summary>
+    public const float EnemyPanelHeight = 76f + 2f * EnemyLineHeight + EnemyLineGap + 24f;
+
     /// <summary>The content area under the title: width and height.</summary>
     public static readonly Vector2 ContentSize = new(664f, 250f);
 
@@ -45,6 +51,8 @@ public static class GridInfoScene
         dock.m_BottomPosition = new Vector2(0f, bottom - 6f);
         dock.m_TopPosition = new Vector2(0f, TopDockY);
         panel.m_Dock = dock;
+        panel.m_FullHeight = PanelHeight;
+        panel.m_EnemyHeight = EnemyPanelHeight;
 
         panel.m_TitleTxt = UIKit.Text(w, "TitleTxt", "", new Vector2(28f, -14f), new Vector2(PanelWidth - 56f, 50f), 30f, UIKit.TextLight, bold: true,
             alignment: Alignment.Left, anchor: new Vector2(0f, 1f));
@@ -176,7 +184,7 @@ public static class GridInfoScene
         var rt = UIBuilder.Stretched(content, "EnemyInfoUI");
         var enemy = rt.SceneObject.AddComponent<IngameUI_EnemyInfo>();
         enemy.m_Rtf = rt;
-        var stats = StatGrid(rt.SceneObject, 3, new Vector2(214f, 66f), 11f);
+        var stats = StatGrid(rt.SceneObject, 3, new Vector2(214f, EnemyLineHeight), EnemyLineGap);
         enemy.m_HpTxt = stats[0];
         enemy.m_MoveSpeedTxt = stats[1];
         enemy.m_UnitTypeTxt = stats[2];

@@ -30,6 +30,15 @@ public class IngameUI_GridInfo : UIBase
     /// <summary>Moves the panel off the tapped cell; set in the scene.</summary>
     public IngameUI_GridInfoDock? m_Dock;
 
+    /// <summary>The window's height for the tower, build, start-point and message views; set in the scene.</summary>
+    public float m_FullHeight;
+
+    /// <summary>
+    /// The window's height for the enemy view, set in the scene: its six lines fill only the top of the content, and
+    /// a full window's empty foot would hide the field (and the end point) under it.
+    /// </summary>
+    public float m_EnemyHeight;
+
     public Label? titleTxt => m_TitleTxt;
     public IngameUI_TowerInfo? towerInfoUI => m_TowerInfoUI;
     public IngameUI_GridInfo_Ground? groundInfoUI => m_GroundInfoUI;
@@ -80,6 +89,7 @@ public class IngameUI_GridInfo : UIBase
         m_StartInfoUI?.Close();
         // The title names the tower, so it never keeps what an earlier tap wrote there.
         SetTitle(tower != null && tower.data.towerID != null ? IngameUIText.Text(UITextKeys.TowerName(tower.data.towerID)) : "");
+        FitHeight(m_FullHeight);
         m_Dock?.DockAwayFromSelection();
         if (m_TowerInfoUI == null) return;
         m_TowerInfoUI.targetTower = tower;
@@ -95,6 +105,7 @@ public class IngameUI_GridInfo : UIBase
         m_TowerInfoUI?.Close();
         m_EnemyInfoUI?.Close();
         m_StartInfoUI?.Close();
+        FitHeight(m_FullHeight);
         m_Dock?.DockAwayFromSelection();
 
         var manager = IngameManager.Instance;
@@ -135,6 +146,7 @@ public class IngameUI_GridInfo : UIBase
         content = EContent.Enemy;
         targetEnemy = enemy;
         SetTitle(IngameUIText.EnemyTitle(enemy.templateKey, enemy.unitClass, enemy.level));
+        FitHeight(m_EnemyHeight);
         m_Dock?.DockAwayFromSelection();
         m_GroundInfoUI?.Close();
         HideMessage();
@@ -152,6 +164,7 @@ public class IngameUI_GridInfo : UIBase
         targetEnemy = null;
         startInfoWave = curWave;
         SetTitle("Start");
+        FitHeight(m_FullHeight);
         m_Dock?.DockAwayFromSelection();
         m_TowerInfoUI?.Close();
         m_GroundInfoUI?.Close();
@@ -204,6 +217,13 @@ public class IngameUI_GridInfo : UIBase
         if (m_MessageUITxt != null) m_MessageUITxt.Text = description;
         m_MessageUIRtf?.SceneObject.SetActive(true);
         m_GroundInfoUI?.Close();
+    }
+
+    /// <summary>Sets the window's height before it docks, so the dock measures the window it places.</summary>
+    private void FitHeight(float height)
+    {
+        if (m_Rtf == null || height <= 0f) return;
+        m_Rtf.SizeDelta = new System.Numerics.Vector2(m_Rtf.SizeDelta.X, height);
     }
 
     private void HideMessage() => m_MessageUIRtf?.SceneObject.SetActive(false);
