@@ -47,6 +47,19 @@ public class TappedCellPanelTests
         Assert.DoesNotContain("{", panel.messageUITxt.Text);
         Assert.Equal(message, panel.messageUIRtf!.SceneObject.ActiveSelf);
         Assert.Equal(!message, panel.groundInfoUI!.isOpened);
+
+        // A message takes a low window, with its text inside its well and the well inside the window; the build list
+        // the whole window.
+        f.F.RunFrames(1);
+        var window = StageScreensFixture.ScreenRect(panel.rtf);
+        float scale = (window.R - window.L) / Game.Content.UI.Ingame.GridInfoScene.PanelWidth;
+        float expectedHeight = message ? Game.Content.UI.Ingame.GridInfoScene.MessagePanelHeight : Game.Content.UI.Ingame.GridInfoScene.PanelHeight;
+        Assert.Equal(expectedHeight * scale, window.T - window.B, 1f);
+        if (!message) return;
+        var well = StageScreensFixture.ScreenRect(panel.messageUIRtf);
+        Assert.True(well.B >= window.B + 16f * scale, $"{kind}: the well's foot {well.B} is in the window's rim {window.B}");
+        var label = panel.messageUITxt;
+        Assert.True(label.PreferredSize.Y <= label.RectTransform.Rect.height, $"{kind}: {label.PreferredSize.Y} of text in {label.RectTransform.Rect.height}");
     }
 
     [Fact]

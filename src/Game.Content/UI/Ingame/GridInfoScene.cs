@@ -24,6 +24,12 @@ public static class GridInfoScene
     /// <summary>The window of the enemy view: the title, its two rows of lines and the frame's rim under them.</summary>
     public const float EnemyPanelHeight = 76f + 2f * EnemyLineHeight + EnemyLineGap + 24f;
 
+    /// <summary>The message view's well: room for the longest tile description, three lines (the wall's).</summary>
+    private const float MessageWellHeight = 150f;
+
+    /// <summary>The window of a tile's message: the title, the well and the frame's rim under it.</summary>
+    public const float MessagePanelHeight = 76f + MessageWellHeight + 24f;
+
     /// <summary>The content area under the title: width and height.</summary>
     public static readonly Vector2 ContentSize = new(664f, 250f);
 
@@ -53,6 +59,7 @@ public static class GridInfoScene
         panel.m_Dock = dock;
         panel.m_FullHeight = PanelHeight;
         panel.m_EnemyHeight = EnemyPanelHeight;
+        panel.m_MessageHeight = MessagePanelHeight;
 
         panel.m_TitleTxt = UIKit.Text(w, "TitleTxt", "", new Vector2(28f, -14f), new Vector2(PanelWidth - 56f, 50f), 30f, UIKit.TextLight, bold: true,
             alignment: Alignment.Left, anchor: new Vector2(0f, 1f));
@@ -69,12 +76,12 @@ public static class GridInfoScene
         panel.m_EnemyInfoUI = BuildEnemyInfo(cs);
         panel.m_StartInfoUI = BuildStartInfo(cs);
 
-        var message = UIBuilder.Stretched(cs, "MessageUI");
+        var message = UIBuilder.Widget(cs, "MessageUI", Vector2.Zero, new Vector2(ContentSize.X, MessageWellHeight), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         var well = message.AddImage(Color.White, StageScreensArt.Well);
         well.Type = ImageType.Sliced;
         well.RaycastTarget = false;
         panel.m_MessageUIRtf = message;
-        panel.m_MessageUITxt = UIKit.Text(message.SceneObject, "MessageTxt", "", Vector2.Zero, ContentSize - new Vector2(56f, 40f), 27f, UIKit.TextLight);
+        panel.m_MessageUITxt = UIKit.Text(message.SceneObject, "MessageTxt", "", Vector2.Zero, new Vector2(ContentSize.X - 56f, MessageWellHeight - 30f), 27f, UIKit.TextLight);
         message.SceneObject.SetActive(false);
 
         // A button whose press does nothing: kept in the scene, out of sight.

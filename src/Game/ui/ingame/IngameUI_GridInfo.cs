@@ -39,6 +39,9 @@ public class IngameUI_GridInfo : UIBase
     /// </summary>
     public float m_EnemyHeight;
 
+    /// <summary>The window's height for a tile's message (all but ground), set in the scene: a few lines of text.</summary>
+    public float m_MessageHeight;
+
     public Label? titleTxt => m_TitleTxt;
     public IngameUI_TowerInfo? towerInfoUI => m_TowerInfoUI;
     public IngameUI_GridInfo_Ground? groundInfoUI => m_GroundInfoUI;
@@ -105,7 +108,8 @@ public class IngameUI_GridInfo : UIBase
         m_TowerInfoUI?.Close();
         m_EnemyInfoUI?.Close();
         m_StartInfoUI?.Close();
-        FitHeight(m_FullHeight);
+        // ground opens the build list, which takes the whole window; any other tile tells a few lines
+        FitHeight(gridBlock.gridBlockType == GridBlock.EType.Ground ? m_FullHeight : m_MessageHeight);
         m_Dock?.DockAwayFromSelection();
 
         var manager = IngameManager.Instance;
