@@ -283,24 +283,41 @@ public class GridMap
         if (cur == null) return;
         for (int pass = 0; pass < MaxWalkPasses; pass++)
         {
-            if (!cur.TryGetNxtWayGridInfo(out var nxt) || nxt == null) return;
-            foreach (var step in NeighbourOrder)
+            if (!cur.TryGetNxtWayGridInfo(out var nxt) || nxt == null)
             {
-                if (!TryGetGridInfo(cur.gridPos + step, out var nb) || nb == null) continue;
-                if (!HasFlag(nb.gridBlock, GridBlock.EType.Wall)) continue;
-                if (nb.preWayGridInfo == null)
-                {
-                    nb.preWayGridInfo = cur;
-                    cur.nxtWallGridInfo = nb;
-                }
-                else if (nb.nxtWayGridInfo == null)
-                {
-                    nb.nxtWayGridInfo = cur;
-                }
+                // The end cell can be where a shortcut rejoins the way. Were it passed over, an opened wall beside
+                // the end would lead onto no cell and hold every unit that takes it on the wall for good, so the
+                // stage could never end. No shortcut starts there: nothing walks on from the end.
+                if (HasFlag(cur.gridBlock, GridBlock.EType.EndPoint)) LinkWallsBeside(cur, mayStart: false);
+                return;
             }
+            LinkWallsBeside(cur, mayStart: true);
             cur = nxt;
         }
         if (cur.TryGetNxtWayGridInfo(out _)) Log.Error("Failure Create WayPointMap !!");
+    }
+
+    /// <summary>
+    /// Joins the walls beside a chain cell: a wall not yet reached starts its shortcut here, a wall whose
+    /// shortcut is waiting rejoins the way here, and a wall already joined at both ends is left alone.
+    /// </summary>
+    private void LinkWallsBeside(GridInfo cur, bool mayStart)
+    {
+        foreach (var step in NeighbourOrder)
+        {
+            if (!TryGetGridInfo(cur.gridPos + step, out var nb) || nb == null) continue;
+            if (!HasFlag(nb.gridBlock, GridBlock.EType.Wall)) continue;
+            if (nb.preWayGridInfo == null)
+            {
+                if (!mayStart) continue;
+                nb.preWayGridInfo = cur;
+                cur.nxtWallGridInfo = nb;
+            }
+            else if (nb.nxtWayGridInfo == null)
+            {
+                nb.nxtWayGridInfo = cur;
+            }
+        }
     }
 
     private void LinkSkyWay()

@@ -64,6 +64,47 @@ public class GridMapTests
         Assert.Equal(0f, GridFixture.ZRotation(wallTile.render));
     }
 
+    // Walls whose shortcut leaves from the start cell or comes back onto the end cell, bottom row first:
+    // ground text, wall cell, the chain cell the shortcut leaves and the one it rejoins.
+    public static TheoryData<string, (int, int), (int, int), (int, int)> WallsAtTheWayEnds => new()
+    {
+        { "3_5_4/2_0_2/2_2_2", (1, 0), (0, 0), (2, 0) },         // from the start straight onto the end
+        { "3_2_5_4/0_2_0_2/0_2_2_2", (2, 0), (1, 0), (3, 0) },   // from a way cell onto the end
+        { "3_5_2_4/2_0_2_0/2_2_2_0", (1, 0), (0, 0), (2, 0) },   // from the start onto a way cell
+    };
+
+    [Theory]
+    [MemberData(nameof(WallsAtTheWayEnds))]
+    public void A_wall_beside_the_start_or_the_end_links_its_shortcut_like_any_other(
+        string ground, (int X, int Y) wallAt, (int X, int Y) fromAt, (int X, int Y) toAt)
+    {
+        Assert.Empty(Data.MapShape.Check(ground, "").Errors); // a map the shape rules allow
+        using var f = new GridFixture();
+        var grid = f.Build(ground);
+        Assert.Empty(f.Problems());
+        var wall = f.Cell(wallAt.X, wallAt.Y);
+        var from = f.Cell(fromAt.X, fromAt.Y);
+        var to = f.Cell(toAt.X, toAt.Y);
+        Assert.Same(from, wall.preWayGridInfo);
+        Assert.Same(to, wall.nxtWayGridInfo);
+        Assert.Same(wall, from.nxtWallGridInfo);
+        Assert.Single(grid.gridInfoMap.Values.SelectMany(r => r), i => i.hasNxtWallGridInfo);
+        // The way itself is untouched: the end still closes it and nothing leaves the end.
+        Assert.Null(grid.endGridInfo!.nxtWayGridInfo);
+        Assert.Null(grid.endGridInfo.nxtWallGridInfo);
+
+        var tile = Assert.IsType<GridBlock_Wall>(wall.gridBlock);
+        Assert.Equal(new Vector2(1, 0), tile.debugDir);
+        Assert.Equal(new Vector2(1, 0), tile.cur2NxtDir);
+        tile.Attacked(100, out _);
+        Assert.True(from.TryGetNxtWayGridInfo(out var next));
+        Assert.Same(wall, next);
+        Assert.True(wall.TryGetNxtWayGridInfo(out next));
+        Assert.Same(to, next);
+        Assert.Equal("WayPoint_Straight", tile.render!.Sprite!.Key);
+        Assert.Equal(0f, GridFixture.ZRotation(tile.render));
+    }
+
     [Fact]
     public void Cells_are_centred_on_the_centre_point_and_filed_by_row_and_type()
     {
