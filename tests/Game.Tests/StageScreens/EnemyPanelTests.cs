@@ -41,8 +41,7 @@ public class EnemyPanelTests
     public void The_enemy_panel_is_as_tall_as_its_lines_and_a_build_tap_gets_the_whole_window_back(int width, int height)
     {
         using var f = StageScreensFixture.Quiet(1);
-        f.Host.Screen.SetSize(width, height);
-        f.F.RunFrames(2);
+        f.SetWindowSize(width, height);
         var data = new IngameObjectData(IngameObject.EType.Walker, 500, 0f, 15, 0f, 1, IngameObject.EClass.Normal, 0f, 0f, 0, null);
         var enemy = EnemyFixture.Spawn(f.F, data, onWay: false);
         enemy.Transform.Position = f.Tile(0, 0).Transform.Position;

@@ -13,8 +13,7 @@ public class PanelLayoutTests
     public void The_build_button_keeps_clear_of_the_stat_boxes_under_it(int width, int height)
     {
         using var f = StageScreensFixture.Play(1);
-        f.Host.Screen.SetSize(width, height);
-        f.F.RunFrames(2);
+        f.SetWindowSize(width, height);
         f.Tap(f.Tile(2, 2));
         f.Click(StageScreensFixture.BuildItem);
         f.F.RunFrames(30); // the button's press and the panel's moves have settled

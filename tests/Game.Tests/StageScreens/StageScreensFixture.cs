@@ -95,6 +95,13 @@ public sealed class StageScreensFixture : IDisposable
         return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
+    /// <summary>Resizes the window and lets the canvas and the camera take the new size.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        Host.Screen.SetSize(width, height);
+        F.RunFrames(2);
+    }
+
     public string Notice => UIManager.Instance!.noticeUI!.isOpened ? UIManager.Instance.noticeUI.msgTxt!.Text : "";
 
     public Vector3 Center(string path)
