@@ -20,8 +20,11 @@ public static class IngameUIText
     /// <summary>An integer as the panels write it: plain decimal.</summary>
     public static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A fractional number as the panels write it: general format, up to seven significant digits.</summary>
-    public static string Number(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
+    /// <summary>
+    /// A fractional number as the panels write it: general format, up to seven significant digits, with the point the
+    /// Korean texts write whatever the machine's locale (a German desktop had shown "0,8" beside Korean labels).
+    /// </summary>
+    public static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The six stat lines of a tower, in the panels' order (damage, range, speed, critical chance, critical damage,

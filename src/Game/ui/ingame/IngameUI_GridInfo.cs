@@ -131,11 +131,11 @@ public class IngameUI_GridInfo : UIBase
                 ShowMessage("Grid_StartPoint_Title", IngameUIText.Text("Grid_StartPoint_Exp"));
                 break;
             case GridBlock.EType.EndPoint:
-                ShowMessage("Grid_EndPoint_Title", string.Format(CultureInfo.CurrentCulture, IngameUIText.Text("Grid_EndPoint_Exp"), manager?.curLife ?? 0));
+                ShowMessage("Grid_EndPoint_Title", string.Format(CultureInfo.InvariantCulture, IngameUIText.Text("Grid_EndPoint_Exp"), manager?.curLife ?? 0));
                 break;
             case GridBlock.EType.Wall:
                 var wall = gridBlock as GridBlock_Wall;
-                ShowMessage("Grid_Wall_Title", string.Format(CultureInfo.CurrentCulture, IngameUIText.Text("Grid_Wall_Exp"), wall?.nowHp ?? 0, wall?.maxHp ?? 0));
+                ShowMessage("Grid_Wall_Title", string.Format(CultureInfo.InvariantCulture, IngameUIText.Text("Grid_Wall_Exp"), wall?.nowHp ?? 0, wall?.maxHp ?? 0));
                 break;
             default:
                 // A tile with no text of its own (a sky-way tile) is no cell to tell about: the panel closes, so it

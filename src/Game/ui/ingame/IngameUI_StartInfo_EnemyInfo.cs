@@ -50,7 +50,7 @@ public class IngameUI_StartInfo_EnemyInfo : UIBase
     public static string FormatLine(IngameObjectData d, int spawnCount)
     {
         float defensePercent = d.defense * 100f;
-        return string.Format(CultureInfo.CurrentCulture, LineFormat, IngameUIText.Int(d.maxHp), Helper.ConverToMoveSpeedText(d.moveSpeed),
+        return string.Format(CultureInfo.InvariantCulture, LineFormat, IngameUIText.Int(d.maxHp), Helper.ConverToMoveSpeedText(d.moveSpeed),
             Helper.ConvertToUnitTypeText(d.unitType), IngameUIText.Number(defensePercent), d.maxShield == 0 ? "-" : IngameUIText.Int(d.maxShield),
             IngameUIText.Int(spawnCount));
     }
