@@ -21,11 +21,13 @@ namespace Engine.Desktop;
 public sealed class DesktopRenderer : IDisposable
 {
     // The first page: sprites above, then the regular glyphs, then the bold ones (numbers, bold runs). The sprite rows
-    // hold all the art with its grey forms and the silhouettes of what can flash, so a battle draws from one page;
-    // a late battle's glyphs fill about a hundred of the 768 glyph rows. Glyphs past their rows go to a page of the
+    // hold all the art with its grey forms and the silhouettes of what can flash, with room for the few rows that the
+    // order the warm-up's workers finish in can waste (3,328 rows overflowed in one start of three), so a battle draws
+    // from one page;
+    // a late battle's glyphs fill about a hundred of the 640 glyph rows. Glyphs past their rows go to a page of the
     // font library's own, as any text that outgrows its atlas does.
-    private const int FirstPageSpriteRows = 3328;
-    private const int RegularGlyphRowsEnd = 3840;
+    private const int FirstPageSpriteRows = 3456;
+    private const int RegularGlyphRowsEnd = 3904;
 
     private readonly GraphicsDevice _device;
     private readonly SpriteLibrary _sprites;
