@@ -33,7 +33,7 @@ public static class Launcher
             // N frames are game time, not a bound on a real-time run.
             LockStep = options.Frames != null,
             VSync = options.Frames == null,
-            TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface,
+            TypefaceSource = () => Game.Content.Fonts.GameFonts.TypefaceIfInstalled,
             // The boot needs no window, so it runs while the window and its graphics open.
             BootWhileOpening = h =>
             {

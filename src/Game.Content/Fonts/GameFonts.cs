@@ -4,40 +4,47 @@ namespace Game.Content.Fonts;
 
 /// <summary>
 /// The game's own Hangul typeface (NanumGothic, regular and bold, under the SIL Open Font License; see OFL.txt
-/// beside the files), carried inside this assembly so that Korean reads the same on every machine.
+/// beside the files), shipped in the Fonts folder beside the program so that Korean reads the same on every machine.
 /// </summary>
 public static class GameFonts
 {
-    public const string RegularResource = "Fonts/NanumGothic.ttf";
-    public const string BoldResource = "Fonts/NanumGothicBold.ttf";
+    public const string RegularFile = "Fonts/NanumGothic.ttf";
+    public const string BoldFile = "Fonts/NanumGothicBold.ttf";
     public const string LicenseResource = "Fonts/OFL.txt";
 
     // Read once per process: the bytes never change and two hosts may share them.
     private static readonly Lazy<Typeface> s_typeface = new(() =>
-        new Typeface("NanumGothic", Read(RegularResource), Read(BoldResource)));
+        new Typeface("NanumGothic", Read(RegularFile), Read(BoldFile)));
 
     /// <summary>The typeface the game draws with by default.</summary>
     public static Typeface Typeface => s_typeface.Value;
+
+    /// <summary>
+    /// The typeface, or null when its files are not beside the program (a damaged install): the game then draws
+    /// with the system's Hangul font and says so, rather than failing to start.
+    /// </summary>
+    public static Typeface? TypefaceIfInstalled =>
+        File.Exists(PathOf(RegularFile)) && File.Exists(PathOf(BoldFile)) ? Typeface : null;
 
     /// <summary>The licence text that travels with the typeface.</summary>
     public static string LicenseText
     {
         get
         {
-            using var reader = new StreamReader(Open(LicenseResource));
+            using var stream = typeof(GameFonts).Assembly.GetManifestResourceStream(LicenseResource)
+                ?? throw new InvalidOperationException($"The licence {LicenseResource} is missing from the build.");
+            using var reader = new StreamReader(stream);
             return reader.ReadToEnd();
         }
     }
 
+    // Straight into one array of the file's length: no growing buffer and no second copy.
     private static byte[] Read(string name)
     {
-        using var stream = Open(name);
-        using var ms = new MemoryStream();
-        stream.CopyTo(ms);
-        return ms.ToArray();
+        var path = PathOf(name);
+        if (!File.Exists(path)) throw new InvalidOperationException($"The font file {name} is missing beside the program ({path}).");
+        return File.ReadAllBytes(path);
     }
 
-    private static Stream Open(string name) =>
-        typeof(GameFonts).Assembly.GetManifestResourceStream(name)
-        ?? throw new InvalidOperationException($"The font file {name} is missing from the build.");
+    private static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, name);
 }
