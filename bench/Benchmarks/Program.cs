@@ -14,6 +14,7 @@ public static class Program
         // The balance report and the contact sheet of the maps are tools of the map designer.
         if (args.Length > 0 && args[0] == "--balance") return BalanceReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--maps") return ContactSheet.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--atlas") return AtlasReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--startup") return StartupHarness.Run(args[1..]);
         // Two frame charts one above the other (bench/compare.sh: the base's and HEAD's).
         if (args.Length > 3 && args[0] == "--stack-charts")
