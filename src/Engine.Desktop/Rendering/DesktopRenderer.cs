@@ -217,12 +217,13 @@ public sealed class DesktopRenderer : IDisposable
     private void PrepareFrame(RenderFrame frame, bool packArt)
     {
         var passes = frame.Passes;
+        _texts.BeginFrame();
         if (_passTexts.Length < passes.Count) Array.Resize(ref _passTexts, passes.Count);
         for (int p = 0; p < passes.Count; p++)
         {
             var list = passes[p].Items;
             ref var texts = ref _passTexts[p];
-            if (texts == null || texts.Length < list.Count) texts = new TextLayoutCache.Layout?[Math.Max(list.Count, (texts?.Length ?? 0) * 2)];
+            if (texts == null || texts.Length < list.Count) texts = new TextGlyphs[Math.Max(list.Count, (texts?.Length ?? 0) * 2)];
             var toScreen = ToScreen(passes[p]);
             for (int n = 0; n < list.Count; n++)
             {
@@ -234,7 +235,7 @@ public sealed class DesktopRenderer : IDisposable
                         if (item.FlashAmount > 0f) Region(item.SpriteId, AtlasVariant.Silhouette);
                         break;
                     case DrawItemKind.Text:
-                        texts[n] = TextLayout(ref item, toScreen);
+                        texts[n] = TextLayout(ref item, list, toScreen);
                         break;
                 }
             }
@@ -242,7 +243,10 @@ public sealed class DesktopRenderer : IDisposable
     }
 
     /// <summary>Per pass, the layout of each text item of the frame being drawn, by item index (see <see cref="PrepareFrame"/>).</summary>
-    private TextLayoutCache.Layout?[][] _passTexts = [];
+    private TextGlyphs[][] _passTexts = [];
+
+    /// <summary>Where a text item's glyph quads are: a kept layout, or a stretch of the frame's character runs.</summary>
+    private readonly record struct TextGlyphs(TextLayoutCache.Layout? Kept, int Start, int Count);
 
     private Matrix3x2 ToScreen(DrawPass pass) =>
         pass.ToScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenHeight);
@@ -285,7 +289,7 @@ public sealed class DesktopRenderer : IDisposable
             {
                 case DrawItemKind.Quad: DrawQuad(ref item, toScreen); break;
                 case DrawItemKind.Line: DrawLine(ref item, list, toScreen); break;
-                case DrawItemKind.Text: DrawText(ref item, texts[index], toScreen); break;
+                case DrawItemKind.Text: DrawText(ref item, list, texts[index], toScreen); break;
             }
         }
         End();
@@ -432,23 +436,26 @@ public sealed class DesktopRenderer : IDisposable
     /// The glyph layout of a text item under <paramref name="toScreen"/> (rasterising glyphs it is the first to
     /// show); null when nothing is drawn.
     /// </summary>
-    private TextLayoutCache.Layout? TextLayout(ref DrawItem item, in Matrix3x2 toScreen)
+    private TextGlyphs TextLayout(ref DrawItem item, DrawList list, in Matrix3x2 toScreen)
     {
-        if (!TextPlacement(ref item, toScreen, out _, out _, out float px, out float size)) return null;
+        if (!TextPlacement(ref item, list, toScreen, out _, out _, out float px, out float size)) return default;
         bool boldFace = DesktopFonts.IsBoldFace(item.Font, item.Bold);
-        return _texts.Get(_fonts!.Get(item.Font, item.Bold, px), item.Text!, boldFace, (int)size);
+        var font = _fonts!.Get(item.Font, item.Bold, px);
+        if (item.Text != null) return new TextGlyphs(_texts.Get(font, item.Text, boldFace, (int)size), 0, 0);
+        _texts.LayOutChars(font, list.TextOf(item), out int start, out int count);
+        return new TextGlyphs(null, start, count);
     }
 
     /// <summary>
     /// Where a text item lands: its full transform <paramref name="m"/>, the <paramref name="scale"/> from the raster
     /// size to the drawn one, the wanted pixel size and the raster size; false when nothing is drawn.
     /// </summary>
-    private bool TextPlacement(ref DrawItem item, in Matrix3x2 toScreen, out Matrix3x2 m, out float scale, out float px, out float size)
+    private bool TextPlacement(ref DrawItem item, DrawList list, in Matrix3x2 toScreen, out Matrix3x2 m, out float scale, out float px, out float size)
     {
         m = item.Transform * toScreen;
         scale = 0f;
         px = size = 0f;
-        if (_fonts == null || string.IsNullOrEmpty(item.Text)) return false;
+        if (_fonts == null || list.TextOf(item).IsEmpty) return false;
         float k = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         px = item.FontSize * k;
         if (px < 1f) return false;
@@ -458,14 +465,26 @@ public sealed class DesktopRenderer : IDisposable
         return true;
     }
 
-    private void DrawText(ref DrawItem item, TextLayoutCache.Layout? layout, in Matrix3x2 toScreen)
+    private void DrawText(ref DrawItem item, DrawList list, in TextGlyphs glyphs, in Matrix3x2 toScreen)
     {
-        if (layout == null || !TextPlacement(ref item, toScreen, out var m, out float s, out _, out _)) return;
+        if (!TextPlacement(ref item, list, toScreen, out var m, out float s, out _, out _)) return;
+        ReadOnlySpan<Texture2D> textures;
+        ReadOnlySpan<XVector2> corners, uvs;
+        if (glyphs.Kept is { } kept)
+        {
+            textures = kept.Textures;
+            corners = kept.Corners;
+            uvs = kept.Uvs;
+        }
+        else if (glyphs.Count > 0)
+        {
+            textures = _texts.FrameTextures.Slice(glyphs.Start, glyphs.Count);
+            corners = _texts.FrameCorners.Slice(glyphs.Start * 4, glyphs.Count * 4);
+            uvs = _texts.FrameUvs.Slice(glyphs.Start * 4, glyphs.Count * 4);
+        }
+        else return;
         float a = m.M11 * s, b = m.M12 * s, ox = m.M31, oy = m.M32;
         var color = Premultiply(item.Color, item.Look == MaterialKind.Additive);
-        var corners = layout.Corners;
-        var uvs = layout.Uvs;
-        var textures = layout.Textures;
         for (int g = 0; g < textures.Length; g++)
         {
             int c = g * 4;

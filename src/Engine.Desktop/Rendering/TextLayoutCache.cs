@@ -9,7 +9,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// Glyph quads of the text runs drawn lately, laid out once per text, face and raster size in the font's own
 /// pixels (origin at the run's top left, y down). A label whose text stays the same costs one lookup a frame
-/// instead of a glyph-by-glyph layout; runs not drawn for a while are dropped.
+/// instead of a glyph-by-glyph layout; runs not drawn for a while are dropped. Runs drawn from characters rather
+/// than a string (numbers that change every frame) are laid out anew each frame into storage kept for the frame,
+/// by the same font code, so a value never shown before costs no string and no layout object.
 /// </summary>
 internal sealed class TextLayoutCache
 {
@@ -31,9 +33,36 @@ internal sealed class TextLayoutCache
     private readonly Recorder _recorder;
     private int _frame;
 
-    public TextLayoutCache(GraphicsDevice device) => _recorder = new Recorder(device);
+    public TextLayoutCache(GraphicsDevice device)
+    {
+        _recorder = new Recorder(device);
+        _frameRecorder = new Recorder(device);
+    }
 
     public int Count => _layouts.Count;
+
+    private readonly Recorder _frameRecorder;
+    private readonly System.Text.StringBuilder _chars = new();
+
+    /// <summary>The glyph quads of this frame's character runs (see <see cref="LayOutChars"/>).</summary>
+    public ReadOnlySpan<Texture2D> FrameTextures => _frameRecorder.Textures;
+    public ReadOnlySpan<XVector2> FrameCorners => _frameRecorder.Corners;
+    public ReadOnlySpan<XVector2> FrameUvs => _frameRecorder.Uvs;
+
+    /// <summary>Forgets the character runs of the last frame.</summary>
+    public void BeginFrame() => _frameRecorder.Begin();
+
+    /// <summary>
+    /// Lays a run of characters out into the frame's storage; its glyphs are <paramref name="count"/> from
+    /// <paramref name="start"/> of <see cref="FrameTextures"/> (four corners and texture points each).
+    /// </summary>
+    public void LayOutChars(SpriteFontBase font, ReadOnlySpan<char> text, out int start, out int count)
+    {
+        start = _frameRecorder.GlyphCount;
+        _chars.Clear().Append(text);
+        font.DrawText(_frameRecorder, _chars, XVector2.Zero, XColor.White);
+        count = _frameRecorder.GlyphCount - start;
+    }
 
     public Layout Get(SpriteFontBase font, string text, bool boldFace, int size)
     {
@@ -65,6 +94,11 @@ internal sealed class TextLayoutCache
         private readonly List<XVector2> _uvs = new();
 
         public GraphicsDevice GraphicsDevice { get; } = device;
+
+        public int GlyphCount => _textures.Count;
+        public ReadOnlySpan<Texture2D> Textures => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_textures);
+        public ReadOnlySpan<XVector2> Corners => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_corners);
+        public ReadOnlySpan<XVector2> Uvs => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uvs);
 
         public void Begin()
         {

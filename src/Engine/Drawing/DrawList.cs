@@ -23,7 +23,8 @@ public enum DrawItemKind : byte
 /// A transform with a negative determinant mirrors it.</item>
 /// <item><b>Line</b>: points <see cref="PointStart"/> .. +<see cref="PointCount"/> of <see cref="DrawList.Points"/>,
 /// widths from <see cref="StartWidth"/> to <see cref="EndWidth"/>, colours from <see cref="Color"/> to <see cref="EndColor"/>.</item>
-/// <item><b>Text</b>: <see cref="Text"/> set in <see cref="Font"/> at <see cref="FontSize"/> (in pass units before the
+/// <item><b>Text</b>: <see cref="Text"/> (or, when it is null, characters <see cref="TextStart"/> .. +<see cref="TextLength"/>
+/// of <see cref="DrawList.Chars"/>) set in <see cref="Font"/> at <see cref="FontSize"/> (in pass units before the
 /// transform); <see cref="Transform"/> maps run space (origin at the top left of the line box, x right, y up, one unit
 /// per font-size unit) into pass space.</item>
 /// </list>
@@ -65,6 +66,8 @@ public struct DrawItem
 
     // Text
     public string? Text;
+    public int TextStart;
+    public int TextLength;
     public string? Font;
     public float FontSize;
 }
@@ -78,11 +81,12 @@ public sealed class DrawList
 {
     private DrawItem[] _items = new DrawItem[256];
     private Vector2[] _points = new Vector2[256];
+    private char[] _chars = new char[256];
     private readonly List<Vector4> _clips = new();
     private int[] _order = new int[256];
     private UInt128[] _keys = new UInt128[256];
     private UInt128[] _sortedKeys = new UInt128[256];
-    private int _count, _pointCount, _currentClip = -1, _orderCount;
+    private int _count, _pointCount, _charCount, _currentClip = -1, _orderCount;
     private bool _sorted;
 
     public int Count => _count;
@@ -95,6 +99,13 @@ public sealed class DrawList
 
     /// <summary>Point buffer of the line items.</summary>
     public ReadOnlySpan<Vector2> Points => _points.AsSpan(0, _pointCount);
+
+    /// <summary>Character buffer of the text items added from a span.</summary>
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _charCount);
+
+    /// <summary>The characters a text item draws: its string, or its span of <see cref="Chars"/>.</summary>
+    public ReadOnlySpan<char> TextOf(in DrawItem item) =>
+        item.Text is { } text ? text.AsSpan() : _chars.AsSpan(item.TextStart, item.TextLength);
 
     /// <summary>Clip rectangles in pass space: X, Y of the bottom left corner, Z width, W height.</summary>
     public IReadOnlyList<Vector4> Clips => _clips;
@@ -110,6 +121,7 @@ public sealed class DrawList
         for (int i = 0; i < _count; i++) { _items[i].Text = null; _items[i].Font = null; }
         _count = 0;
         _pointCount = 0;
+        _charCount = 0;
         _clips.Clear();
         _currentClip = -1;
         _sorted = false;
@@ -279,6 +291,9 @@ public sealed class DrawList
     /// x right, y up, in the same units as <paramref name="size"/>) into pass space.
     /// </summary>
     public ref DrawItem AddText(string text, string? font, float size, Color color, scoped in Matrix3x2 transform, bool bold = false) =>
+        ref AddTextItem(text, font, size, color, transform, bold);
+
+    private ref DrawItem AddTextItem(string? text, string? font, float size, Color color, scoped in Matrix3x2 transform, bool bold) =>
         ref Add(new DrawItem
         {
             Kind = DrawItemKind.Text,
@@ -292,6 +307,22 @@ public sealed class DrawList
             Color = color,
             Transform = transform,
         });
+
+    /// <summary>
+    /// Adds one run of text held in <paramref name="text"/> rather than in a string (a number's digits): the characters
+    /// are copied into the list's own buffer, so a text that is new every frame costs no string.
+    /// </summary>
+    public ref DrawItem AddText(ReadOnlySpan<char> text, string? font, float size, Color color, scoped in Matrix3x2 transform, bool bold = false)
+    {
+        if (_charCount + text.Length > _chars.Length) Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _charCount + text.Length));
+        int start = _charCount;
+        text.CopyTo(_chars.AsSpan(start));
+        _charCount += text.Length;
+        ref var item = ref AddTextItem(null, font, size, color, transform, bold);
+        item.TextStart = start;
+        item.TextLength = text.Length;
+        return ref item;
+    }
 
     private void AddScrolled(Sprite sprite, Vector4 full, in Matrix3x2 toPass, Color color, Material? material, Vector2 offset)
     {

@@ -36,56 +36,106 @@ public sealed class Label : Graphic
     private IFontService? _layoutFonts;
     private bool _docDirty = true, _layoutDirty = true;
 
+    // A number shown as such (see SetNumber): its value, its digits laid out in kept storage, and its text made only
+    // when someone asks for it.
+    private bool _isNumber;
+    private int _number;
+    private NumberTextLayout? _numberLayout;
+    private Vector2 _numberSize;
+    private IFontService? _numberFonts;
+    private bool _numberDirty = true;
+
     public Label() => RaycastTarget = false;
 
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_isNumber && _text.Length == 0) _text = _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return _text;
+        }
         set
         {
             value ??= "";
-            if (ReferenceEquals(_text, value) || _text == value) return;
+            if (!_isNumber && (ReferenceEquals(_text, value) || _text == value)) return;
+            _isNumber = false;
             _text = value;
-            _docDirty = _layoutDirty = true;
+            _docDirty = _layoutDirty = _numberDirty = true;
             Changed();
         }
+    }
+
+    /// <summary>
+    /// Shows the invariant text of <paramref name="value"/> (what <see cref="Text"/> then reads) without making it:
+    /// the digits are laid out and drawn from kept storage, so a number that changes every frame, or a damage
+    /// number with a value never shown before, allocates nothing. Setting <see cref="Text"/> ends it.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        if (_isNumber && _number == value) return;
+        _isNumber = true;
+        _number = value;
+        _text = "";
+        _docDirty = _layoutDirty = _numberDirty = true;
+        Changed();
+    }
+
+    /// <summary>True while the label shows a number set by <see cref="SetNumber"/>.</summary>
+    public bool IsNumber => _isNumber;
+
+    /// <summary>True when there is nothing to draw (no text and no number).</summary>
+    internal bool IsEmpty => !_isNumber && _text.Length == 0;
+
+    /// <summary>The number laid out in a rectangle of <paramref name="size"/> (kept until the number, the look or the size changes).</summary>
+    internal NumberTextLayout NumberLayoutIn(Vector2 size)
+    {
+        var fonts = Host.GetModule<TextServices>().Fonts;
+        var layout = _numberLayout ??= new NumberTextLayout();
+        if (_numberDirty || size != _numberSize || fonts != _numberFonts)
+        {
+            layout.Layout(_number, new RichTextBase(_font, _fontSize, _bold), new RichTextLayoutSettings(size.X, size.Y, _wrap, _alignment, _overflow), fonts);
+            _numberSize = size;
+            _numberFonts = fonts;
+            _numberDirty = false;
+        }
+        return layout;
     }
 
     /// <summary>Font name; null is the default font.</summary>
     public string? Font
     {
         get => _font;
-        set { if (_font == value) return; _font = value; _docDirty = _layoutDirty = true; Changed(); }
+        set { if (_font == value) return; _font = value; _docDirty = _layoutDirty = _numberDirty = true; Changed(); }
     }
 
     public float FontSize
     {
         get => _fontSize;
-        set { if (_fontSize == value) return; _fontSize = value; _docDirty = _layoutDirty = true; Changed(); }
+        set { if (_fontSize == value) return; _fontSize = value; _docDirty = _layoutDirty = _numberDirty = true; Changed(); }
     }
 
     public bool Bold
     {
         get => _bold;
-        set { if (_bold == value) return; _bold = value; _docDirty = _layoutDirty = true; Changed(); }
+        set { if (_bold == value) return; _bold = value; _docDirty = _layoutDirty = _numberDirty = true; Changed(); }
     }
 
     public Alignment Alignment
     {
         get => _alignment;
-        set { if (_alignment == value) return; _alignment = value; _layoutDirty = true; Changed(); }
+        set { if (_alignment == value) return; _alignment = value; _layoutDirty = _numberDirty = true; Changed(); }
     }
 
     public bool WordWrap
     {
         get => _wrap;
-        set { if (_wrap == value) return; _wrap = value; _layoutDirty = true; Changed(); }
+        set { if (_wrap == value) return; _wrap = value; _layoutDirty = _numberDirty = true; Changed(); }
     }
 
     public TextOverflow Overflow
     {
         get => _overflow;
-        set { if (_overflow == value) return; _overflow = value; _layoutDirty = true; Changed(); }
+        set { if (_overflow == value) return; _overflow = value; _layoutDirty = _numberDirty = true; Changed(); }
     }
 
     /// <summary>Four-corner colour gradient, or null for none.</summary>
@@ -99,7 +149,7 @@ public sealed class Label : Graphic
     public RichTextSpriteSheet? SpriteSheet
     {
         get => _spriteSheet;
-        set { if (_spriteSheet == value) return; _spriteSheet = value; _layoutDirty = true; Changed(); }
+        set { if (_spriteSheet == value) return; _spriteSheet = value; _layoutDirty = _numberDirty = true; Changed(); }
     }
 
     /// <summary>The parsed text (cached).</summary>
@@ -110,7 +160,7 @@ public sealed class Label : Graphic
             var styles = Host.GetModule<RichTextSettings>().Styles;
             if (_docDirty || _doc == null || _layoutStyles != styles.Version)
             {
-                _doc = RichTextParser.Parse(_text, new RichTextBase(_font, _fontSize, _bold), styles);
+                _doc = RichTextParser.Parse(Text, new RichTextBase(_font, _fontSize, _bold), styles);
                 _docDirty = false;
                 _layoutDirty = true;
                 _layoutStyles = styles.Version;
@@ -131,8 +181,9 @@ public sealed class Label : Graphic
         if (!_layoutDirty && _layout != null && size == _layoutSize && fonts == _layoutFonts && _laidOutStyles == styles.Version)
             return _layout;
         // A plain text in the default sprite sheet lays out the same for every label with the same look and size.
-        bool shared = _spriteSheet == null && LabelLayoutCache.IsPlain(_text);
-        var key = shared ? new LabelLayoutCache.Key(_text, _font, _fontSize, _bold, _alignment, _wrap, _overflow, size, fonts, styles.Version) : default;
+        var text = Text;
+        bool shared = _spriteSheet == null && LabelLayoutCache.IsPlain(text);
+        var key = shared ? new LabelLayoutCache.Key(text, _font, _fontSize, _bold, _alignment, _wrap, _overflow, size, fonts, styles.Version) : default;
         var cache = shared ? host.GetModule<LabelLayoutCache>() : null;
         if (cache == null || !cache.TryGet(key, out var layout))
         {
@@ -152,7 +203,7 @@ public sealed class Label : Graphic
     private Func<int, float>? _spriteAspect;
 
     /// <summary>Width of the widest line and the height of all lines, as laid out now.</summary>
-    public Vector2 PreferredSize => Layout.Size;
+    public Vector2 PreferredSize => _isNumber ? NumberLayoutIn(RectTransform.Rect.Size).Size : Layout.Size;
 
     /// <summary>The sprite sheet used for inline sprites.</summary>
     public RichTextSpriteSheet? EffectiveSpriteSheet => _spriteSheet ?? Host.GetModule<RichTextSettings>().DefaultSpriteSheet;

@@ -251,10 +251,26 @@ public sealed class UIDrawing : IDrawContributor
     private static void DrawLabel(Label label, Rect r, in Matrix3x2 world, DrawList list)
     {
         var color = label.Color;
-        if (color.a <= 0f || label.Text.Length == 0) return;
-        var layout = label.LayoutIn(r.Size);
+        if (color.a <= 0f || label.IsEmpty) return;
         var gradient = label.Gradient;
+        if (label.IsNumber && gradient == null)
+        {
+            AddNumber(label.NumberLayoutIn(r.Size), label, r.x, r.YMax, world, color, list);
+            return;
+        }
+        var layout = label.LayoutIn(r.Size);
         AddRuns(layout, r.x, r.YMax, world, color, gradient, list, label.SpriteResolver);
+    }
+
+    /// <summary>A number's lines, each one run of its digits drawn from the list's character buffer.</summary>
+    private static void AddNumber(NumberTextLayout layout, Label label, float left, float top, in Matrix3x2 world, Color color, DrawList list)
+    {
+        var chars = layout.Chars;
+        foreach (var line in layout.Lines)
+        {
+            var m = Matrix3x2.CreateTranslation(left + line.X, top - line.Top) * world;
+            list.AddText(chars.Slice(line.Start, line.Length), label.Font, label.FontSize, color, m, label.Bold);
+        }
     }
 
     /// <summary>Adds the runs of a layout whose box's top left corner is at (left, top) in the space <paramref name="world"/> maps from.</summary>

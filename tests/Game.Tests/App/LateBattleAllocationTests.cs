@@ -5,18 +5,20 @@ namespace Game.Tests.App;
 
 /// <summary>
 /// The heavy fields with damage numbers on: the combat field of 36 towers and 300 walkers that never die allocates
-/// nothing per frame once warm, draw list included; an infinity run of upgraded towers finds its splash victims
+/// nothing per frame once warm, draw list included, and so do numbers and counters showing values never shown
+/// before; an infinity run of upgraded towers finds its splash victims
 /// through the registry's grid exactly as the walk of the whole crowd does, and shows its numbers in kept copies.
 /// </summary>
 public class LateBattleAllocationTests
 {
-    private static void Measure(GameHarness h, int warm, int frames, out long allocated, out int numbers)
+    private static void Measure(GameHarness h, int warm, int frames, out long allocated, out int numbers, Action? everyFrame = null)
     {
         var world = h.Host.GetModule<RenderWorld>();
         var middle = UIManager_Ingame.Instance!.middleUI!.SceneObject;
         int shown = 0;
         void Frame()
         {
+            everyFrame?.Invoke();
             h.Host.Step();
             world.BuildFrame();
             int n = 0;
@@ -41,6 +43,30 @@ public class LateBattleAllocationTests
         Measure(h, 1200, 300, out long allocated, out int numbers);
         Assert.True(numbers > 50, $"at most {numbers} damage numbers at once");
         Assert.Equal(LateFields.CombatEnemies, LateFields.Living(h.App!));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Numbers_and_counters_never_shown_before_cost_nothing()
+    {
+        using var h = GameHarness.BootInitialized();
+        LateFields.SetUpCombatField(h.App!, 4.6f, walking: false, kinds: ["TD-1", "TD-2", "TD-3", "TD-4"]);
+        var manager = IngameManager.Instance!;
+        manager.isOnIngameInfo = true;
+        var ui = UIManager_Ingame.Instance!;
+        var at = new List<System.Numerics.Vector3>();
+        foreach (var enemy in manager.ingameObjects!.Values)
+            if (at.Count < 6) at.Add(enemy.SceneObject.Transform.Position);
+        // Values far above any tower's hit, each shown once: a number a growing beam or a late wave would show first.
+        int next = 1_000_000_000;
+        void Frame()
+        {
+            foreach (var p in at) ui.ShowDamageUI(p, next++, EDamageType.None, next % 3 == 0);
+            manager.curLife -= 1;
+            ui.UpdateCost(next);
+        }
+        Measure(h, 1200, 300, out long allocated, out int numbers, Frame);
+        Assert.True(numbers > 300, $"at most {numbers} damage numbers at once");
         Assert.Equal(0, allocated);
     }
 

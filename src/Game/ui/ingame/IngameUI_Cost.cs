@@ -11,6 +11,6 @@ public class IngameUI_Cost : UIBase
 
     public void UpdateCost(int cost)
     {
-        if (m_AmountLabel != null) m_AmountLabel.Text = IngameUIText.Int(cost);
+        m_AmountLabel?.SetNumber(cost);
     }
 }

@@ -25,7 +25,7 @@ public class IngameUI_Damage : UIBase
     {
         if (m_DmgTxt == null) return;
         m_DmgTxt.Color = Global.GetDamageColor(dmgType, isCritical);
-        m_DmgTxt.Text = Host.GetModule<IntegerTexts>().Get(dmg);
+        m_DmgTxt.SetNumber(dmg);
     }
 
     /// <summary>How far a number rises, in world units, while it lives.</summary>

@@ -19,6 +19,6 @@ public class IngameUI_Life : UIBase
 
     public void UpdateUI()
     {
-        if (m_LifeTxt != null) m_LifeTxt.Text = IngameUIText.Int(life);
+        m_LifeTxt?.SetNumber(life);
     }
 }

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine;
+
+/// <summary>
+/// An integer's invariant text laid out in a box as the rich-text layout lays that text out (same lines, same
+/// places), into storage the label keeps: a label whose number changes every frame, or a damage number showing a
+/// value never shown before, lays out and draws its digits without a string or a new layout. The digits carry no
+/// markup and no spaces, so a line only breaks where a long number meets the box's edge.
+/// </summary>
+public sealed class NumberTextLayout
+{
+    /// <summary>Characters of the longest integer text, "-2147483648".</summary>
+    public const int MaxChars = 11;
+
+    private readonly char[] _chars = new char[MaxChars];
+    private readonly float[] _advances = new float[MaxChars];
+    private readonly Line[] _lines = new Line[MaxChars];
+
+    /// <summary>One laid-out line: characters Start .. +Length, the run's left edge and the top of its line box (y downwards).</summary>
+    public readonly record struct Line(int Start, int Length, float X, float Top, float Baseline, float Width);
+
+    /// <summary>The digits (and sign) of the number last laid out.</summary>
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, CharCount);
+
+    public int CharCount { get; private set; }
+
+    /// <summary>The lines shown (none when a truncating box is lower than one line).</summary>
+    public ReadOnlySpan<Line> Lines => _lines.AsSpan(0, LineCount);
+
+    public int LineCount { get; private set; }
+
+    /// <summary>Width of the widest shown line and the height of the shown lines.</summary>
+    public Vector2 Size { get; private set; }
+
+    /// <summary>Writes the invariant text of <paramref name="value"/> into <paramref name="dest"/> (at least <see cref="MaxChars"/> long) and returns its length.</summary>
+    public static int Format(int value, Span<char> dest)
+    {
+        value.TryFormat(dest, out int n, default, CultureInfo.InvariantCulture);
+        return n;
+    }
+
+    /// <summary>Lays <paramref name="value"/> out in the look <paramref name="look"/> and the box of <paramref name="settings"/>.</summary>
+    public void Layout(int value, RichTextBase look, in RichTextLayoutSettings settings, IFontService fonts)
+    {
+        int n = CharCount = Format(value, _chars);
+        for (int i = 0; i < n; i++) _advances[i] = fonts.Measure(_chars.AsSpan(i, 1), look.Font, look.Size, look.Bold).X;
+        float lineHeight = MathF.Max(0, fonts.LineHeight(look.Font, look.Size));
+        float ascent = MathF.Max(0, fonts.Ascent(look.Font, look.Size));
+
+        // Lines: a character that would cross the box's edge starts the next line, as a word longer than its line breaks.
+        bool wrap = settings.Wrap && settings.Width > 0;
+        int lineCount = 0, start = 0;
+        float x = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (wrap && i > start && x + _advances[i] > settings.Width + 0.001f)
+            {
+                _lines[lineCount++] = new Line(start, i - start, 0, 0, 0, x);
+                start = i;
+                x = 0;
+            }
+            x += _advances[i];
+        }
+        _lines[lineCount++] = new Line(start, n - start, 0, 0, 0, x);
+
+        int shown = lineCount;
+        if (settings.Overflow == TextOverflow.Truncate && settings.Height > 0)
+        {
+            float acc = 0;
+            shown = 0;
+            for (int l = 0; l < lineCount; l++)
+            {
+                if (acc + lineHeight > settings.Height + 0.001f) break;
+                acc += lineHeight;
+                shown++;
+            }
+        }
+
+        float total = 0, maxW = 0;
+        for (int l = 0; l < shown; l++) { total += lineHeight; maxW = MathF.Max(maxW, _lines[l].Width); }
+        float hAlign = settings.Alignment.Horizontal();
+        float vAlign = settings.Alignment.Vertical();
+        float top = (settings.Height - total) * (1f - vAlign);
+        if (settings.Height <= 0) top = -total * (1f - vAlign);
+        for (int l = 0; l < shown; l++)
+        {
+            var line = _lines[l];
+            float baseline = top + ascent;
+            float lineX = (MathF.Max(0, settings.Width) - line.Width) * hAlign;
+            _lines[l] = line with { X = lineX, Top = baseline - ascent, Baseline = baseline };
+            top += lineHeight;
+        }
+        LineCount = shown;
+        Size = new Vector2(maxW, total);
+    }
+}
