@@ -68,6 +68,7 @@ public sealed class GameHost
     // Destroyed copies of templates whose copies are kept, waiting for the end of the destroys; and the kept ones.
     private readonly List<SceneObject> _recycled = new();
     private readonly Dictionary<Template, Stack<SceneObject>> _spares = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Template> _keptAhead = new();
 
     public GameHost(int seed = 0)
     {
@@ -178,6 +179,7 @@ public sealed class GameHost
     private SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent, bool keepLocal)
     {
         var obj = TakeSpare(template) ?? Build(template);
+        if (template.Renew != null) template.TakenThisFrame++;
         if (parent != null)
         {
             obj.Transform.SetParentRaw(parent.Transform, worldPositionStays: false);
@@ -213,8 +215,56 @@ public sealed class GameHost
         return obj;
     }
 
-    /// <summary>How many destroyed copies of the template are kept to be handed out again.</summary>
+    /// <summary>How many copies of the template are kept to be handed out again (destroyed ones and ones made ahead).</summary>
     public int SpareCount(Template template) => _spares.TryGetValue(template, out var kept) ? kept.Count : 0;
+
+    /// <summary>
+    /// Keeps copies of a template whose copies are kept (one with a renew step) made ahead of need, so that a crowd
+    /// of them reaching a new peak takes copies made before instead of building them in the frame it peaks:
+    /// <paramref name="floor"/> copies are made at once (call it where a player cannot feel it, as a screen opens),
+    /// and from then on, at the end of every frame, while fewer are kept than <paramref name="floor"/> or than the
+    /// most ever handed out in one frame, up to <paramref name="perFrame"/> more are made. Each is built as any copy
+    /// is, so a builder that readies what its components would make at their first use readies these too.
+    /// </summary>
+    public void KeepAhead(Template template, int floor, int perFrame)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.Renew == null) throw new InvalidOperationException($"{template} keeps no copies: it has no renew step.");
+        template.AheadFloor = Math.Max(0, floor);
+        template.AheadPerFrame = Math.Max(1, perFrame);
+        if (!_keptAhead.Contains(template)) _keptAhead.Add(template);
+        MakeAhead(template, template.AheadFloor - SpareCount(template));
+    }
+
+    /// <summary>Ends <see cref="KeepAhead"/> for the template and lets go of the copies it keeps.</summary>
+    public void StopKeepingAhead(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        _keptAhead.Remove(template);
+        _spares.Remove(template);
+        template.TakenThisFrame = template.MostTakenInAFrame = 0;
+    }
+
+    // At the end of a frame: the most handed out in one frame so far, and copies made towards what is kept ahead.
+    private void MakeAheadOfNeed()
+    {
+        for (int i = 0; i < _keptAhead.Count; i++)
+        {
+            var template = _keptAhead[i];
+            template.MostTakenInAFrame = Math.Max(template.MostTakenInAFrame, template.TakenThisFrame);
+            template.TakenThisFrame = 0;
+            int missing = Math.Max(template.AheadFloor, template.MostTakenInAFrame) - SpareCount(template);
+            MakeAhead(template, Math.Min(missing, template.AheadPerFrame));
+        }
+    }
+
+    private void MakeAhead(Template template, int count)
+    {
+        if (count <= 0) return;
+        if (!_spares.TryGetValue(template, out var kept)) _spares[template] = kept = new Stack<SceneObject>(count);
+        kept.EnsureCapacity(kept.Count + count);
+        for (int i = 0; i < count; i++) kept.Push(Build(template));
+    }
 
     /// <summary>Schedules an object and its children for destruction at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
@@ -373,6 +423,7 @@ public sealed class GameHost
         if (_listsDirty) CompactLists();
         for (int i = 0; i < _recycled.Count; i++) Keep(_recycled[i]);
         _recycled.Clear();
+        if (_keptAhead.Count > 0) MakeAheadOfNeed();
     }
 
     private void DropStaleSlots()

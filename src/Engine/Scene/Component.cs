@@ -73,6 +73,17 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator routine, Routine? reuse) => Host.Routines.Start(this, routine, reuse);
 
+    /// <summary>
+    /// A routine of this component that runs nothing yet, to start later through
+    /// <see cref="StartRoutine(IEnumerator, Routine?)"/>: an object made ahead of need (a kept copy of a template) makes
+    /// it as it is built instead of at its first use.
+    /// </summary>
+    public Routine NewRoutine()
+    {
+        Routines ??= new List<Routine>(2);
+        return new Routine { Owner = this };
+    }
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()

@@ -28,6 +28,10 @@ public sealed class Template
     // A copy's state as built, taken from the first copy (a template belongs to one host).
     internal RecycleSnapshot? Shape;
 
+    // Keeping copies made ahead of need (see GameHost.KeepAhead): the fewest kept, the most made in one frame, the
+    // copies handed out in this frame and the most handed out in one frame so far.
+    internal int AheadFloor, AheadPerFrame, TakenThisFrame, MostTakenInAFrame;
+
     /// <summary>Builds a detached tree. Its root is named after the key unless the builder named it.</summary>
     public SceneObject Build()
     {

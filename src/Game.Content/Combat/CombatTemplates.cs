@@ -143,6 +143,8 @@ public static class CombatTemplates
         label.Bold = true;
         label.Alignment = Alignment.Center;
         number.m_DmgTxt = label;
+        // Its routine and tweens are made with it: a burst of numbers takes copies made ahead, which then make nothing.
+        number.MakeReady();
         return root;
     }
 

@@ -94,6 +94,62 @@ public class KeptCopyTests
     }
 
     [Fact]
+    public void Copies_kept_ahead_are_made_at_once_then_topped_up_a_few_a_frame_to_the_biggest_burst_and_let_go_when_stopped()
+    {
+        var host = new GameHost();
+        int built = 0;
+        var renewed = new int[1];
+        var inner = Kept(renewed);
+        var template = new Template("Kept", () => { built++; return inner.Build(); }, inner.Renew);
+        Assert.Throws<InvalidOperationException>(() => host.KeepAhead(new Template("Plain", () => new SceneObject("Plain")), 1, 1));
+
+        host.KeepAhead(template, floor: 3, perFrame: 2);
+        Assert.Equal((3, 3), (built, host.SpareCount(template)));
+
+        // A burst of five: three kept copies, two built in the frame; then the spares grow towards five, two a frame,
+        // and the five destroyed copies come back on top of them.
+        var burst = new List<SceneObject>();
+        for (int i = 0; i < 5; i++) burst.Add(host.Instantiate(template));
+        Assert.Equal((5, 0), (built, host.SpareCount(template)));
+        host.Step();
+        Assert.Equal((7, 2), (built, host.SpareCount(template)));
+        host.Step();
+        host.Step();
+        Assert.Equal((10, 5), (built, host.SpareCount(template)));
+        foreach (var o in burst) SceneObject.Destroy(o);
+        host.Step();
+        Assert.Equal((10, 10), (built, host.SpareCount(template)));
+
+        // The next burst of five takes kept copies only, each handed out as a fresh one.
+        for (int i = 0; i < 5; i++) Assert.Equal("Kept", host.Instantiate(template).Name);
+        host.Step();
+        Assert.Equal((10, 5), (built, host.SpareCount(template)));
+
+        host.StopKeepingAhead(template);
+        Assert.Equal(0, host.SpareCount(template));
+        host.Step();
+        Assert.Equal(10, built);
+    }
+
+    [Fact]
+    public void A_routine_made_ahead_is_the_one_its_first_start_runs_in()
+    {
+        var host = new GameHost();
+        var rec = host.CreateObject("Owner").AddComponent<Recorder>();
+        var ahead = rec.NewRoutine();
+        Assert.False(ahead.IsRunning);
+        int steps = 0;
+        IEnumerator Count()
+        {
+            while (true) { steps++; yield return null; }
+        }
+        Assert.Same(ahead, rec.StartRoutine(Count(), ahead));
+        host.Step();
+        Assert.True(ahead.IsRunning);
+        Assert.Equal(2, steps);
+    }
+
+    [Fact]
     public void Tweens_tied_to_the_earlier_life_end_and_a_renewed_tween_and_a_reused_routine_run_as_new()
     {
         var host = new GameHost();

@@ -34,14 +34,31 @@ public class IngameUI_Damage : UIBase
     public override void Open()
     {
         base.Open();
-        _lifeRoutine = StartRoutine((_lifeSteps ??= new LifeSteps(this)).Begin(), _lifeRoutine);
+        MakeReady();
+        _lifeRoutine = StartRoutine(_lifeSteps!.Begin(), _lifeRoutine);
         // It floats up and fades over its last third; the tweens die with the number.
-        float top = Transform.Position.Y + Rise;
-        if (_rise == null) _rise = Transform.DoMoveY(top, LifeTime).SetEase(Ease.OutCubic);
-        else _rise.Renew(top);
-        if (m_DmgTxt == null) return;
-        if (_fade == null) _fade = m_DmgTxt.DoFade(0f, LifeTime / 3f).SetDelay(LifeTime * 2f / 3f);
-        else _fade.Renew(0f);
+        _rise!.Renew(Transform.Position.Y + Rise);
+        _fade?.Renew(0f);
+    }
+
+    /// <summary>
+    /// Makes the number's life routine and tweens (ended, until it opens) if it has none yet: its builder calls this,
+    /// so a copy made ahead of a burst of numbers makes nothing of its own when it opens.
+    /// </summary>
+    public void MakeReady()
+    {
+        _lifeSteps ??= new LifeSteps(this);
+        _lifeRoutine ??= NewRoutine();
+        if (_rise == null)
+        {
+            _rise = Transform.DoMoveY(0f, LifeTime).SetEase(Ease.OutCubic);
+            _rise.Kill();
+        }
+        if (_fade == null && m_DmgTxt != null)
+        {
+            _fade = m_DmgTxt.DoFade(0f, LifeTime / 3f).SetDelay(LifeTime * 2f / 3f);
+            _fade.Kill();
+        }
     }
 
     /// <summary>Closes and destroys the number; numbers do not go back to the pool.</summary>

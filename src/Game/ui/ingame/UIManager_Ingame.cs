@@ -46,9 +46,15 @@ public class UIManager_Ingame : UIBase
     {
     }
 
+    /// <summary>Damage numbers kept made ahead while the screen is open, and the most made ahead in one frame.</summary>
+    public const int DamageNumbersAhead = 256, DamageNumbersMadePerFrame = 64;
+
     public override void Open()
     {
         base.Open();
+        // A late wave's splashes show a thousand numbers in one frame; made as the stage opens and then a few a
+        // frame ahead of the crowd's peaks, their copies are there when a burst comes.
+        if (DamageTemplate is { } numbers) Host.KeepAhead(numbers, DamageNumbersAhead, DamageNumbersMadePerFrame);
         m_TopUI?.Open();
         m_MiddleUI?.Open();
         m_BottomUI?.Open();
@@ -72,8 +78,12 @@ public class UIManager_Ingame : UIBase
         m_TopUI?.Close();
         // A banner cut short by the stage's end would otherwise greet the next stage with its old text.
         m_StageStartUI?.Close();
+        if (DamageTemplate is { } numbers) Host.StopKeepingAhead(numbers);
         base.Close();
     }
+
+    private static Template? DamageTemplate =>
+        ResourceManager.Instance is { } resources && resources.TryGetTemplate(IngameUI_Damage.TemplateKey, out var template) ? template : null;
 
     public void OnChangeLife(int life, int changedAmount)
     {
