@@ -22,10 +22,10 @@ public class RendererCacheTests
         cam.Tag = "MainCamera";
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 5f;
-        // Art that shows the hit flash (the walls) and art that does not.
+        // Art that shows the hit flash (the walls) and art that does not but can be shown grey.
         var library = host.GetModule<SpriteLibrary>();
         var flashing = library.All.Where(s => !s.IsPlaceholder && s.CanFlash).Select(s => s.Key).Take(4);
-        var keys = library.All.Where(s => !s.IsPlaceholder && !s.CanFlash).Select(s => s.Key).Take(8)
+        var keys = library.All.Where(s => !s.IsPlaceholder && !s.CanFlash && s.CanGrey).Select(s => s.Key).Take(8)
             .Zip(flashing.Concat(flashing).Concat(flashing).Concat(flashing), (a, b) => new[] { b, a }).SelectMany(x => x).ToArray();
         var renderers = new List<SpriteRenderer>();
         for (int i = 0; i < keys.Length; i++)
@@ -47,7 +47,7 @@ public class RendererCacheTests
         for (int i = 0; i < 600 && !renderer.IsWarm; i++) desktop.StepAndDraw();
         Assert.True(renderer.IsWarm);
         int uploads = renderer.AtlasUploads;
-        Assert.True(uploads >= 2 * library.Count + library.All.Count(s => s.CanFlash), $"{uploads} uploads");
+        Assert.True(uploads >= library.Count + library.All.Count(s => s.CanGrey) + library.All.Count(s => s.CanFlash), $"{uploads} uploads");
         int runs = renderer.CachedTextRuns;
 
         // The art that can flash flashes, the rest turns grey, as hits and locked buttons do mid-battle.
@@ -65,5 +65,42 @@ public class RendererCacheTests
         desktop.StepAndDraw();
         Assert.Equal(runs + 1, renderer.CachedTextRuns);
         Assert.Equal(uploads, renderer.AtlasUploads);
+    }
+
+    [Fact]
+    public void All_the_art_with_its_forms_fits_the_first_page_and_a_look_it_was_not_made_for_is_made_when_first_drawn()
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        var host = new GameHost(1);
+        GameContent.Register(host);
+        var cam = host.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 5f;
+        var library = host.GetModule<SpriteLibrary>();
+        // A tower is never shown grey, so no grey form of it is made ahead.
+        var tower = library.All.First(s => !s.IsPlaceholder && !s.CanGrey && !s.CanFlash);
+        var shown = host.CreateObject("Tower").AddComponent<SpriteRenderer>();
+        shown.SpriteKey = tower.Key;
+        var label = host.CreateObject("Label").AddComponent<TextLabel>();
+        label.Text = "공격력 12";
+        label.FontSize = 0.4f;
+
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
+        desktop.RunOneFrame();
+        var renderer = desktop.Renderer!;
+        for (int i = 0; i < 600 && !renderer.IsWarm; i++) desktop.StepAndDraw();
+        Assert.True(renderer.IsWarm);
+        // Every sprite with the forms it is made with, and the glyphs, on one page: a frame binds one texture.
+        Assert.Equal(1, renderer.AtlasPages);
+        int uploads = renderer.AtlasUploads;
+
+        // Shown grey all the same, it gets its grey form once, in that frame, and later frames upload nothing.
+        shown.SharedMaterial = new Material("Grey", MaterialKind.GrayScale);
+        desktop.StepAndDraw();
+        Assert.Equal(uploads + 1, renderer.AtlasUploads);
+        for (int i = 0; i < 3; i++) desktop.StepAndDraw();
+        Assert.Equal(uploads + 1, renderer.AtlasUploads);
+        Assert.Equal(1, renderer.AtlasPages);
     }
 }

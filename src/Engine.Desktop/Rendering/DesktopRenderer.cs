@@ -1,4 +1,3 @@
-using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -14,21 +13,13 @@ namespace Engine.Desktop;
 /// transform. Sprites come from <see cref="SpriteAtlas"/> pages, glyphs from the same first page (laid out once per
 /// text in <see cref="TextLayoutCache"/>); every colour is premultiplied. Grey looks use the grey variant, flashes
 /// draw the white silhouette over the sprite with the flash colour times its amount, additive looks use a zero alpha.
-/// Every sprite is packed by <see cref="Prewarm"/> with its grey form, and with its white silhouette when it
-/// <see cref="Sprite.CanFlash"/>, so no frame of a battle uploads art (a silhouette kept for every sprite held a second
-/// page of 32 MB for art that never flashes).
+/// Every sprite is packed by <see cref="Prewarm"/> with its grey form when it <see cref="Sprite.CanGrey"/>, and with its
+/// white silhouette when it <see cref="Sprite.CanFlash"/>, so no frame of a battle uploads art (a silhouette kept for
+/// every sprite held a second page of 32 MB for art that never flashes; the grey forms of the battle's units and
+/// shots took a fifth of the first page).
 /// </summary>
 public sealed class DesktopRenderer : IDisposable
 {
-    // The first page: sprites above, then the regular glyphs, then the bold ones (numbers, bold runs). The sprite rows
-    // hold all the art with its grey forms and the silhouettes of what can flash, with room for the few rows that the
-    // order the warm-up's workers finish in can waste (3,328 rows overflowed in one start of three), so a battle draws
-    // from one page;
-    // a late battle's glyphs fill about a hundred of the 640 glyph rows. Glyphs past their rows go to a page of the
-    // font library's own, as any text that outgrows its atlas does.
-    private const int FirstPageSpriteRows = 3456;
-    private const int RegularGlyphRowsEnd = 3904;
-
     private readonly GraphicsDevice _device;
     private readonly SpriteLibrary _sprites;
     private readonly DesktopFonts? _fonts;
@@ -39,6 +30,8 @@ public sealed class DesktopRenderer : IDisposable
     private readonly RasterizerState _plain = new() { CullMode = CullMode.None };
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly AtlasRegion?[][] _regions = [new AtlasRegion?[64], new AtlasRegion?[64], new AtlasRegion?[64]];
+    // Places kept on the first page for the variants the warm-up will pack (see PlanFirstPage).
+    private readonly AtlasSlot?[][] _slots = [new AtlasSlot?[64], new AtlasSlot?[64], new AtlasSlot?[64]];
     private Sprite?[] _packedSprites = new Sprite?[64];
     private readonly AtlasRegion[] _lineProfiles = new AtlasRegion[33];
     private int _screenHeight;
@@ -52,7 +45,7 @@ public sealed class DesktopRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _quads = new QuadBatch(device);
         _texts = new TextLayoutCache(device);
-        _atlas = new SpriteAtlas(device, FirstPageSpriteRows);
+        _atlas = new SpriteAtlas(device);
         // Line profiles: n opaque rows between two clear ones, drawn over n + 2 pixels, so edges of turned lines
         // blend over about one pixel. Each image is as tall as the widest profile, clear below its own rows, so all
         // of them share one shelf of the first page instead of taking a shelf of their own height each (750 rows).
@@ -67,13 +60,11 @@ public sealed class DesktopRenderer : IDisposable
         }
         if (fonts != null)
         {
-            // Glyphs share the first sprite page, so sprites and text in one pass need no texture switch.
-            var regular = new FontAtlas(SpriteAtlas.PageSize, RegularGlyphRowsEnd, 1024, _atlas.FirstPage);
-            regular.AddSkylineLevel(0, 0, 0, SpriteAtlas.PageSize, FirstPageSpriteRows);
-            fonts.RegularSystem.SetFontAtlas(regular);
-            var bold = new FontAtlas(SpriteAtlas.PageSize, SpriteAtlas.PageSize, 1024, _atlas.FirstPage);
-            bold.AddSkylineLevel(0, 0, 0, SpriteAtlas.PageSize, RegularGlyphRowsEnd);
-            fonts.BoldSystem.SetFontAtlas(bold);
+            // Glyphs share the first sprite page, so sprites and text in one pass need no texture switch; both faces
+            // place theirs on its one skyline, in the room the art leaves. Glyphs past it go to a page of the font
+            // library's own, as any text that outgrows its atlas does.
+            fonts.RegularSystem.SetFontAtlas(_atlas.FirstPage);
+            fonts.BoldSystem.SetFontAtlas(_atlas.FirstPage);
         }
     }
 
@@ -107,15 +98,40 @@ public sealed class DesktopRenderer : IDisposable
     {
         if (_warmUp != null) return;
         int count = _sprites.Count;
+        PlanFirstPage(count);
         var warm = new WarmUp(count);
         _warmUp = warm;
         warm.Work = Task.Run(() => Parallel.For(0, count, i =>
         {
             var image = _sprites.PaintForWarmUp(i);
+            var sprite = _sprites.GetById(i);
             if (image != null)
-                warm.Ready.Enqueue((i, SpriteAtlas.Grey(image.Rgba), _sprites.GetById(i).CanFlash ? SpriteAtlas.Silhouette(image.Rgba) : null));
+                warm.Ready.Enqueue((i, sprite.CanGrey ? SpriteAtlas.Grey(image.Rgba) : null, sprite.CanFlash ? SpriteAtlas.Silhouette(image.Rgba) : null));
             else warm.Ready.Enqueue((i, null, null));
         }));
+    }
+
+    /// <summary>
+    /// Keeps a place on the first page for every variant the warm-up will pack, tallest first, before any is painted:
+    /// placed as the workers finish, in no set order, the same art wasted up to a third of its rows between shelves
+    /// and overflowed its rows in one start of three.
+    /// </summary>
+    private void PlanFirstPage(int count)
+    {
+        EnsureSpriteSlots(count - 1);
+        var wanted = new List<(int Id, AtlasVariant Variant, int Width, int Height)>();
+        for (int id = 0; id < count; id++)
+        {
+            var sprite = _sprites.GetById(id);
+            if (!ReferenceEquals(_packedSprites[id], sprite)) Forget(id, sprite);
+            if (_regions[0][id] == null) wanted.Add((id, AtlasVariant.Normal, sprite.Width, sprite.Height));
+            if (sprite.CanGrey && _regions[1][id] == null) wanted.Add((id, AtlasVariant.Grey, sprite.Width, sprite.Height));
+            if (sprite.CanFlash && _regions[2][id] == null) wanted.Add((id, AtlasVariant.Silhouette, sprite.Width, sprite.Height));
+        }
+        wanted.Sort((a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height)
+            : a.Width != b.Width ? b.Width.CompareTo(a.Width)
+            : a.Id != b.Id ? a.Id.CompareTo(b.Id) : a.Variant.CompareTo(b.Variant));
+        foreach (var (id, variant, width, height) in wanted) _slots[(int)variant][id] = _atlas.Reserve(width, height);
     }
 
     /// <summary>Time a frame may spend packing warmed-up sprites.</summary>
@@ -152,9 +168,10 @@ public sealed class DesktopRenderer : IDisposable
         {
             if (r.Id < _sprites.Count)
             {
+                var sprite = _sprites.GetById(r.Id);
                 Region(r.Id, AtlasVariant.Normal);
-                Region(r.Id, AtlasVariant.Grey, r.Grey);
-                if (_sprites.GetById(r.Id).CanFlash) Region(r.Id, AtlasVariant.Silhouette, r.Silhouette);
+                if (sprite.CanGrey) Region(r.Id, AtlasVariant.Grey, r.Grey);
+                if (sprite.CanFlash) Region(r.Id, AtlasVariant.Silhouette, r.Silhouette);
                 // A frame may have packed the sprite before its worker painted it again: let that copy go too.
                 ReleasePixelsWhenPacked(r.Id);
             }
@@ -167,9 +184,10 @@ public sealed class DesktopRenderer : IDisposable
             _sprites.PaintAll();
             for (int i = 0; i < warm.Count && i < _sprites.Count; i++)
             {
+                var sprite = _sprites.GetById(i);
                 Region(i, AtlasVariant.Normal);
-                Region(i, AtlasVariant.Grey);
-                if (_sprites.GetById(i).CanFlash) Region(i, AtlasVariant.Silhouette);
+                if (sprite.CanGrey) Region(i, AtlasVariant.Grey);
+                if (sprite.CanFlash) Region(i, AtlasVariant.Silhouette);
             }
             warm.Packed = warm.Count;
             _ = failed.Exception;
@@ -232,6 +250,12 @@ public sealed class DesktopRenderer : IDisposable
                 {
                     case DrawItemKind.Quad when packArt && item.SpriteId >= 0:
                         Region(item.SpriteId, item.Look == MaterialKind.GrayScale ? AtlasVariant.Grey : AtlasVariant.Normal);
+                        if (item.FlashAmount > 0f) Region(item.SpriteId, AtlasVariant.Silhouette);
+                        break;
+                    // Once warm, only a form made on first use can be missing: a grey look of art not made to be
+                    // grey, the flash of art not made to flash; it too is packed before the first draw call.
+                    case DrawItemKind.Quad when item.SpriteId >= 0 && (item.Look == MaterialKind.GrayScale || item.FlashAmount > 0f):
+                        if (item.Look == MaterialKind.GrayScale) Region(item.SpriteId, AtlasVariant.Grey);
                         if (item.FlashAmount > 0f) Region(item.SpriteId, AtlasVariant.Silhouette);
                         break;
                     case DrawItemKind.Text:
@@ -508,19 +532,9 @@ public sealed class DesktopRenderer : IDisposable
     /// </summary>
     private AtlasRegion Region(int spriteId, AtlasVariant variant, byte[]? pixels = null)
     {
-        if (spriteId >= _packedSprites.Length)
-        {
-            int size = Math.Max(spriteId + 1, _packedSprites.Length * 2);
-            Array.Resize(ref _packedSprites, size);
-            for (int v = 0; v < 3; v++) Array.Resize(ref _regions[v], size);
-        }
+        EnsureSpriteSlots(spriteId);
         var sprite = _sprites.GetById(spriteId);
-        if (!ReferenceEquals(_packedSprites[spriteId], sprite))
-        {
-            // New or replaced art: forget every variant of the old one.
-            _packedSprites[spriteId] = sprite;
-            for (int v = 0; v < 3; v++) _regions[v][spriteId] = null;
-        }
+        if (!ReferenceEquals(_packedSprites[spriteId], sprite)) Forget(spriteId, sprite);
         ref var slot = ref _regions[(int)variant][spriteId];
         if (slot is { } r) return r;
         var image = _sprites.GetImage(sprite);
@@ -530,7 +544,12 @@ public sealed class DesktopRenderer : IDisposable
             AtlasVariant.Silhouette => SpriteAtlas.Silhouette(image.Rgba),
             _ => image.Rgba,
         };
-        var packed = _atlas.Pack(image.Width, image.Height, pixels);
+        // Into the place kept for it, unless the painter's image is not of the size the place was kept for.
+        var kept = _slots[(int)variant][spriteId];
+        _slots[(int)variant][spriteId] = null;
+        var packed = kept is { } k && k.Width == image.Width && k.Height == image.Height
+            ? _atlas.Fill(k, pixels)
+            : _atlas.Pack(image.Width, image.Height, pixels);
         // Sources are in the sprite's nominal pixels; an image painted at another resolution is scaled to them.
         packed = packed with { ScaleX = image.Width / (float)sprite.Width, ScaleY = image.Height / (float)sprite.Height };
         slot = packed;
@@ -540,9 +559,33 @@ public sealed class DesktopRenderer : IDisposable
 
     private void ReleasePixelsWhenPacked(int spriteId)
     {
-        if (spriteId < _packedSprites.Length && _packedSprites[spriteId] is { } sprite &&
-            _regions[0][spriteId] != null && _regions[1][spriteId] != null && (_regions[2][spriteId] != null || !sprite.CanFlash))
+        if (spriteId < _packedSprites.Length && _packedSprites[spriteId] is { } sprite && _regions[0][spriteId] != null &&
+            (_regions[1][spriteId] != null || !sprite.CanGrey) && (_regions[2][spriteId] != null || !sprite.CanFlash))
             _sprites.ReleaseImage(sprite);
+    }
+
+    private void EnsureSpriteSlots(int spriteId)
+    {
+        if (spriteId < _packedSprites.Length) return;
+        int size = Math.Max(spriteId + 1, _packedSprites.Length * 2);
+        Array.Resize(ref _packedSprites, size);
+        for (int v = 0; v < 3; v++)
+        {
+            Array.Resize(ref _regions[v], size);
+            Array.Resize(ref _slots[v], size);
+        }
+    }
+
+    /// <summary>New or replaced art: every variant of the old one is forgotten, and the places kept for them.</summary>
+    private void Forget(int spriteId, Sprite sprite)
+    {
+        bool replaced = _packedSprites[spriteId] != null;
+        _packedSprites[spriteId] = sprite;
+        for (int v = 0; v < 3; v++)
+        {
+            _regions[v][spriteId] = null;
+            if (replaced) _slots[v][spriteId] = null;
+        }
     }
 
     /// <summary>Straight-alpha engine colour to a premultiplied batch colour (alpha 0 when additive).</summary>

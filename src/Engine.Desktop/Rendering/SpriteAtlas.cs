@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -10,28 +11,34 @@ internal enum AtlasVariant { Normal = 0, Grey = 1, Silhouette = 2 }
 /// <summary>Where a sprite variant lies: the page texture and the pixel rectangle inside it.</summary>
 internal readonly record struct AtlasRegion(Texture2D Texture, Rectangle Rect, float ScaleX = 1f, float ScaleY = 1f);
 
+/// <summary>A place kept on a page for an image not painted yet: where its padded rectangle lies.</summary>
+internal readonly record struct AtlasSlot(int Page, Point At, int Width, int Height);
+
 /// <summary>
-/// Packs painted sprites (and their grey and white-silhouette variants) into large page textures with shelf packing,
-/// so a frame binds few textures. Each entry is padded with copies of its edge pixels so filtering never bleeds.
-/// The first page leaves its lower part to the font glyph atlases, so sprites and text in one pass share a texture.
-/// It is the full size although the first frame needs a tenth of it: the software GL driver clears a page when it is
-/// made (about 4 ms per million pixels), but a smaller first page left the battle's art on the second page, apart
-/// from the glyphs of its damage numbers, and the heavy battle frame broke into about 100 draw calls, not 40. Later
-/// pages are half as tall: they take only what the first could not hold.
+/// Packs painted sprites (and their grey and white-silhouette variants) into large page textures, so a frame binds
+/// few textures. Each entry is padded with copies of its edge pixels so filtering never bleeds. A page places its
+/// entries on a skyline (each goes where its top stays lowest): the art is placed tallest first, all of it before
+/// any is painted (<see cref="Reserve"/>), so the page is filled as tightly and in the same way on every start,
+/// whichever painter finishes first. The first page shares its skyline with the font glyphs, which take what the
+/// art leaves, so sprites and text in one pass share a texture. It is sized to what it holds: the art with its
+/// forms takes about 1,650 of its 2,048 rows, a late battle's glyphs about a hundred; the software GL driver keeps
+/// every page's pixels in memory whether they are used or not (a 4096-pixel square page held 64 MB). Later pages
+/// take only what the first could not hold.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    public const int PageSize = 4096;
+    public const int PageWidth = 4096;
+    public const int FirstPageHeight = 2048;
+    private const int LaterPageHeight = 1024;
     private const int Pad = 2;
-    private const int LaterPageHeight = PageSize / 2;
 
     private readonly GraphicsDevice _device;
     private readonly List<Page> _pages = new();
 
-    public SpriteAtlas(GraphicsDevice device, int firstPageSpriteHeight)
+    public SpriteAtlas(GraphicsDevice device)
     {
         _device = device;
-        _pages.Add(new Page(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color), firstPageSpriteHeight));
+        _pages.Add(new Page(new Texture2D(device, PageWidth, FirstPageHeight, false, SurfaceFormat.Color)));
         // A white block for solid quads and lines; its middle texels are sampled.
         var white = new byte[8 * 8 * 4];
         Array.Fill(white, (byte)255);
@@ -39,8 +46,8 @@ internal sealed class SpriteAtlas : IDisposable
         White = new AtlasRegion(r.Texture, new Rectangle(r.Rect.X + 3, r.Rect.Y + 3, 2, 2));
     }
 
-    /// <summary>The first page, whose lower part holds the glyph atlases.</summary>
-    public Texture2D FirstPage => _pages[0].Texture;
+    /// <summary>The first page's skyline, which the glyph atlases share.</summary>
+    public FontAtlas FirstPage => _pages[0].Skyline;
 
     public AtlasRegion White { get; }
 
@@ -49,21 +56,36 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>Images packed (and so uploaded) so far.</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>
+    /// Keeps a place on the first page for a padded image of this size, to be filled by <see cref="Fill"/>; null when
+    /// the page has no room left (the image is then packed where there is room when it comes).
+    /// </summary>
+    public AtlasSlot? Reserve(int width, int height)
+    {
+        int w = width + 2 * Pad, h = height + 2 * Pad;
+        return _pages[0].TryPlace(w, h, out var at) ? new AtlasSlot(0, at, width, height) : null;
+    }
+
+    /// <summary>Uploads an image of the size it was reserved for into its slot and returns its region (without padding).</summary>
+    public AtlasRegion Fill(AtlasSlot slot, byte[] rgba)
+    {
+        Uploads++;
+        return Upload(_pages[slot.Page], slot.At, slot.Width, slot.Height, rgba, Pad);
+    }
+
     /// <summary>Packs an image of premultiplied RGBA pixels and returns its region (without padding).</summary>
     public AtlasRegion Pack(int width, int height, byte[] rgba, bool pad = true)
     {
         int p = pad ? Pad : 0;
         int w = width + 2 * p, h = height + 2 * p;
         Uploads++;
-        if (w > PageSize || h > PageSize) throw new InvalidOperationException($"A {width}x{height} sprite does not fit a {PageSize} page.");
+        if (w > PageWidth || h > FirstPageHeight) throw new InvalidOperationException($"A {width}x{height} sprite does not fit a {PageWidth}x{FirstPageHeight} page.");
         foreach (var page in _pages)
         {
             if (page.TryPlace(w, h, out var at)) return Upload(page, at, width, height, rgba, p);
         }
-        // Later pages hold what the first one could not: the rest of the art fits a page half as tall, and the
-        // software GL driver keeps every page's pixels in memory whether they are used or not.
         int pageHeight = Math.Max(LaterPageHeight, h);
-        var next = new Page(new Texture2D(_device, PageSize, pageHeight, false, SurfaceFormat.Color), pageHeight);
+        var next = new Page(new Texture2D(_device, PageWidth, pageHeight, false, SurfaceFormat.Color));
         _pages.Add(next);
         if (!next.TryPlace(w, h, out var pos)) throw new InvalidOperationException("Atlas page full.");
         return Upload(next, pos, width, height, rgba, p);
@@ -79,7 +101,7 @@ internal sealed class SpriteAtlas : IDisposable
         byte[] data = rgba;
         if (pad > 0)
         {
-            if (_padded.Length < w * h * 4) _padded = new byte[Math.Max(w * h * 4, Math.Min(2 * _padded.Length, PageSize * PageSize * 4))];
+            if (_padded.Length < w * h * 4) _padded = new byte[Math.Max(w * h * 4, Math.Min(2 * _padded.Length, PageWidth * FirstPageHeight * 4))];
             data = _padded;
             var src = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan());
             var dst = MemoryMarshal.Cast<byte, uint>(data.AsSpan(0, w * h * 4));
@@ -128,37 +150,19 @@ internal sealed class SpriteAtlas : IDisposable
         _pages.Clear();
     }
 
-    private sealed class Page(Texture2D texture, int usableHeight)
+    /// <summary>A page texture and the skyline its entries are placed on (the glyph atlas's own kind).</summary>
+    private sealed class Page(Texture2D texture)
     {
-        private readonly List<(int Y, int Height, int X)> _shelves = new();
-        private int _nextY;
-
         public Texture2D Texture { get; } = texture;
+
+        public FontAtlas Skyline { get; } = new(texture.Width, texture.Height, 1024, texture);
 
         public bool TryPlace(int w, int h, out Point at)
         {
-            // A shelf of about the right height first, then a new shelf, then any shelf the entry fits.
-            for (int pass = 0; pass < 2; pass++)
-            {
-                for (int i = 0; i < _shelves.Count; i++)
-                {
-                    var s = _shelves[i];
-                    if (h > s.Height || s.X + w > PageSize) continue;
-                    if (pass == 0 && h * 4 < s.Height * 3) continue;
-                    at = new Point(s.X, s.Y);
-                    _shelves[i] = (s.Y, s.Height, s.X + w);
-                    return true;
-                }
-                if (pass == 0 && _nextY + h <= usableHeight)
-                {
-                    at = new Point(0, _nextY);
-                    _shelves.Add((_nextY, h, w));
-                    _nextY += h;
-                    return true;
-                }
-            }
-            at = default;
-            return false;
+            int x = 0, y = 0;
+            bool placed = Skyline.AddRect(w, h, ref x, ref y);
+            at = new Point(x, y);
+            return placed;
         }
     }
 }

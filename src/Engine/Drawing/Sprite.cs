@@ -43,9 +43,10 @@ public readonly record struct SpriteBorder(float Left, float Bottom, float Right
 public sealed class Sprite
 {
     internal Sprite(int id, string key, int width, int height, Vector2 pivot, float pixelsPerUnit, SpriteBorder border, bool isPlaceholder,
-        bool canFlash = false)
+        bool canFlash = false, bool canGrey = true)
     {
         CanFlash = canFlash;
+        CanGrey = canGrey;
         Id = id;
         Key = key;
         Width = width;
@@ -74,6 +75,13 @@ public sealed class Sprite
     /// silhouette ahead. Any sprite can still flash; the others have theirs made when they first do.
     /// </summary>
     public bool CanFlash { get; }
+
+    /// <summary>
+    /// False for art no screen ever shows in its grey look (the battle's units, shots and ground): a renderer prepares
+    /// no grey form of it ahead, where that form would take page memory for nothing. Drawn grey all the same, it
+    /// gets its grey form then.
+    /// </summary>
+    public bool CanGrey { get; }
 
     /// <summary>Size in world units (pixels / pixels per unit).</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
@@ -118,13 +126,14 @@ public sealed class SpriteLibrary : IHostModule
     /// Registers (or replaces) the sprite of a key. A null painter registers a placeholder.
     /// </summary>
     public Sprite Register(string key, int width, int height, Func<SpriteImage>? painter,
-        Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit, SpriteBorder border = default, bool canFlash = false)
+        Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit, SpriteBorder border = default, bool canFlash = false,
+        bool canGrey = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Sprite '{key}' needs a positive size.");
         if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
         int id = _byKey.TryGetValue(key, out var old) ? old.Id : _sprites.Count;
-        var sprite = new Sprite(id, key, width, height, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, painter == null, canFlash);
+        var sprite = new Sprite(id, key, width, height, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, painter == null, canFlash, canGrey);
         if (id == _sprites.Count)
         {
             _sprites.Add(sprite);

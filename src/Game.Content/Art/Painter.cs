@@ -24,11 +24,12 @@ public static class Painter
     /// <summary>
     /// Registers a painted sprite: <paramref name="draw"/> runs the first time the sprite is drawn and its pixels
     /// are kept. Sizes are in pixels; at <paramref name="pixelsPerUnit"/> 128 a 128-pixel sprite is one world unit.
-    /// <paramref name="canFlash"/> marks art that shows the hit flash (see <see cref="Sprite.CanFlash"/>).
+    /// <paramref name="canFlash"/> marks art that shows the hit flash (see <see cref="Sprite.CanFlash"/>), a false
+    /// <paramref name="canGrey"/> art never shown grey (see <see cref="Sprite.CanGrey"/>).
     /// </summary>
     public static Sprite Register(SpriteLibrary library, string key, int width, int height, Action<SKCanvas, float, float> draw,
-        Vector2? pivot = null, float pixelsPerUnit = 128f, SpriteBorder border = default, bool canFlash = false) =>
-        library.Register(key, width, height, () => Paint(width, height, draw), pivot, pixelsPerUnit, border, canFlash);
+        Vector2? pivot = null, float pixelsPerUnit = 128f, SpriteBorder border = default, bool canFlash = false, bool canGrey = true) =>
+        library.Register(key, width, height, () => Paint(width, height, draw), pivot, pixelsPerUnit, border, canFlash, canGrey);
 
     private static SKTypeface? s_letters;
     private static bool s_lettersLooked;

@@ -65,9 +65,9 @@ public static class BattleArt
         Tile(lib, GridBlock_Wall.RubbleSpriteKey, PaintRubble, canFlash: true);
 
         // Twice as wide as high (24 x 12 units): a wide window still sees the field's edge colour at the sides.
-        Painter.Register(lib, Background, 512, 256, PaintBackground, pixelsPerUnit: 256f / 12f);
+        Painter.Register(lib, Background, 512, 256, PaintBackground, pixelsPerUnit: 256f / 12f, canGrey: false);
         Painter.Register(lib, SelectGrid, 88, 88, PaintSelectGrid, pixelsPerUnit: TilePpu);
-        Painter.Register(lib, SelectRange, 256, 256, PaintSelectRange, pixelsPerUnit: 256f / 5f);
+        Painter.Register(lib, SelectRange, 256, 256, PaintSelectRange, pixelsPerUnit: 256f / 5f, canGrey: false);
         Painter.Register(lib, SelectArrow, 48, 48, PaintSelectArrow, pixelsPerUnit: TilePpu);
     }
 

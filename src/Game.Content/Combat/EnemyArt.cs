@@ -67,11 +67,11 @@ public static partial class EnemyArt
             {
                 var l = look;
                 int frame = f;
-                Painter.Register(lib, FrameKey(look.Key, f), Px, Px, (c, w, h) => Paint(c, w, l, frame), new Vector2(0.5f, 0.5f), Ppu, canFlash: true);
+                Painter.Register(lib, FrameKey(look.Key, f), Px, Px, (c, w, h) => Paint(c, w, l, frame), new Vector2(0.5f, 0.5f), Ppu, canFlash: true, canGrey: false);
             }
-        Painter.Register(lib, ShadowKey, 64, 32, PaintShadow, new Vector2(0.5f, 0.5f), 64 / 0.3f);
-        Painter.Register(lib, AuraHeroKey, 128, 64, (c, w, h) => PaintAura(c, w, h, Palette.Sapphire), new Vector2(0.5f, 0.5f), 128 / 0.44f);
-        Painter.Register(lib, AuraBossKey, 128, 64, (c, w, h) => PaintAura(c, w, h, Palette.Amber), new Vector2(0.5f, 0.5f), 128 / 0.44f);
+        Painter.Register(lib, ShadowKey, 64, 32, PaintShadow, new Vector2(0.5f, 0.5f), 64 / 0.3f, canGrey: false);
+        Painter.Register(lib, AuraHeroKey, 128, 64, (c, w, h) => PaintAura(c, w, h, Palette.Sapphire), new Vector2(0.5f, 0.5f), 128 / 0.44f, canGrey: false);
+        Painter.Register(lib, AuraBossKey, 128, 64, (c, w, h) => PaintAura(c, w, h, Palette.Amber), new Vector2(0.5f, 0.5f), 128 / 0.44f, canGrey: false);
     }
 
     // ---------- the painters ----------

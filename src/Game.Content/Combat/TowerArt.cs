@@ -63,20 +63,20 @@ public static class TowerArt
             for (int level = 1; level <= LevelLooks; level++)
             {
                 int l = level;
-                Painter.Register(lib, BodyKey(kind.Id, level), Px, Px, (c, w, h) => PaintBody(c, w, kind, l), Centre, TowerPpu);
+                Painter.Register(lib, BodyKey(kind.Id, level), Px, Px, (c, w, h) => PaintBody(c, w, kind, l), Centre, TowerPpu, canGrey: false);
             }
             for (int tier = 1; tier <= HeadTiers; tier++)
             {
                 int t = tier;
-                Painter.Register(lib, HeadKey(kind.Id, tier), Px, Px, (c, w, h) => PaintHead(c, w, kind, t), Centre, TowerPpu);
+                Painter.Register(lib, HeadKey(kind.Id, tier), Px, Px, (c, w, h) => PaintHead(c, w, kind, t), Centre, TowerPpu, canGrey: false);
             }
         }
 
-        Painter.Register(lib, ProjectileKey("TD-PROJ-1"), 32, 48, PaintBullet, Centre, Ppu);
-        Painter.Register(lib, ProjectileKey("TD-PROJ-2"), 32, 64, PaintShell, Centre, Ppu);
-        Painter.Register(lib, ProjectileKey("TD-PROJ-3"), 32, 48, PaintDart, Centre, Ppu);
-        Painter.Register(lib, LaserGlow, 64, 64, (c, w, h) => GlowDot(c, w, new SKColor(0xFF, 0x50, 0x50)), Centre);
-        Painter.Register(lib, BeamGlow, 64, 64, (c, w, h) => GlowDot(c, w, new SKColor(0xD8, 0xB0, 0xFF)), Centre);
+        Painter.Register(lib, ProjectileKey("TD-PROJ-1"), 32, 48, PaintBullet, Centre, Ppu, canGrey: false);
+        Painter.Register(lib, ProjectileKey("TD-PROJ-2"), 32, 64, PaintShell, Centre, Ppu, canGrey: false);
+        Painter.Register(lib, ProjectileKey("TD-PROJ-3"), 32, 48, PaintDart, Centre, Ppu, canGrey: false);
+        Painter.Register(lib, LaserGlow, 64, 64, (c, w, h) => GlowDot(c, w, new SKColor(0xFF, 0x50, 0x50)), Centre, canGrey: false);
+        Painter.Register(lib, BeamGlow, 64, 64, (c, w, h) => GlowDot(c, w, new SKColor(0xD8, 0xB0, 0xFF)), Centre, canGrey: false);
     }
 
     /// <summary>A kind's icon for the build list: its first-level base under its first turret.</summary>

@@ -30,16 +30,16 @@ public static class StatusFxArt
 
     public static void Register(SpriteLibrary lib)
     {
-        Painter.Register(lib, IceShell, 128, 144, PaintIceShell, Centre);
+        Painter.Register(lib, IceShell, 128, 144, PaintIceShell, Centre, canGrey: false);
         for (int f = 0; f < StunStarFrames; f++)
         {
             int frame = f;
-            Painter.Register(lib, StunStars(frame), 128, 64, (c, w, h) => PaintStunStars(c, w, h, frame), Centre);
+            Painter.Register(lib, StunStars(frame), 128, 64, (c, w, h) => PaintStunStars(c, w, h, frame), Centre, canGrey: false);
         }
-        Painter.Register(lib, BrokenShield, 64, 72, PaintBrokenShield, Centre);
-        Painter.Register(lib, ToxicDrop, 32, 44, PaintToxicDrop, Centre);
-        Painter.Register(lib, ToxicBubble, 32, 32, PaintToxicBubble, Centre);
-        Painter.Register(lib, StunBolt, 40, 56, PaintStunBolt, Centre);
+        Painter.Register(lib, BrokenShield, 64, 72, PaintBrokenShield, Centre, canGrey: false);
+        Painter.Register(lib, ToxicDrop, 32, 44, PaintToxicDrop, Centre, canGrey: false);
+        Painter.Register(lib, ToxicBubble, 32, 32, PaintToxicBubble, Centre, canGrey: false);
+        Painter.Register(lib, StunBolt, 40, 56, PaintStunBolt, Centre, canGrey: false);
     }
 
     // A chunk of clear ice: an uneven many-sided block, pale at the top and deeper blue below, with facets,

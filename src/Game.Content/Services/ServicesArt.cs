@@ -22,7 +22,7 @@ public static class ServicesArt
 
     public static void Register(SpriteLibrary lib)
     {
-        Painter.Register(lib, AdsVideo, VideoWidth, VideoHeight, PaintPoster, Centre);
+        Painter.Register(lib, AdsVideo, VideoWidth, VideoHeight, PaintPoster, Centre, canGrey: false);
         Painter.Register(lib, Trophy, 128, 128, (c, w, h) => PaintTrophy(c, new SKRect(8, 6, w - 8, h - 8)), Centre);
         Painter.Register(lib, Infinity, 96, 96, (c, w, h) => PaintInfinity(c, new SKRect(6, 4, w - 6, h - 8)), Centre);
     }
