@@ -180,9 +180,9 @@ public sealed class Label : Graphic
         var fonts = host.GetModule<TextServices>().Fonts;
         if (!_layoutDirty && _layout != null && size == _layoutSize && fonts == _layoutFonts && _laidOutStyles == styles.Version)
             return _layout;
-        // A plain text in the default sprite sheet lays out the same for every label with the same look and size.
+        // A text without inline sprites lays out the same for every label with the same look and size.
         var text = Text;
-        bool shared = _spriteSheet == null && LabelLayoutCache.IsPlain(text);
+        bool shared = _spriteSheet == null;
         var key = shared ? new LabelLayoutCache.Key(text, _font, _fontSize, _bold, _alignment, _wrap, _overflow, size, fonts, styles.Version) : default;
         var cache = shared ? host.GetModule<LabelLayoutCache>() : null;
         if (cache == null || !cache.TryGet(key, out var layout))
@@ -190,7 +190,7 @@ public sealed class Label : Graphic
             var doc = Document;
             var settings = new RichTextLayoutSettings(size.X, size.Y, _wrap, _alignment, _overflow);
             layout = RichTextLayout.Layout(doc, settings, fonts, _spriteAspect ??= SpriteAspect, new RichTextBase(_font, _fontSize, _bold));
-            cache?.Add(key, layout);
+            if (LabelLayoutCache.IsShareable(layout)) cache?.Add(key, layout);
         }
         _layout = layout;
         _layoutSize = size;

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// Layouts of plain label texts (no markup) shared by every label that shows the same text in the same look and
-/// rectangle. A floating damage number is a new label each time, and most of them repeat a number shown a moment
-/// before: the repeat takes the layout made then instead of parsing and laying the text out again. Once more than
+/// Layouts of label texts without inline sprites shared by every label that shows the same text in the same look and
+/// rectangle: a text coming back (a tower view's figure that a buff steps up and down, a counter's usual values) takes
+/// the layout made when it was shown before instead of parsing and laying the text out again. Styles and colour names
+/// are in the key through the style sheet's version; an inline sprite's width comes from the sprite library, so a text
+/// with one is laid out by its own label. Once more than
 /// <see cref="MaxLayouts"/> are kept, layouts not asked for during <see cref="KeepFrames"/> frames are dropped: a
 /// battle whose numbers repeat keeps every layout and never lays one out again.
 /// </summary>
@@ -30,8 +32,17 @@ internal sealed class LabelLayoutCache : IHostModule
 
     public int Count => _layouts.Count;
 
-    /// <summary>True for a text that markup cannot change: no tags, so no styles and no inline sprites.</summary>
-    public static bool IsPlain(string text) => !text.Contains('<');
+    /// <summary>
+    /// True for a layout that depends only on its key: no inline sprite (its own text's or a style's). Only such
+    /// layouts are kept, so a text found here is one that lays out without sprites.
+    /// </summary>
+    public static bool IsShareable(RichTextLayoutResult layout)
+    {
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
+            if (runs[i].IsSprite) return false;
+        return true;
+    }
 
     public bool TryGet(in Key key, out RichTextLayoutResult layout)
     {

@@ -33,17 +33,32 @@ public static class IngameUIText
     public static string[] TowerAbilityLines(int damage, float range, float attackSpeed, float criticalPerc, float criticalDamageRatio,
         int projectileCount)
     {
-        var lines = new string[6];
-        float critPercent = criticalPerc * 100f;
-        float critDamagePercent = criticalDamageRatio * 100f;
-        lines[0] = AbilityLine(Text("00001"), Int(damage));
-        lines[1] = AbilityLine(Text("00002"), Number(range));
-        lines[2] = AbilityLine(Text("00003"), Number(attackSpeed) + "/s");
-        lines[3] = AbilityLine(Text("00004"), Number(critPercent) + "%");
-        lines[4] = AbilityLine(Text("00005"), Number(critDamagePercent) + "%");
-        lines[5] = AbilityLine(Text("00006"), "x " + Int(projectileCount));
+        var lines = new string[AbilityLineCount];
+        lines[0] = TowerAbilityLine(0, damage);
+        lines[1] = TowerAbilityLine(1, range);
+        lines[2] = TowerAbilityLine(2, attackSpeed);
+        lines[3] = TowerAbilityLine(3, criticalPerc);
+        lines[4] = TowerAbilityLine(4, criticalDamageRatio);
+        lines[5] = TowerAbilityLine(5, projectileCount);
         return lines;
     }
+
+    /// <summary>The tower ability lines: damage, range, attack speed, critical chance, critical damage, projectiles.</summary>
+    public const int AbilityLineCount = 6;
+
+    /// <summary>
+    /// Ability line <paramref name="line"/> (see <see cref="AbilityLineCount"/>) showing <paramref name="figure"/>: the
+    /// tower's integer or fractional figure, held in a double, which keeps either exactly.
+    /// </summary>
+    public static string TowerAbilityLine(int line, double figure) => line switch
+    {
+        0 => AbilityLine(Text("00001"), Int((int)figure)),
+        1 => AbilityLine(Text("00002"), Number((float)figure)),
+        2 => AbilityLine(Text("00003"), Number((float)figure) + "/s"),
+        3 => AbilityLine(Text("00004"), Number((float)figure * 100f) + "%"),
+        4 => AbilityLine(Text("00005"), Number((float)figure * 100f) + "%"),
+        _ => AbilityLine(Text("00006"), "x " + Int((int)figure)),
+    };
 
     /// <summary>The "name Lv.n" title of the tapped-cell panel and the tower view (the level in the number face).</summary>
     public static string LevelTitle(string name, int level) =>

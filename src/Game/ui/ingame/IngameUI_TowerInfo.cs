@@ -141,16 +141,10 @@ public partial class IngameUI_TowerInfo : UIBase
 
         UpdateExpBar(tower);
 
-        var stats = (tower.damage, tower.attackRange, tower.attackSpeed, tower.criticalPerc, tower.criticalDamageRatio, tower.projectileCount);
-        if (_statLines == null || stats != _statsShown)
-        {
-            _statsShown = stats;
-            _statLines = IngameUIText.TowerAbilityLines(tower.damage, tower.attackRange, tower.attackSpeed, tower.criticalPerc,
-                tower.criticalDamageRatio, tower.projectileCount);
-        }
+        Span<double> figures = [tower.damage, tower.attackRange, tower.attackSpeed, tower.criticalPerc, tower.criticalDamageRatio, tower.projectileCount];
         var labels = _statLabels ??= [m_DamageTxt, m_AttackRangeTxt, m_AttackSpeedTxt, m_CriticalPercTxt, m_CriticalDamageRatioTxt, m_ProjectileCountTxt];
         for (int i = 0; i < labels.Length; i++)
-            if (labels[i] != null) labels[i]!.Text = _statLines[i];
+            if (labels[i] != null) labels[i]!.Text = StatLine(i, figures[i]);
 
         int count = tower.GetAdditionalEffectCount();
         var slots = m_TowerAdditionalEffectInfos;
@@ -165,8 +159,23 @@ public partial class IngameUI_TowerInfo : UIBase
 
     private (string?, int, int) _nameShown;
     private string? _nameLine;
-    private (int, float, float, float, float, int) _statsShown;
-    private string[]? _statLines;
+    // A figure a buff steps up and down (the attack speed under stacking buffs) comes back to values shown moments
+    // before: each line keeps its last few texts by figure, so showing one again makes no new string, and its label
+    // finds the layout it had.
+    private const int RecentLines = 4;
+    private readonly (double Figure, string? Text)[] _recentLines = new (double, string?)[IngameUIText.AbilityLineCount * RecentLines];
+    private readonly int[] _recentNext = new int[IngameUIText.AbilityLineCount];
+
+    private string StatLine(int line, double figure)
+    {
+        int at = line * RecentLines;
+        for (int k = 0; k < RecentLines; k++)
+            if (_recentLines[at + k] is { Text: { } text } kept && kept.Figure.Equals(figure)) return text;
+        var made = IngameUIText.TowerAbilityLine(line, figure);
+        _recentLines[at + _recentNext[line]] = (figure, made);
+        _recentNext[line] = (_recentNext[line] + 1) % RecentLines;
+        return made;
+    }
     private Label?[]? _statLabels;
     private (int, int) _expShown;
     private string? _expLine;
