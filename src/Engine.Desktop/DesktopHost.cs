@@ -112,7 +112,7 @@ public sealed class DesktopHost : IDisposable
             if (_fontsResolved) return _fonts;
             _fonts = _fontsLoad.GetAwaiter().GetResult();
             _fontsResolved = true;
-            var warning = _fonts == null ? "No font was found; text will not be drawn." : _fonts.Faces.Warning;
+            var warning = _fonts == null ? "No font was found; text will not be drawn." : _fonts.Warning;
             if (warning != null) Options.Notices?.WriteLine(warning);
             if (_fonts != null && _text.Fonts is LoadingFonts) _text.Fonts = _fonts;
             return _fonts;

@@ -36,6 +36,24 @@ public class FontTests
     }
 
     [Fact]
+    public void The_kept_coverage_of_a_face_answers_as_its_cmap_does_for_every_character()
+    {
+        var typeface = GameFonts.Typeface;
+        foreach (var face in new[] { typeface.Regular, typeface.Bold })
+        {
+            var bits = TrueTypeInfo.Coverage(face);
+            var differ = new List<int>();
+            for (int c = 0; c <= 0xFFFF; c++)
+                if (((bits[c >> 6] >> (c & 63)) & 1) == 1 != TrueTypeInfo.HasGlyph(face, c)) differ.Add(c);
+            Assert.True(differ.Count == 0, "Differs at: " + string.Join(" ", differ.Take(20).Select(c => $"U+{c:X4}")));
+            Assert.True(((bits[0xD55C >> 6] >> (0xD55C & 63)) & 1) == 1); // 한
+        }
+        using var fonts = new DesktopFonts(Resolve());
+        Assert.True(fonts.HasGlyph('한', null) && fonts.HasGlyph('Ⅹ', null) && fonts.HasGlyph('\n', null));
+        Assert.False(fonts.HasGlyph('\uE000', null)); // a private-use character the face leaves out
+    }
+
+    [Fact]
     public void Number_font_and_bold_runs_use_the_bold_face()
     {
         var faces = Resolve();

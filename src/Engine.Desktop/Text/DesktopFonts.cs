@@ -15,29 +15,30 @@ public sealed class DesktopFonts : IFontService, IDisposable
 
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
-    private readonly byte[] _regularBytes;
-    private readonly Dictionary<char, bool> _hasGlyph = new();
+    // Which characters the regular face maps, one bit each: the faces' bytes are not kept for it (the font library
+    // holds its own copy of each face, and the process need not hold a second).
+    private readonly ulong[] _coverage;
     private readonly StringBuilder _scratch = new();
 
     public DesktopFonts(FontFaces faces)
     {
-        Faces = faces;
-        _regularBytes = faces.Regular;
+        Warning = faces.Warning;
+        _coverage = TrueTypeInfo.Coverage(faces.Regular);
         _regular = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        _regular.AddFont(_regularBytes);
+        _regular.AddFont(faces.Regular);
         _bold = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
         _bold.AddFont(faces.Bold);
     }
 
-    /// <summary>The faces drawn with and where they came from.</summary>
-    public FontFaces Faces { get; }
+    /// <summary>What to tell the player once about the fonts chosen (see <see cref="FontFaces.Warning"/>), or null.</summary>
+    public string? Warning { get; }
 
     internal FontSystem RegularSystem => _regular;
     internal FontSystem BoldSystem => _bold;
 
     /// <summary>
     /// Chooses the fonts (see <see cref="FontLocator.Resolve"/>) and loads them; null when no font can be had. The
-    /// warning, if any, is in <see cref="Faces"/>.
+    /// warning, if any, is in <see cref="Warning"/>.
     /// </summary>
     public static DesktopFonts? Load(string? explicitFile, Typeface? shipped) =>
         FontLocator.Resolve(explicitFile, shipped) is { } faces ? new DesktopFonts(faces) : null;
@@ -91,14 +92,7 @@ public sealed class DesktopFonts : IFontService, IDisposable
     /// </summary>
     private static float MeasureSize(float size) => size < 12f ? 48f : MathF.Round(size);
 
-    public bool HasGlyph(char c, string? font)
-    {
-        if (c < 0x20) return true;
-        if (_hasGlyph.TryGetValue(c, out var has)) return has;
-        has = TrueTypeInfo.HasGlyph(_regularBytes, c);
-        _hasGlyph[c] = has;
-        return has;
-    }
+    public bool HasGlyph(char c, string? font) => c < 0x20 || (_coverage[c >> 6] & (1UL << (c & 63))) != 0;
 
     public void Dispose()
     {

@@ -220,6 +220,69 @@ internal static class TrueTypeInfo
         return false;
     }
 
+    /// <summary>
+    /// The characters of the Basic Multilingual Plane the font's Unicode cmap maps to a glyph, one bit each (as
+    /// <see cref="HasGlyph"/> answers them), so the font's bytes need not be kept to ask.
+    /// </summary>
+    public static ulong[] Coverage(byte[] font)
+    {
+        var bits = new ulong[0x10000 / 64];
+        int offset = 0;
+        if (font.Length > 12 && font[0] == 't' && font[1] == 't' && font[2] == 'c' && font[3] == 'f') offset = (int)U32(font, 12);
+        int numTables = U16(font, offset + 4);
+        int cmap = -1;
+        for (int i = 0; i < numTables; i++)
+        {
+            int rec = offset + 12 + i * 16;
+            if (font[rec] == 'c' && font[rec + 1] == 'm' && font[rec + 2] == 'a' && font[rec + 3] == 'p') { cmap = (int)U32(font, rec + 8); break; }
+        }
+        if (cmap < 0) return bits;
+        int n = U16(font, cmap + 2);
+        for (int i = 0; i < n; i++)
+        {
+            int platform = U16(font, cmap + 4 + i * 8), encoding = U16(font, cmap + 6 + i * 8);
+            int sub = cmap + (int)U32(font, cmap + 8 + i * 8);
+            bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
+            if (!unicode) continue;
+            int format = U16(font, sub);
+            if (format == 4) Format4Coverage(font, sub, bits);
+            if (format == 12) Format12Coverage(font, sub, bits);
+        }
+        return bits;
+    }
+
+    private static void Format4Coverage(byte[] f, int sub, ulong[] bits)
+    {
+        int segX2 = U16(f, sub + 6);
+        int ends = sub + 14, starts = ends + segX2 + 2, deltas = starts + segX2, ranges = deltas + segX2;
+        // A code point belongs to the first segment whose end is not below it, as the lookup finds it.
+        int lowest = 0;
+        for (int s = 0; s < segX2 / 2; s++)
+        {
+            int end = U16(f, ends + s * 2), start = U16(f, starts + s * 2);
+            int delta = U16(f, deltas + s * 2), rangeOffset = U16(f, ranges + s * 2);
+            for (int cp = Math.Max(start, lowest); cp <= end; cp++)
+            {
+                bool mapped = rangeOffset == 0
+                    ? ((cp + delta) & 0xFFFF) != 0
+                    : ranges + s * 2 + rangeOffset + (cp - start) * 2 is int glyphAt && glyphAt + 1 < f.Length && U16(f, glyphAt) != 0;
+                if (mapped) bits[cp >> 6] |= 1UL << (cp & 63);
+            }
+            lowest = Math.Max(lowest, end + 1);
+        }
+    }
+
+    private static void Format12Coverage(byte[] f, int sub, ulong[] bits)
+    {
+        uint groups = U32(f, sub + 12);
+        for (uint g = 0; g < groups; g++)
+        {
+            int at = sub + 16 + (int)g * 12;
+            uint first = U32(f, at), last = Math.Min(U32(f, at + 4), 0xFFFF);
+            for (uint cp = first; cp <= last; cp++) bits[cp >> 6] |= 1UL << (int)(cp & 63);
+        }
+    }
+
     private static bool Format4Has(byte[] f, int sub, int cp)
     {
         int segX2 = U16(f, sub + 6);

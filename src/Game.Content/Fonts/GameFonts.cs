@@ -12,12 +12,25 @@ public static class GameFonts
     public const string BoldFile = "Fonts/NanumGothicBold.ttf";
     public const string LicenseResource = "Fonts/OFL.txt";
 
-    // Read once per process: the bytes never change and two hosts may share them.
-    private static readonly Lazy<Typeface> s_typeface = new(() =>
-        new Typeface("NanumGothic", Read(RegularFile), Read(BoldFile)));
+    // Kept while someone holds it (two hosts may share the bytes), not for the process's life: the font library
+    // keeps its own copy of each face, so once the window's fonts are loaded the game needs these 9 MB no more.
+    private static readonly WeakReference<Typeface?> s_typeface = new(null);
+    private static readonly Lock s_gate = new();
 
     /// <summary>The typeface the game draws with by default.</summary>
-    public static Typeface Typeface => s_typeface.Value;
+    public static Typeface Typeface
+    {
+        get
+        {
+            lock (s_gate)
+            {
+                if (s_typeface.TryGetTarget(out var kept) && kept != null) return kept;
+                var read = new Typeface("NanumGothic", Read(RegularFile), Read(BoldFile));
+                s_typeface.SetTarget(read);
+                return read;
+            }
+        }
+    }
 
     /// <summary>
     /// The typeface, or null when its files are not beside the program (a damaged install): the game then draws
