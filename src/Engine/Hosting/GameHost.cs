@@ -224,14 +224,17 @@ public sealed class GameHost
     /// <paramref name="floor"/> copies are made at once (call it where a player cannot feel it, as a screen opens),
     /// and from then on, at the end of every frame, while fewer are kept than <paramref name="floor"/> or than the
     /// most ever handed out in one frame, up to <paramref name="perFrame"/> more are made. Each is built as any copy
-    /// is, so a builder that readies what its components would make at their first use readies these too.
+    /// is, so a builder that readies what its components would make at their first use readies these too; and the
+    /// lists the copies go into when handed out (the routines, and the children of <paramref name="parent"/>, where
+    /// they are put) get room for every copy kept.
     /// </summary>
-    public void KeepAhead(Template template, int floor, int perFrame)
+    public void KeepAhead(Template template, int floor, int perFrame, SceneObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.Renew == null) throw new InvalidOperationException($"{template} keeps no copies: it has no renew step.");
         template.AheadFloor = Math.Max(0, floor);
         template.AheadPerFrame = Math.Max(1, perFrame);
+        template.AheadParent = parent;
         if (!_keptAhead.Contains(template)) _keptAhead.Add(template);
         MakeAhead(template, template.AheadFloor - SpareCount(template));
     }
@@ -243,6 +246,7 @@ public sealed class GameHost
         _keptAhead.Remove(template);
         _spares.Remove(template);
         template.TakenThisFrame = template.MostTakenInAFrame = 0;
+        template.AheadParent = null;
     }
 
     // At the end of a frame: the most handed out in one frame so far, and copies made towards what is kept ahead.
@@ -264,6 +268,8 @@ public sealed class GameHost
         if (!_spares.TryGetValue(template, out var kept)) _spares[template] = kept = new Stack<SceneObject>(count);
         kept.EnsureCapacity(kept.Count + count);
         for (int i = 0; i < count; i++) kept.Push(Build(template));
+        Routines.EnsureRoomFor(count);
+        if (template.AheadParent is { IsAlive: true } parent) parent.Transform.EnsureChildCapacity(parent.ChildCount + kept.Count);
     }
 
     /// <summary>Schedules an object and its children for destruction at the end of the frame.</summary>

@@ -79,6 +79,9 @@ public sealed class RoutineRunner
         }
     }
 
+    // Room for as many more routines as objects made ahead of need may start, so their first starts add to the list without growing it.
+    internal void EnsureRoomFor(int more) => _routines.EnsureCapacity(_routines.Count + more);
+
     /// <summary>Starts a routine not owned by any component (it runs until it ends or is stopped).</summary>
     public Routine Start(IEnumerator body) => Start(null, body);
 

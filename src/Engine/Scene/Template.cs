@@ -31,6 +31,7 @@ public sealed class Template
     // Keeping copies made ahead of need (see GameHost.KeepAhead): the fewest kept, the most made in one frame, the
     // copies handed out in this frame and the most handed out in one frame so far.
     internal int AheadFloor, AheadPerFrame, TakenThisFrame, MostTakenInAFrame;
+    internal SceneObject? AheadParent;
 
     /// <summary>Builds a detached tree. Its root is named after the key unless the builder named it.</summary>
     public SceneObject Build()

@@ -54,7 +54,7 @@ public class UIManager_Ingame : UIBase
         base.Open();
         // A late wave's splashes show a thousand numbers in one frame; made as the stage opens and then a few a
         // frame ahead of the crowd's peaks, their copies are there when a burst comes.
-        if (DamageTemplate is { } numbers) Host.KeepAhead(numbers, DamageNumbersAhead, DamageNumbersMadePerFrame);
+        if (DamageTemplate is { } numbers) Host.KeepAhead(numbers, DamageNumbersAhead, DamageNumbersMadePerFrame, m_MiddleUI?.SceneObject);
         m_TopUI?.Open();
         m_MiddleUI?.Open();
         m_BottomUI?.Open();
