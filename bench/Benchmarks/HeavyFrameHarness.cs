@@ -179,6 +179,8 @@ public static class HeavyFrameHarness
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         long maxFrameBytes = 0, updBytes = 0, buildBytes = 0, drawBytes = 0;
+        // With TD_ALLOC_FRAMES set, the frames that allocate are listed with their bytes by phase, to find a source.
+        var allocFrames = Environment.GetEnvironmentVariable("TD_ALLOC_FRAMES") != null ? new List<string>() : null;
         for (int i = 0; i < frames; i++)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -193,11 +195,14 @@ public static class HeavyFrameHarness
             phase.Restart();
             renderer.Draw(frame);
             draw[i] = phase.Elapsed.TotalMilliseconds;
-            submit[i] = lastSubmitMs?.Invoke() ?? double.NaN;
             long b3 = GC.GetAllocatedBytesForCurrentThread();
+            // Read after the count: the reflected read boxes its double, the harness's 24 B and not the renderer's.
+            submit[i] = lastSubmitMs?.Invoke() ?? double.NaN;
             total[i] = upd[i] + build[i] + draw[i];
             updBytes += b1 - b0; buildBytes += b2 - b1; drawBytes += b3 - b2;
             maxFrameBytes = Math.Max(maxFrameBytes, b3 - b0);
+            if (allocFrames != null && b3 > b0)
+                allocFrames.Add(string.Create(CultureInfo.InvariantCulture, $"  frame {i}: update {b1 - b0} B, build {b2 - b1} B, draw {b3 - b2} B"));
             desktop.GraphicsDevice!.Present();
             phase.Restart();
             inFlight.AfterPresent();
@@ -205,6 +210,7 @@ public static class HeavyFrameHarness
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
+        if (allocFrames != null) foreach (var line in allocFrames) Console.WriteLine(line);
         if (sampler != null)
         {
             sampler.Recording = false;
