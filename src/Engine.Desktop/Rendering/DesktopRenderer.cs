@@ -270,7 +270,7 @@ public sealed class DesktopRenderer : IDisposable
     private TextGlyphs[][] _passTexts = [];
 
     /// <summary>Where a text item's glyph quads are: a kept layout, or a stretch of the frame's character runs.</summary>
-    private readonly record struct TextGlyphs(TextLayoutCache.Layout? Kept, int Start, int Count);
+    private readonly record struct TextGlyphs(TextLayoutCache.Layout? Kept, NumberGlyphs? Numbers, int Start, int Count);
 
     private Matrix3x2 ToScreen(DrawPass pass) =>
         pass.ToScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenHeight);
@@ -465,9 +465,11 @@ public sealed class DesktopRenderer : IDisposable
         if (!TextPlacement(ref item, list, toScreen, out _, out _, out float px, out float size)) return default;
         bool boldFace = DesktopFonts.IsBoldFace(item.Font, item.Bold);
         var font = _fonts!.Get(item.Font, item.Bold, px);
-        if (item.Text != null) return new TextGlyphs(_texts.Get(font, item.Text, boldFace, (int)size), 0, 0);
-        _texts.LayOutChars(font, list.TextOf(item), out int start, out int count);
-        return new TextGlyphs(null, start, count);
+        if (item.Text != null) return new TextGlyphs(_texts.Get(font, item.Text, boldFace, (int)size), null, 0, 0);
+        var chars = list.TextOf(item);
+        if (NumberGlyphs.Covers(chars) && _texts.Numbers(font, boldFace, (int)size) is { } numbers) return new TextGlyphs(null, numbers, 0, 0);
+        _texts.LayOutChars(font, chars, out int start, out int count);
+        return new TextGlyphs(null, null, start, count);
     }
 
     /// <summary>
@@ -492,6 +494,13 @@ public sealed class DesktopRenderer : IDisposable
     private void DrawText(ref DrawItem item, DrawList list, in TextGlyphs glyphs, in Matrix3x2 toScreen)
     {
         if (!TextPlacement(ref item, list, toScreen, out var m, out float s, out _, out _)) return;
+        float a = m.M11 * s, b = m.M12 * s, ox = m.M31, oy = m.M32;
+        var color = Premultiply(item.Color, item.Look == MaterialKind.Additive);
+        if (glyphs.Numbers is { } numbers)
+        {
+            DrawNumber(numbers, list.TextOf(item), a, b, ox, oy, color);
+            return;
+        }
         ReadOnlySpan<Texture2D> textures;
         ReadOnlySpan<XVector2> corners, uvs;
         if (glyphs.Kept is { } kept)
@@ -507,14 +516,27 @@ public sealed class DesktopRenderer : IDisposable
             uvs = _texts.FrameUvs.Slice(glyphs.Start * 4, glyphs.Count * 4);
         }
         else return;
-        float a = m.M11 * s, b = m.M12 * s, ox = m.M31, oy = m.M32;
-        var color = Premultiply(item.Color, item.Look == MaterialKind.Additive);
         for (int g = 0; g < textures.Length; g++)
         {
             int c = g * 4;
             _quads.Corners(textures[g], Place(corners[c], a, b, ox, oy), Place(corners[c + 1], a, b, ox, oy),
                 Place(corners[c + 2], a, b, ox, oy), Place(corners[c + 3], a, b, ox, oy),
                 uvs[c], uvs[c + 1], uvs[c + 2], uvs[c + 3], color);
+        }
+    }
+
+    /// <summary>A number's glyphs from the table: each character's quad moved along the line by the pen's steps.</summary>
+    private void DrawNumber(NumberGlyphs numbers, ReadOnlySpan<char> text, float a, float b, float ox, float oy, XColor color)
+    {
+        Span<XVector2> corners = stackalloc XVector2[NumberGlyphs.MaxChars * 4];
+        numbers.LayOut(text, corners);
+        for (int k = 0; k < text.Length; k++)
+        {
+            int i = NumberGlyphs.IndexOf(text[k]);
+            var uv = numbers.Uvs(i);
+            int c = k * 4;
+            _quads.Corners(numbers.Texture(i), Place(corners[c], a, b, ox, oy), Place(corners[c + 1], a, b, ox, oy),
+                Place(corners[c + 2], a, b, ox, oy), Place(corners[c + 3], a, b, ox, oy), uv[0], uv[1], uv[2], uv[3], color);
         }
     }
 
