@@ -10,12 +10,15 @@ namespace Engine.Desktop;
 /// Glyph quads of the text runs drawn lately, laid out once per text, face and raster size in the font's own
 /// pixels (origin at the run's top left, y down). A label whose text stays the same costs one lookup a frame
 /// instead of a glyph-by-glyph layout; runs not drawn for a while are dropped. Runs drawn from characters rather
-/// than a string (numbers that change every frame) are laid out anew each frame into storage kept for the frame,
-/// by the same font code, so a value never shown before costs no string and no layout object.
+/// than a string (numbers that change every frame) are read from the face and size's <see cref="NumberGlyphs"/>,
+/// or, holding other characters, laid out anew each frame into storage kept for the frame, by the same font code:
+/// a value never shown before costs no string and no layout object.
 /// </summary>
 internal sealed class TextLayoutCache
 {
-    private const int KeepFrames = 600;
+    // A minute: the wave banner's texts and the sizes its zoom draws them at come back with every wave, ten seconds
+    // and more apart in a late battle; the damage numbers that once filled this are drawn from their characters.
+    private const int KeepFrames = 3600;
 
     internal readonly record struct Key(string Text, bool BoldFace, int Size);
 
@@ -64,6 +67,22 @@ internal sealed class TextLayoutCache
         count = _frameRecorder.GlyphCount - start;
     }
 
+    private readonly Dictionary<(bool BoldFace, int Size), NumberGlyphs?> _numbers = new();
+
+    /// <summary>
+    /// The number glyphs of a face at a raster size, recorded the first time they are asked for (see
+    /// <see cref="NumberGlyphs"/>); null when the font cannot be read that way.
+    /// </summary>
+    public NumberGlyphs? Numbers(SpriteFontBase font, bool boldFace, int size)
+    {
+        if (!_numbers.TryGetValue((boldFace, size), out var table))
+        {
+            table = NumberGlyphs.Record(font, _recorder);
+            _numbers.Add((boldFace, size), table);
+        }
+        return table;
+    }
+
     public Layout Get(SpriteFontBase font, string text, bool boldFace, int size)
     {
         var key = new Key(text, boldFace, size);
@@ -87,7 +106,7 @@ internal sealed class TextLayoutCache
     }
 
     /// <summary>Takes the glyph quads the font emits instead of drawing them.</summary>
-    private sealed class Recorder(GraphicsDevice device) : IFontStashRenderer2
+    internal sealed class Recorder(GraphicsDevice device) : IFontStashRenderer2
     {
         private readonly List<Texture2D> _textures = new();
         private readonly List<XVector2> _corners = new();

@@ -80,6 +80,12 @@ public sealed class Label : Graphic
         Changed();
     }
 
+    /// <summary>
+    /// Makes the storage a number is laid out in now rather than at its first layout: a copy made ahead of a burst
+    /// (a damage number) then shows its first number without allocating.
+    /// </summary>
+    public void PrepareNumber() => _numberLayout ??= new NumberTextLayout();
+
     /// <summary>True while the label shows a number set by <see cref="SetNumber"/>.</summary>
     public bool IsNumber => _isNumber;
 

@@ -13,7 +13,8 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class LabelLayoutCache : IHostModule
 {
-    public const int KeepFrames = 600, MaxLayouts = 2048;
+    // A minute: texts that come back with every wave (the banner's countdown) are ten seconds and more apart.
+    public const int KeepFrames = 3600, MaxLayouts = 2048;
 
     internal readonly record struct Key(string Text, string? Font, float FontSize, bool Bold, Alignment Alignment, bool Wrap,
         TextOverflow Overflow, Vector2 Size, IFontService Fonts, int Styles);

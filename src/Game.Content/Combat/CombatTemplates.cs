@@ -142,6 +142,7 @@ public static class CombatTemplates
         label.FontSize = 14f;
         label.Bold = true;
         label.Alignment = Alignment.Center;
+        label.PrepareNumber();
         number.m_DmgTxt = label;
         // Its routine and tweens are made with it: a burst of numbers takes copies made ahead, which then make nothing.
         number.MakeReady();
