@@ -89,6 +89,9 @@ public sealed class Curve
     }
 
     /// <summary>Adds a key with flat tangents; see <see cref="AddKey(Keyframe)"/>.</summary>
+    /// <summary>Removes every key, keeping the room they took for the keys added next.</summary>
+    public void ClearKeys() => _count = 0;
+
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
     /// <summary>

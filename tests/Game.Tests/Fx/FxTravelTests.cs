@@ -162,6 +162,44 @@ public class FxTravelTests
     }
 
     [Fact]
+    public void A_pooled_travelling_effect_flies_every_use_as_its_first_and_once_warm_makes_nothing()
+    {
+        // A life particle flies at every unit that reaches the end: its trip, mover and arrival run again each use.
+        using var h = Boot();
+        var to = new Vector3(3, 1, 0);
+        var landed = new List<Vector3>(4);
+        Action<Vector3> land = landed.Add;
+        var paths = new List<List<Vector3>>();
+        long allocated = -1;
+        Fx_NonTarget? first = null;
+        for (int use = 0; use < 3; use++)
+        {
+            var fx = Spawn<Fx_NonTarget>(Travel, new Vector3(-2, 0, 0));
+            first ??= fx;
+            Assert.Same(first, fx);
+            var path = new List<Vector3>(200);
+            void Use()
+            {
+                fx.SetFx(to, land);
+                fx.On(null);
+                while (!InPool(fx) && path.Count < 190)
+                {
+                    h.RunFrames(1);
+                    path.Add(fx.Transform.Position);
+                }
+            }
+            if (use < 2) Use();
+            else allocated = Game.Tests.Harness.AllocationMeter.AllocatedOver(1, Use);
+            paths.Add(path);
+        }
+        Assert.True(paths[0].Count is > 30 and < 190, $"{paths[0].Count} frames");
+        Assert.Equal(paths[0], paths[1]);
+        Assert.Equal(paths[0], paths[2]);
+        Assert.Equal(new[] { to, to, to }, landed);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void With_the_spawn_point_as_destination_it_flies_back_from_the_offset()
     {
         using var h = Boot();

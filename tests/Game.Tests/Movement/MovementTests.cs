@@ -66,6 +66,45 @@ public class MovementTests
         Assert.False(m.isArrived);
     }
 
+    // A mover started over for another flight flies it as a new one would: the same places frame by frame, the same
+    // variant drawn from the same random state, one arrival; a short flight after a long one (and the other way round)
+    // resamples its curves again.
+    [Theory]
+    [InlineData(0, 30f, 6f)]
+    [InlineData(1, 30f, 6f)]
+    [InlineData(2, 30f, 6f)]
+    [InlineData(2, 6f, 30f)]
+    public void A_mover_started_over_flies_as_a_new_one(int kind, float firstLength, float secondLength)
+    {
+        var asset = Asset(kind);
+        var to = new Vector3(secondLength, 1f, 0f);
+        List<Vector3> Fly(ProjectileMovement m, Flight f)
+        {
+            var seen = new List<Vector3>();
+            for (int i = 0; i < 40 && !m.isArrived; i++)
+            {
+                f.Frame(m, to, 0.05f);
+                seen.Add(f.Pos);
+            }
+            return seen;
+        }
+        var fresh = new Flight(seed: 3);
+        var expected = Fly(fresh.Create(asset, Vector3.Zero, to, EMovingType.DURATION, 1.5f), fresh);
+
+        var again = new Flight(seed: 3);
+        var kept = again.Create(asset, Vector3.Zero, new Vector3(firstLength, -2f, 0f), EMovingType.VELOCITY, 3f);
+        again.Host.Random.Reseed(3);
+        again.Obj.Transform.Position = Vector3.Zero;
+        var reused = asset.ReuseMovement(kept, new ProjectileMovementData
+        {
+            moveObject = again.Obj, startPos = Vector3.Zero, destination = to, movingType = EMovingType.DURATION, movingValue = 1.5f,
+            arriveCallback = () => again.Arrivals++,
+        })!;
+        Assert.Same(kept, reused);
+        Assert.Equal(expected, Fly(reused, again));
+        Assert.Equal((1, 1), (fresh.Arrivals, again.Arrivals));
+    }
+
     [Fact]
     public void Duration_flight_arrives_at_progress_099_without_snapping_to_the_destination()
     {

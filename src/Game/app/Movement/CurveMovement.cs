@@ -16,7 +16,19 @@ public class CurveMovement : ProjectileMovement
     protected Vector3 rotateDirection;
     protected int randomType;
 
-    public CurveMovement(CurveMovementData basicData, ProjectileMovementData data) : base(data)
+    // The curves this mover resampled for a short flight, filled again for the next flight it is started over for.
+    private Curve? _resampledX, _resampledY, _constantSpeed;
+
+    public CurveMovement(CurveMovementData basicData, ProjectileMovementData data) : base(data) => Setup(basicData, data);
+
+    public override void Init(ProjectileMovementBasicData basicData, ProjectileMovementData data)
+    {
+        base.Init(basicData, data);
+        if (basicData is CurveMovementData curve) Setup(curve, data);
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(curveX), nameof(curveY), nameof(speed))]
+    private void Setup(CurveMovementData basicData, ProjectileMovementData data)
     {
         randomType = Rng.Range(0, 3);
         float d = Vector3.Distance(data.startPos, data.destination);
@@ -26,9 +38,9 @@ public class CurveMovement : ProjectileMovement
         heightRange = d * heightRangePerDistance;
         int whole = (int)d;
         int n = whole / 8;
-        curveX = Resample(basicData.curveX ?? new Curve(), n, whole);
-        curveY = Resample(basicData.curveY ?? new Curve(), n, whole);
-        speed = basicData.speed ?? Curve.Constant(0f, 1f, 1f);
+        curveX = Resample(basicData.curveX ?? new Curve(), n, whole, ref _resampledX);
+        curveY = Resample(basicData.curveY ?? new Curve(), n, whole, ref _resampledY);
+        speed = basicData.speed ?? (_constantSpeed ??= Curve.Constant(0f, 1f, 1f));
         isRotate = basicData.isRotate;
         rotateDirection = basicData.rotateDirection;
     }
@@ -45,10 +57,13 @@ public class CurveMovement : ProjectileMovement
     public override EMovementType movementType => EMovementType.CurveMovement;
 
     // At most one inner key per 8 whole units of distance; a flight long enough for all of the authored keys keeps them.
-    private static Curve Resample(Curve authored, int n, int wholeDistance)
+    private static Curve Resample(Curve authored, int n, int wholeDistance, ref Curve? own)
     {
         if (n >= authored.Length) return authored;
-        var c = new Curve(new Keyframe(0f, 1f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
+        var c = own ??= new Curve();
+        c.ClearKeys();
+        c.AddKey(new Keyframe(0f, 1f, 0f, 0f));
+        c.AddKey(new Keyframe(1f, 1f, 0f, 0f));
         if (wholeDistance >= 8)
         {
             float step = 1f / (n + 1);

@@ -8,7 +8,15 @@ public class ParabolaMovement : ProjectileMovement
     protected bool isRotate;
     protected Vector3 rotateDirection;
 
-    public ParabolaMovement(ParabolaMovementData basicData, ProjectileMovementData data) : base(data)
+    public ParabolaMovement(ParabolaMovementData basicData, ProjectileMovementData data) : base(data) => Setup(basicData, data);
+
+    public override void Init(ProjectileMovementBasicData basicData, ProjectileMovementData data)
+    {
+        base.Init(basicData, data);
+        if (basicData is ParabolaMovementData parabola) Setup(parabola, data);
+    }
+
+    private void Setup(ParabolaMovementData basicData, ProjectileMovementData data)
     {
         maxHeightPerDistance = basicData.maxHeightPerDistance;
         maxHeight = maxHeightPerDistance * Vector3.Distance(data.startPos, data.destination);

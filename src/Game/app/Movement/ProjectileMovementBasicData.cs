@@ -5,6 +5,17 @@ public abstract class ProjectileMovementBasicData
 {
     public abstract ProjectileMovement.EMovementType movementType { get; }
 
+    /// <summary>
+    /// The mover for another flight: <paramref name="kept"/> started over for <paramref name="data"/> when it is of
+    /// this asset's kind (as a new one would start, random draws included), else what <see cref="CreateMovement"/> gives.
+    /// </summary>
+    public ProjectileMovement? ReuseMovement(ProjectileMovement? kept, ProjectileMovementData data)
+    {
+        if (kept == null || kept.movementType != movementType) return CreateMovement(data);
+        kept.Init(this, data);
+        return kept;
+    }
+
     /// <summary>The mover of this asset's kind for one flight, or null (after an error log) for a kind it cannot build.</summary>
     public ProjectileMovement? CreateMovement(ProjectileMovementData data)
     {

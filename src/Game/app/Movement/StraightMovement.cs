@@ -7,7 +7,15 @@ public class StraightMovement : ProjectileMovement
     protected Vector3 rotateDirection;
     protected bool isLookDestinaion;
 
-    public StraightMovement(StraightMovementData basicData, ProjectileMovementData data) : base(data)
+    public StraightMovement(StraightMovementData basicData, ProjectileMovementData data) : base(data) => Setup(basicData);
+
+    public override void Init(ProjectileMovementBasicData basicData, ProjectileMovementData data)
+    {
+        base.Init(basicData, data);
+        if (basicData is StraightMovementData straight) Setup(straight);
+    }
+
+    private void Setup(StraightMovementData basicData)
     {
         isLookDestinaion = basicData.isLookDestinaion;
         isRotate = basicData.isRotate;
