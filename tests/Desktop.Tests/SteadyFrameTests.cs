@@ -17,7 +17,7 @@ public class SteadyFrameTests
         try
         {
             var host = new GameHost(3);
-            using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
+            using var desktop = new DesktopHost(host, new DesktopHostOptions { TypefaceSource = () => Game.Content.Fonts.GameFonts.TypefaceIfInstalled, VSync = false, Notices = null });
             desktop.AddService(new MouseInputAdapter());
             desktop.Started += d =>
             {
