@@ -47,6 +47,30 @@ public class LateBattleAllocationTests
     }
 
     [Fact]
+    public void The_walking_combat_field_with_the_beam_lays_out_and_draws_its_numbers_without_allocating()
+    {
+        using var h = GameHarness.BootInitialized();
+        // Every tower kind, the beam tower among them, whose damage grows with every hit on a target that never
+        // dies, so its numbers keep showing values never shown before; and the walkers walk, so lives are lost at
+        // the end and the life counter changes. The frames' layout and draw list are measured: the towers' and
+        // walkers' own updates are another matter.
+        LateFields.SetUpCombatField(h.App!, 4.6f);
+        var manager = IngameManager.Instance!;
+        manager.isOnIngameInfo = true;
+        var world = h.Host.GetModule<RenderWorld>();
+        var ui = h.Host.GetModule<Engine.UI.UISystem>();
+        for (int i = 0; i < 1200; i++) { h.Host.Step(); world.BuildFrame(); }
+        int lifeBefore = manager.curLife;
+        long allocated = AllocationMeter.AllocatedIn(300, h.Host.Step, () =>
+        {
+            ui.UpdateLayout();
+            world.BuildFrame();
+        });
+        Assert.True(manager.curLife < lifeBefore, "no life was lost while measured");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Numbers_and_counters_never_shown_before_cost_nothing()
     {
         using var h = GameHarness.BootInitialized();

@@ -17,4 +17,32 @@ public static class AllocationMeter
         for (int i = 0; i < frames; i++) frame();
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames of <paramref name="unmeasured"/> then <paramref name="measured"/> and returns
+    /// what this thread allocated in the measured parts only. The frames run in a region without collections (as long
+    /// as the process's allocations fit it), so no collection moves the buffer's unused rest into the count while the
+    /// unmeasured part allocates.
+    /// </summary>
+    public static long AllocatedIn(int frames, Action unmeasured, Action measured)
+    {
+        GC.Collect();
+        bool region = GC.TryStartNoGCRegion(200L << 20);
+        long total = 0;
+        try
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                unmeasured();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                measured();
+                total += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        finally
+        {
+            if (region && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+        }
+        return total;
+    }
 }
