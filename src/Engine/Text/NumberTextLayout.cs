@@ -15,20 +15,29 @@ public sealed class NumberTextLayout
     /// <summary>Characters of the longest integer text, "-2147483648".</summary>
     public const int MaxChars = 11;
 
-    private readonly char[] _chars = new char[MaxChars];
-    private readonly float[] _advances = new float[MaxChars];
-    private readonly Line[] _lines = new Line[MaxChars];
+    // Every damage number's copy holds one of these, so it is small: the digits and the first line in the object
+    // itself, an array only for a number that breaks onto more lines than one.
+    [System.Runtime.CompilerServices.InlineArray(MaxChars)]
+    private struct CharBuffer
+    {
+        private char _first;
+    }
+
+    private CharBuffer _chars;
+    private Line _line;
+    private Line[]? _lines;
+    private bool _moreLines;
 
     /// <summary>One laid-out line: characters Start .. +Length, the run's left edge and the top of its line box (y downwards).</summary>
     public readonly record struct Line(int Start, int Length, float X, float Top, float Baseline, float Width);
 
     /// <summary>The digits (and sign) of the number last laid out.</summary>
-    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, CharCount);
+    public ReadOnlySpan<char> Chars => ((ReadOnlySpan<char>)_chars)[..CharCount];
 
     public int CharCount { get; private set; }
 
     /// <summary>The lines shown (none when a truncating box is lower than one line).</summary>
-    public ReadOnlySpan<Line> Lines => _lines.AsSpan(0, LineCount);
+    public ReadOnlySpan<Line> Lines => _moreLines ? _lines.AsSpan(0, LineCount) : LineCount == 0 ? default : new ReadOnlySpan<Line>(in _line);
 
     public int LineCount { get; private set; }
 
@@ -45,26 +54,29 @@ public sealed class NumberTextLayout
     /// <summary>Lays <paramref name="value"/> out in the look <paramref name="look"/> and the box of <paramref name="settings"/>.</summary>
     public void Layout(int value, RichTextBase look, in RichTextLayoutSettings settings, IFontService fonts)
     {
-        int n = CharCount = Format(value, _chars);
-        for (int i = 0; i < n; i++) _advances[i] = fonts.Measure(_chars.AsSpan(i, 1), look.Font, look.Size, look.Bold).X;
+        Span<char> chars = _chars;
+        int n = CharCount = Format(value, chars);
+        Span<float> advances = stackalloc float[MaxChars];
+        for (int i = 0; i < n; i++) advances[i] = fonts.Measure(chars.Slice(i, 1), look.Font, look.Size, look.Bold).X;
         float lineHeight = MathF.Max(0, fonts.LineHeight(look.Font, look.Size));
         float ascent = MathF.Max(0, fonts.Ascent(look.Font, look.Size));
 
         // Lines: a character that would cross the box's edge starts the next line, as a word longer than its line breaks.
         bool wrap = settings.Wrap && settings.Width > 0;
+        Span<Line> lines = stackalloc Line[MaxChars];
         int lineCount = 0, start = 0;
         float x = 0;
         for (int i = 0; i < n; i++)
         {
-            if (wrap && i > start && x + _advances[i] > settings.Width + 0.001f)
+            if (wrap && i > start && x + advances[i] > settings.Width + 0.001f)
             {
-                _lines[lineCount++] = new Line(start, i - start, 0, 0, 0, x);
+                lines[lineCount++] = new Line(start, i - start, 0, 0, 0, x);
                 start = i;
                 x = 0;
             }
-            x += _advances[i];
+            x += advances[i];
         }
-        _lines[lineCount++] = new Line(start, n - start, 0, 0, 0, x);
+        lines[lineCount++] = new Line(start, n - start, 0, 0, 0, x);
 
         int shown = lineCount;
         if (settings.Overflow == TextOverflow.Truncate && settings.Height > 0)
@@ -80,19 +92,22 @@ public sealed class NumberTextLayout
         }
 
         float total = 0, maxW = 0;
-        for (int l = 0; l < shown; l++) { total += lineHeight; maxW = MathF.Max(maxW, _lines[l].Width); }
+        for (int l = 0; l < shown; l++) { total += lineHeight; maxW = MathF.Max(maxW, lines[l].Width); }
         float hAlign = settings.Alignment.Horizontal();
         float vAlign = settings.Alignment.Vertical();
         float top = (settings.Height - total) * (1f - vAlign);
         if (settings.Height <= 0) top = -total * (1f - vAlign);
         for (int l = 0; l < shown; l++)
         {
-            var line = _lines[l];
+            var line = lines[l];
             float baseline = top + ascent;
             float lineX = (MathF.Max(0, settings.Width) - line.Width) * hAlign;
-            _lines[l] = line with { X = lineX, Top = baseline - ascent, Baseline = baseline };
+            lines[l] = line with { X = lineX, Top = baseline - ascent, Baseline = baseline };
             top += lineHeight;
         }
+        _moreLines = shown > 1;
+        if (_moreLines) lines[..shown].CopyTo(_lines ??= new Line[MaxChars]);
+        else _line = lines[0];
         LineCount = shown;
         Size = new Vector2(maxW, total);
     }
