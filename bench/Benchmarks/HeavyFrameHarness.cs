@@ -111,6 +111,14 @@ public static class HeavyFrameHarness
         catch (IOException) { return "?"; }
     }
 
+    // Through reflection, so the harness still builds against a game from before the figures existed (compare.sh).
+    private static string AtlasFigure(DesktopRenderer renderer)
+    {
+        string pages = $"{renderer.AtlasPages} atlas page(s)";
+        return typeof(DesktopRenderer).GetProperty("FirstPageRows")?.GetValue(renderer) is (int used, int height)
+            ? pages + $", {used} of the first page's {height} rows taken" : pages;
+    }
+
     // Through reflection, so the harness still builds against a game from before the call existed (compare.sh).
     private static void GiveBackStartupMemory() =>
         typeof(DesktopHost).Assembly.GetType("Engine.Desktop.StartupMemory")?.GetMethod("GiveBack")?.Invoke(null, null);
@@ -262,7 +270,7 @@ public static class HeavyFrameHarness
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {(double)allocated / frames:F1} B allocated per frame (update {(double)updBytes / frames:F1}, draw-list build {(double)buildBytes / frames:F1}, " +
             $"renderer draw {(double)drawBytes / frames:F1}; max {maxFrameBytes} B in one frame, {gcs} gen-0 collections); " +
-            $"{renderer.LastDrawCalls} draw calls, {renderer.LastSpriteCount} sprites"));
+            $"{renderer.LastDrawCalls} draw calls, {renderer.LastSpriteCount} sprites, {AtlasFigure(renderer)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"target: median under {TargetMedianMs:F2} ms, p99 under {TargetP99Ms:F2} ms (1/8 and 1/4 of the {FrameBudgetMs:F1} ms frame), 0 B per frame"));
 

@@ -79,6 +79,9 @@ public sealed class DesktopRenderer : IDisposable
 
     public int AtlasPages => _atlas.PageCount;
 
+    /// <summary>Rows of the first atlas page taken so far (art above, glyphs in what it leaves), and the page's height.</summary>
+    public (int Used, int Height) FirstPageRows => (_atlas.FirstPageRowsUsed, SpriteAtlas.FirstPageHeight);
+
     /// <summary>Sprite images uploaded into the atlas so far (every prepared variant by the end of <see cref="Prewarm"/>).</summary>
     public int AtlasUploads => _atlas.Uploads;
 

@@ -53,6 +53,19 @@ internal sealed class SpriteAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Rows of the first page down to the lowest entry on it (art and glyphs), of <see cref="FirstPageHeight"/>.</summary>
+    public int FirstPageRowsUsed
+    {
+        get
+        {
+            // A one-pixel entry fits on every node of the skyline not at the bottom: the nodes' heights are its tops.
+            var skyline = _pages[0].Skyline;
+            int top = 0;
+            for (int i = 0; i < skyline.NodesNumber; i++) top = Math.Max(top, skyline.RectFits(i, 1, 1) is var y && y < 0 ? FirstPageHeight : y);
+            return top;
+        }
+    }
+
     /// <summary>Images packed (and so uploaded) so far.</summary>
     public int Uploads { get; private set; }
 
