@@ -15,13 +15,7 @@ public class RendererCacheTests
     [Fact]
     public void Flashes_and_grey_looks_upload_nothing_and_an_unchanged_label_is_laid_out_once()
     {
-        DesktopEnvironment.UseDisplayInProcess();
-        var host = new GameHost(1);
-        GameContent.Register(host, new ArtPack(), new UIPack(), new BattlePack());
-        var cam = host.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().OrthographicSize = 5f;
+        var host = HostWithCamera(h => GameContent.Register(h, new ArtPack(), new UIPack(), new BattlePack()));
         // Art that shows the hit flash (the walls) and art that does not but can be shown grey.
         var library = host.GetModule<SpriteLibrary>();
         var flashing = library.All.Where(s => !s.IsPlaceholder && s.CanFlash).Select(s => s.Key).Take(4);
@@ -41,11 +35,7 @@ public class RendererCacheTests
         label.FontSize = 0.4f;
 
         using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
-        desktop.RunOneFrame();
-        var renderer = desktop.Renderer!;
-        // The warm-up packs over the first frames, a few milliseconds a frame.
-        for (int i = 0; i < 600 && !renderer.IsWarm; i++) desktop.StepAndDraw();
-        Assert.True(renderer.IsWarm);
+        var renderer = WarmedUp(desktop);
         int uploads = renderer.AtlasUploads;
         Assert.True(uploads >= library.Count + library.All.Count(s => s.CanGrey) + library.All.Count(s => s.CanFlash), $"{uploads} uploads");
         int runs = renderer.CachedTextRuns;
@@ -70,13 +60,7 @@ public class RendererCacheTests
     [Fact]
     public void All_the_art_with_its_forms_fits_the_first_page_and_a_look_it_was_not_made_for_is_made_when_first_drawn()
     {
-        DesktopEnvironment.UseDisplayInProcess();
-        var host = new GameHost(1);
-        GameContent.Register(host);
-        var cam = host.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().OrthographicSize = 5f;
+        var host = HostWithCamera(GameContent.Register);
         var library = host.GetModule<SpriteLibrary>();
         // A tower is never shown grey, so no grey form of it is made ahead.
         var tower = library.All.First(s => !s.IsPlaceholder && !s.CanGrey && !s.CanFlash);
@@ -87,10 +71,7 @@ public class RendererCacheTests
         label.FontSize = 0.4f;
 
         using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
-        desktop.RunOneFrame();
-        var renderer = desktop.Renderer!;
-        for (int i = 0; i < 600 && !renderer.IsWarm; i++) desktop.StepAndDraw();
-        Assert.True(renderer.IsWarm);
+        var renderer = WarmedUp(desktop);
         // Every sprite with the forms it is made with, and the glyphs, on one page: a frame binds one texture.
         Assert.Equal(1, renderer.AtlasPages);
         int uploads = renderer.AtlasUploads;
@@ -102,5 +83,27 @@ public class RendererCacheTests
         for (int i = 0; i < 3; i++) desktop.StepAndDraw();
         Assert.Equal(uploads + 1, renderer.AtlasUploads);
         Assert.Equal(1, renderer.AtlasPages);
+    }
+
+    private static GameHost HostWithCamera(Action<GameHost> register)
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        var host = new GameHost(1);
+        register(host);
+        var cam = host.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 5f;
+        return host;
+    }
+
+    /// <summary>The window's renderer once its warm-up has packed every sprite (a few milliseconds a frame).</summary>
+    private static DesktopRenderer WarmedUp(DesktopHost desktop)
+    {
+        desktop.RunOneFrame();
+        var renderer = desktop.Renderer!;
+        for (int i = 0; i < 600 && !renderer.IsWarm; i++) desktop.StepAndDraw();
+        Assert.True(renderer.IsWarm);
+        return renderer;
     }
 }

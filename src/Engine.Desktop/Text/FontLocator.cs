@@ -196,6 +196,17 @@ internal static class TrueTypeInfo
     /// <summary>True when the font's Unicode cmap maps the code point to a glyph.</summary>
     public static bool HasGlyph(byte[] font, int codePoint)
     {
+        foreach (var (format, sub) in UnicodeSubtables(font))
+        {
+            if (format == 4 && codePoint <= 0xFFFF && Format4Has(font, sub, codePoint)) return true;
+            if (format == 12 && Format12Has(font, sub, codePoint)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The format and offset of each Unicode subtable of the font's cmap.</summary>
+    private static IEnumerable<(int Format, int At)> UnicodeSubtables(byte[] font)
+    {
         int offset = 0;
         if (font.Length > 12 && font[0] == 't' && font[1] == 't' && font[2] == 'c' && font[3] == 'f') offset = (int)U32(font, 12);
         int numTables = U16(font, offset + 4);
@@ -205,19 +216,15 @@ internal static class TrueTypeInfo
             int rec = offset + 12 + i * 16;
             if (font[rec] == 'c' && font[rec + 1] == 'm' && font[rec + 2] == 'a' && font[rec + 3] == 'p') { cmap = (int)U32(font, rec + 8); break; }
         }
-        if (cmap < 0) return false;
+        if (cmap < 0) yield break;
         int n = U16(font, cmap + 2);
         for (int i = 0; i < n; i++)
         {
             int platform = U16(font, cmap + 4 + i * 8), encoding = U16(font, cmap + 6 + i * 8);
             int sub = cmap + (int)U32(font, cmap + 8 + i * 8);
             bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
-            if (!unicode) continue;
-            int format = U16(font, sub);
-            if (format == 4 && codePoint <= 0xFFFF && Format4Has(font, sub, codePoint)) return true;
-            if (format == 12 && Format12Has(font, sub, codePoint)) return true;
+            if (unicode) yield return (U16(font, sub), sub);
         }
-        return false;
     }
 
     /// <summary>
@@ -227,24 +234,8 @@ internal static class TrueTypeInfo
     public static ulong[] Coverage(byte[] font)
     {
         var bits = new ulong[0x10000 / 64];
-        int offset = 0;
-        if (font.Length > 12 && font[0] == 't' && font[1] == 't' && font[2] == 'c' && font[3] == 'f') offset = (int)U32(font, 12);
-        int numTables = U16(font, offset + 4);
-        int cmap = -1;
-        for (int i = 0; i < numTables; i++)
+        foreach (var (format, sub) in UnicodeSubtables(font))
         {
-            int rec = offset + 12 + i * 16;
-            if (font[rec] == 'c' && font[rec + 1] == 'm' && font[rec + 2] == 'a' && font[rec + 3] == 'p') { cmap = (int)U32(font, rec + 8); break; }
-        }
-        if (cmap < 0) return bits;
-        int n = U16(font, cmap + 2);
-        for (int i = 0; i < n; i++)
-        {
-            int platform = U16(font, cmap + 4 + i * 8), encoding = U16(font, cmap + 6 + i * 8);
-            int sub = cmap + (int)U32(font, cmap + 8 + i * 8);
-            bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
-            if (!unicode) continue;
-            int format = U16(font, sub);
             if (format == 4) Format4Coverage(font, sub, bits);
             if (format == 12) Format12Coverage(font, sub, bits);
         }
