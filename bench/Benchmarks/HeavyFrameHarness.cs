@@ -23,12 +23,15 @@ namespace Benchmarks;
 /// apart ("driver wait"): the driver's share that the game's own work did not hide. Each frame's times go to a CSV and
 /// a chart (the game's own share stacked: update, build and the renderer's own time; the GL driver's draw calls and
 /// the wait for it paler above; the 1/8 and 1/4 budget lines; the worst frame of the game's share marked) in <c>--out DIR</c> (default artifacts/bench under the repository).
-/// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--no-damage-numbers] [--screenshot FILE] [--out DIR] [--label NAME] [--in-flight N]</c>.
+/// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --heavy-frame [--frames N] [--no-damage-numbers] [--screenshot FILE] [--out DIR] [--label NAME] [--in-flight N] [--warm N]</c>.
 /// </summary>
 public static class HeavyFrameHarness
 {
     public const double FrameBudgetMs = 1000.0 / 60.0;
     public const double TargetMedianMs = FrameBudgetMs / 8, TargetP99Ms = FrameBudgetMs / 4;
+
+    /// <summary>Frames the field is played before anything is timed (<c>--warm N</c>), so that its crowds have peaked.</summary>
+    public const int DefaultWarmFrames = 3600;
 
     [DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);
@@ -131,6 +134,7 @@ public static class HeavyFrameHarness
         string label = "heavy-frame";
         int framesInFlight = 2;
         bool damageNumbers = true;
+        int warm = DefaultWarmFrames;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--no-damage-numbers") damageNumbers = false;
@@ -139,6 +143,7 @@ public static class HeavyFrameHarness
             else if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
             else if (args[i] == "--label" && i + 1 < args.Length) label = args[++i];
             else if (args[i] == "--in-flight" && i + 1 < args.Length) framesInFlight = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--warm" && i + 1 < args.Length) warm = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             setenv("SDL_VIDEODRIVER", "offscreen", 1);
@@ -162,6 +167,14 @@ public static class HeavyFrameHarness
 
         var world = host.GetModule<RenderWorld>();
         var renderer = desktop.Renderer!;
+        // A late field's crowds grow for its first minute: the damage numbers' copies kept ahead and the draw list
+        // reach the field's peaks then, as in a game long before this wave. Played with the draw list built but not
+        // drawn, which is quicker and grows the same.
+        for (int i = 0; i < warm; i++)
+        {
+            host.Step();
+            world.BuildFrame();
+        }
         // In the game the art is packed a few milliseconds a frame from the lobby on, long before a late wave; the
         // run here drew no frame on its way, so the packing is let finish before anything is timed.
         int warmFrames = 0;

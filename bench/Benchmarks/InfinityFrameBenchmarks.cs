@@ -26,7 +26,9 @@ public class InfinityFrameBenchmarks
     [GlobalSetup]
     public void Setup() => Setup(LateWave, LiveEnemies, false);
 
-    private void Setup(int wave, int alive, bool damageNumbers)
+    private void Setup(int wave, int alive, bool damageNumbers) => Setup(wave, alive, damageNumbers, 300);
+
+    private void Setup(int wave, int alive, bool damageNumbers, int warm)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "td-bench-infinity-" + Guid.NewGuid().ToString("N"));
         _host = new GameHost(5);
@@ -35,9 +37,10 @@ public class InfinityFrameBenchmarks
         _host.RunUntil(() => _app.isInitialized, 10f, "the start-up");
 
         PlayToLateWave(_host, _app, wave, alive);
-        // Numbers on for the frames measured (after a second of them, so their kept copies are there as in a game).
+        // Numbers on for the frames measured, after the frames their crowd takes to peak (their copies kept ahead
+        // grow to it in the first quarter minute of a late field), as in a game long before this wave.
         _app.ingameManager!.isOnIngameInfo = damageNumbers;
-        if (damageNumbers) _host.RunFrames(300);
+        if (damageNumbers) _host.RunFrames(warm);
     }
 
     /// <summary>
@@ -73,11 +76,11 @@ public class InfinityFrameBenchmarks
     /// The same field timed frame by frame: median, p99 and bytes per frame, and with TD_ALLOC_SAMPLES set the types
     /// that the frames allocate. <c>--wave N --alive N</c> take the field further (wave 360 and 400 enemies is the
     /// longest run a player has been seen to reach), <c>--damage-numbers</c> shows the numbers of every hit.
-    /// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --infinity-frame [--frames N] [--wave N] [--alive N] [--damage-numbers]</c>.
+    /// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --infinity-frame [--frames N] [--wave N] [--alive N] [--damage-numbers] [--warm N]</c> (<c>--warm</c>: frames with the numbers on before the timing, 1,200 by default).
     /// </summary>
     public static int RunHarness(string[] args)
     {
-        int frames = 600, wave = LateWave, alive = LiveEnemies;
+        int frames = 600, wave = LateWave, alive = LiveEnemies, warm = 1200;
         bool damageNumbers = false;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
@@ -86,9 +89,10 @@ public class InfinityFrameBenchmarks
             else if (args[i] == "--wave" && i + 1 < args.Length) wave = int.Parse(args[++i], inv);
             else if (args[i] == "--alive" && i + 1 < args.Length) alive = int.Parse(args[++i], inv);
             else if (args[i] == "--damage-numbers") damageNumbers = true;
+            else if (args[i] == "--warm" && i + 1 < args.Length) warm = int.Parse(args[++i], inv);
         }
         var bench = new InfinityFrameBenchmarks();
-        bench.Setup(wave, alive, damageNumbers);
+        bench.Setup(wave, alive, damageNumbers, warm);
         using var sampler = Environment.GetEnvironmentVariable("TD_ALLOC_SAMPLES") != null ? new AllocationSampler() : null;
         if (sampler != null) sampler.Recording = true;
         var ms = new double[frames];
