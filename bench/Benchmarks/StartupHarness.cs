@@ -60,7 +60,7 @@ public static class StartupHarness
             Console.WriteLine("(medians; runtime only: start to exit with --quit-at-start; first lobby frame: start to its log line; share: pair by pair)");
 
             // Resident memory: each executable left in its lobby for a while, three times, interleaved.
-            var memory = exes.Select(_ => new List<(long Peak, long Settled)>()).ToList();
+            var memory = exes.Select(_ => new List<(long Peak, long Settled, Dictionary<string, long> Shares)>()).ToList();
             for (int i = 0; i < 3; i++)
                 for (int e = 0; e < exes.Count; e++)
                     memory[e].Add(ResidentInLobby(exes[e].Path, Path.Combine(data.FullName, $"m{e}-{i}")));
@@ -69,6 +69,15 @@ public static class StartupHarness
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{exes[e].Label,-8} {Median(memory[e].Select(m => (double)m.Peak)) / 1024,11:0.0} MB {Median(memory[e].Select(m => (double)m.Settled)) / 1024,18:0.0} MB"));
             Console.WriteLine($"(medians of 3; peak: the most the process held; settled: {SettleSeconds} s after start, in the lobby)");
+            Console.WriteLine("settled, by where it lies (MB, medians of 3):");
+            Console.WriteLine($"{"",-8} " + string.Join(" ", ShareNames.Select(n => $"{n,12}")));
+            for (int e = 0; e < exes.Count; e++)
+                Console.WriteLine($"{exes[e].Label,-8} " + string.Join(" ", ShareNames.Select(n => string.Create(CultureInfo.InvariantCulture,
+                    $"{Median(memory[e].Select(m => (double)m.Shares.GetValueOrDefault(n))) / 1024,12:0.0}"))));
+            Console.WriteLine("(GL driver: its libraries' pages (llvmpipe's LLVM, the DRI driver); runtime: the .NET libraries and its JIT code;");
+            Console.WriteLine(" game: the executable's folder (its assemblies, SDL, Skia); other: further system libraries; C heap: [heap];");
+            Console.WriteLine(" anonymous: the managed heap, thread stacks, the native libraries' own blocks and the driver's copies of");
+            Console.WriteLine(" textures and buffers, which a GPU driver keeps in video memory)");
             return 0;
         }
         finally
@@ -138,7 +147,40 @@ public static class StartupHarness
     /// Starts the executable into its lobby and reads its resident memory from /proc: the peak it reached and what it
     /// holds <see cref="SettleSeconds"/> s after start (the start-up's work done and given back). KiB.
     /// </summary>
-    private static (long Peak, long Settled) ResidentInLobby(string exe, string dataDir)
+    private static readonly string[] ShareNames = ["GL driver", "runtime", "game", "other", "C heap", "anonymous"];
+
+    /// <summary>Resident KiB of the process's mappings by <see cref="ShareNames"/>, from /proc/PID/smaps.</summary>
+    private static Dictionary<string, long> ResidentShares(int pid, string exeFolder)
+    {
+        var shares = new Dictionary<string, long>();
+        string share = "anonymous";
+        foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+        {
+            // A mapping's header ("start-end perms offset device inode [path]"), then its figures ("Rss: 12 kB").
+            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 5 && parts[0].Contains('-', StringComparison.Ordinal) && parts[1].Length == 4)
+            {
+                string path = parts.Length > 5 ? parts[5].Trim() : "";
+                share = path switch
+                {
+                    "" => "anonymous",
+                    "[heap]" => "C heap",
+                    _ when path.Contains("/dri/", StringComparison.Ordinal) || path.Contains("libLLVM", StringComparison.Ordinal)
+                        || path.Contains("libgallium", StringComparison.Ordinal) || path.Contains("libglapi", StringComparison.Ordinal) => "GL driver",
+                    _ when path.Contains("/Microsoft.NETCore.App/", StringComparison.Ordinal) || path.Contains("doublemapper", StringComparison.Ordinal) => "runtime",
+                    _ when path.StartsWith(exeFolder, StringComparison.Ordinal) => "game",
+                    _ when path.StartsWith('[') => "anonymous",
+                    _ => "other",
+                };
+                continue;
+            }
+            if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                shares[share] = shares.GetValueOrDefault(share) + long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+        }
+        return shares;
+    }
+
+    private static (long Peak, long Settled, Dictionary<string, long> Shares) ResidentInLobby(string exe, string dataDir)
     {
         var psi = StartInfo(exe, "--data-dir", dataDir);
         using var p = Process.Start(psi)!;
@@ -154,7 +196,8 @@ public static class StartupHarness
             var status = File.ReadAllLines($"/proc/{p.Id}/status");
             long Kib(string field) => status.FirstOrDefault(l => l.StartsWith(field + ":", StringComparison.Ordinal)) is { } line
                 ? long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) : 0;
-            return (Kib("VmHWM"), Kib("VmRSS"));
+            var shares = ResidentShares(p.Id, Path.GetDirectoryName(Path.GetFullPath(exe))! + Path.DirectorySeparatorChar);
+            return (Kib("VmHWM"), Kib("VmRSS"), shares);
         }
         finally
         {
