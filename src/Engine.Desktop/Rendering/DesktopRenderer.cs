@@ -238,13 +238,12 @@ public sealed class DesktopRenderer : IDisposable
     private void PrepareFrame(RenderFrame frame, bool packArt)
     {
         var passes = frame.Passes;
-        _texts.BeginFrame();
         if (_passTexts.Length < passes.Count) Array.Resize(ref _passTexts, passes.Count);
         for (int p = 0; p < passes.Count; p++)
         {
             var list = passes[p].Items;
             ref var texts = ref _passTexts[p];
-            if (texts == null || texts.Length < list.Count) texts = new TextGlyphs[Math.Max(list.Count, (texts?.Length ?? 0) * 2)];
+            if (texts == null || texts.Length < list.Count) texts = new object?[Math.Max(list.Count, (texts?.Length ?? 0) * 2)];
             var toScreen = ToScreen(passes[p]);
             for (int n = 0; n < list.Count; n++)
             {
@@ -269,11 +268,12 @@ public sealed class DesktopRenderer : IDisposable
         }
     }
 
-    /// <summary>Per pass, the layout of each text item of the frame being drawn, by item index (see <see cref="PrepareFrame"/>).</summary>
-    private TextGlyphs[][] _passTexts = [];
-
-    /// <summary>Where a text item's glyph quads are: a kept layout, or a stretch of the frame's character runs.</summary>
-    private readonly record struct TextGlyphs(TextLayoutCache.Layout? Kept, NumberGlyphs? Numbers, int Start, int Count);
+    /// <summary>
+    /// Per pass, where each text item of the frame being drawn takes its glyph quads from, by item index (see
+    /// <see cref="PrepareFrame"/>): its kept <see cref="TextLayoutCache.Layout"/>, the <see cref="NumberGlyphs"/> of its
+    /// face and size, or the font that lays its characters out again as it is drawn.
+    /// </summary>
+    private object?[][] _passTexts = [];
 
     private Matrix3x2 ToScreen(DrawPass pass) =>
         pass.ToScreen * Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, _screenHeight);
@@ -463,16 +463,16 @@ public sealed class DesktopRenderer : IDisposable
     /// The glyph layout of a text item under <paramref name="toScreen"/> (rasterising glyphs it is the first to
     /// show); null when nothing is drawn.
     /// </summary>
-    private TextGlyphs TextLayout(ref DrawItem item, DrawList list, in Matrix3x2 toScreen)
+    private object? TextLayout(ref DrawItem item, DrawList list, in Matrix3x2 toScreen)
     {
-        if (!TextPlacement(ref item, list, toScreen, out _, out _, out float px, out float size)) return default;
+        if (!TextPlacement(ref item, list, toScreen, out _, out _, out float px, out float size)) return null;
         bool boldFace = DesktopFonts.IsBoldFace(item.Font, item.Bold);
         var font = _fonts!.Get(item.Font, item.Bold, px);
-        if (item.Text != null) return new TextGlyphs(_texts.Get(font, item.Text, boldFace, (int)size), null, 0, 0);
+        if (item.Text != null) return _texts.Get(font, item.Text, boldFace, (int)size);
         var chars = list.TextOf(item);
-        if (NumberGlyphs.Covers(chars) && _texts.Numbers(font, boldFace, (int)size) is { } numbers) return new TextGlyphs(null, numbers, 0, 0);
-        _texts.LayOutChars(font, chars, out int start, out int count);
-        return new TextGlyphs(null, null, start, count);
+        if (NumberGlyphs.Covers(chars) && _texts.Numbers(font, boldFace, (int)size) is { } numbers) return numbers;
+        _texts.LayOutChars(font, chars); // its glyphs rasterised now, before any draw
+        return font;
     }
 
     /// <summary>
@@ -494,31 +494,31 @@ public sealed class DesktopRenderer : IDisposable
         return true;
     }
 
-    private void DrawText(ref DrawItem item, DrawList list, in TextGlyphs glyphs, in Matrix3x2 toScreen)
+    private void DrawText(ref DrawItem item, DrawList list, object? glyphs, in Matrix3x2 toScreen)
     {
-        if (!TextPlacement(ref item, list, toScreen, out var m, out float s, out _, out _)) return;
+        if (glyphs == null || !TextPlacement(ref item, list, toScreen, out var m, out float s, out _, out _)) return;
         float a = m.M11 * s, b = m.M12 * s, ox = m.M31, oy = m.M32;
         var color = Premultiply(item.Color, item.Look == MaterialKind.Additive);
-        if (glyphs.Numbers is { } numbers)
+        if (glyphs is NumberGlyphs numbers)
         {
             DrawNumber(numbers, list.TextOf(item), a, b, ox, oy, color);
             return;
         }
         ReadOnlySpan<Texture2D> textures;
         ReadOnlySpan<XVector2> corners, uvs;
-        if (glyphs.Kept is { } kept)
+        if (glyphs is TextLayoutCache.Layout kept)
         {
             textures = kept.Textures;
             corners = kept.Corners;
             uvs = kept.Uvs;
         }
-        else if (glyphs.Count > 0)
+        else
         {
-            textures = _texts.FrameTextures.Slice(glyphs.Start, glyphs.Count);
-            corners = _texts.FrameCorners.Slice(glyphs.Start * 4, glyphs.Count * 4);
-            uvs = _texts.FrameUvs.Slice(glyphs.Start * 4, glyphs.Count * 4);
+            _texts.LayOutChars((FontStashSharp.SpriteFontBase)glyphs, list.TextOf(item));
+            textures = _texts.CharTextures;
+            corners = _texts.CharCorners;
+            uvs = _texts.CharUvs;
         }
-        else return;
         for (int g = 0; g < textures.Length; g++)
         {
             int c = g * 4;

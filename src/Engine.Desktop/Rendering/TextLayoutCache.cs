@@ -11,8 +11,8 @@ namespace Engine.Desktop;
 /// pixels (origin at the run's top left, y down). A label whose text stays the same costs one lookup a frame
 /// instead of a glyph-by-glyph layout; runs not drawn for a while are dropped. Runs drawn from characters rather
 /// than a string (numbers that change every frame) are read from the face and size's <see cref="NumberGlyphs"/>,
-/// or, holding other characters, laid out anew each frame into storage kept for the frame, by the same font code:
-/// a value never shown before costs no string and no layout object.
+/// or, holding other characters, laid out anew by the font where they are drawn: a value never shown before costs
+/// no string and no layout object.
 /// </summary>
 internal sealed class TextLayoutCache
 {
@@ -47,24 +47,20 @@ internal sealed class TextLayoutCache
     private readonly Recorder _frameRecorder;
     private readonly System.Text.StringBuilder _chars = new();
 
-    /// <summary>The glyph quads of this frame's character runs (see <see cref="LayOutChars"/>).</summary>
-    public ReadOnlySpan<Texture2D> FrameTextures => _frameRecorder.Textures;
-    public ReadOnlySpan<XVector2> FrameCorners => _frameRecorder.Corners;
-    public ReadOnlySpan<XVector2> FrameUvs => _frameRecorder.Uvs;
-
-    /// <summary>Forgets the character runs of the last frame.</summary>
-    public void BeginFrame() => _frameRecorder.Begin();
+    /// <summary>The glyph quads of the character run laid out last (see <see cref="LayOutChars"/>).</summary>
+    public ReadOnlySpan<Texture2D> CharTextures => _frameRecorder.Textures;
+    public ReadOnlySpan<XVector2> CharCorners => _frameRecorder.Corners;
+    public ReadOnlySpan<XVector2> CharUvs => _frameRecorder.Uvs;
 
     /// <summary>
-    /// Lays a run of characters out into the frame's storage; its glyphs are <paramref name="count"/> from
-    /// <paramref name="start"/> of <see cref="FrameTextures"/> (four corners and texture points each).
+    /// Lays a run of characters out (rasterising the glyphs it is the first to show); its quads are in
+    /// <see cref="CharTextures"/>, <see cref="CharCorners"/> and <see cref="CharUvs"/> until the next run is laid out.
     /// </summary>
-    public void LayOutChars(SpriteFontBase font, ReadOnlySpan<char> text, out int start, out int count)
+    public void LayOutChars(SpriteFontBase font, ReadOnlySpan<char> text)
     {
-        start = _frameRecorder.GlyphCount;
+        _frameRecorder.Begin();
         _chars.Clear().Append(text);
         font.DrawText(_frameRecorder, _chars, XVector2.Zero, XColor.White);
-        count = _frameRecorder.GlyphCount - start;
     }
 
     private readonly Dictionary<(bool BoldFace, int Size), NumberGlyphs?> _numbers = new();
