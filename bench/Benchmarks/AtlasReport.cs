@@ -5,9 +5,9 @@ using Game.Content;
 namespace Benchmarks;
 
 /// <summary>
-/// What the art asks of the atlas: every registered sprite painted once, listed by the pixels its image takes on a
-/// page (its grey form doubles that, its silhouette adds a third copy when it can flash), the largest first, with the
-/// sum of the shelf rows they need. Usage: --atlas [TOP]
+/// What the art asks of the atlas: every registered sprite painted once, listed by the pixels its image and the forms
+/// made ahead of it take on a page (a grey form when it can be shown grey, a silhouette when it can flash), the largest
+/// first, with the rows of a page they need. Usage: --atlas [TOP]
 /// </summary>
 public static class AtlasReport
 {
@@ -23,7 +23,7 @@ public static class AtlasReport
         {
             var s = sprites.GetById(id);
             var img = sprites.GetImage(s);
-            rows.Add((s.Key, img.Width, img.Height, s.Width, s.Height, s.CanFlash ? 3 : 2));
+            rows.Add((s.Key, img.Width, img.Height, s.Width, s.Height, 1 + (s.CanGrey ? 1 : 0) + (s.CanFlash ? 1 : 0)));
         }
         long all = rows.Sum(r => (long)(r.W + 4) * (r.H + 4) * r.Copies);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
