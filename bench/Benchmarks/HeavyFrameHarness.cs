@@ -264,6 +264,8 @@ public static class HeavyFrameHarness
             new("GL draw calls", (double[])submit.Clone(), FrameChart.Palette[4]),
             new("driver wait", (double[])driver.Clone(), FrameChart.Palette[3]),
         };
+        // Read before the chart is drawn: drawing it (its typeface, its picture) is the harness's memory, not the game's.
+        string residentAtEnd = Resident("VmRSS"), residentPeak = Resident("VmHWM");
         FrameChart.WriteCsv(csv, parts);
         FrameChart.Draw(chart, $"{label}: {frames} frames, damage numbers {(damageNumbers ? "on" : "off")}", parts, 3, FrameBudgetMs);
         int overBudget = total.Count(t => t > FrameBudgetMs);
@@ -278,7 +280,7 @@ public static class HeavyFrameHarness
         Console.WriteLine(Line("  GL draw calls", submit));
         Console.WriteLine(Line("game's own share", gameShare) + " (update, build and the renderer's own: the three less the GL driver's calls)");
         Console.WriteLine(Line("driver wait", driver) + $" (waiting for the driver to finish the frame {framesInFlight} back: the software rasterizer's threads)");
-        Console.WriteLine($"  resident memory {Resident("VmRSS")} MB at the end, peak {Resident("VmHWM")} MB (the harness's process: the game and this harness)");
+        Console.WriteLine($"  resident memory {residentAtEnd} MB at the end of the frames, peak {residentPeak} MB (the harness's process: the game and this harness)");
         Console.WriteLine($"  {overBudget} of {frames} frames over the {FrameBudgetMs:F1} ms budget; per-frame times: {csv}; chart: {chart}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {(double)allocated / frames:F1} B allocated per frame (update {(double)updBytes / frames:F1}, draw-list build {(double)buildBytes / frames:F1}, " +
