@@ -11,6 +11,10 @@ namespace Benchmarks;
 /// </summary>
 public static class AtlasReport
 {
+    // Through reflection, so the benchmarks still build against a game from before sprites said so (compare.sh):
+    // there every sprite had its grey form made ahead.
+    private static bool CanGrey(Sprite sprite) => typeof(Sprite).GetProperty("CanGrey")?.GetValue(sprite) is not false;
+
     public static int Run(string[] args)
     {
         int top = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 40;
@@ -23,7 +27,7 @@ public static class AtlasReport
         {
             var s = sprites.GetById(id);
             var img = sprites.GetImage(s);
-            rows.Add((s.Key, img.Width, img.Height, s.Width, s.Height, 1 + (s.CanGrey ? 1 : 0) + (s.CanFlash ? 1 : 0)));
+            rows.Add((s.Key, img.Width, img.Height, s.Width, s.Height, 1 + (CanGrey(s) ? 1 : 0) + (s.CanFlash ? 1 : 0)));
         }
         long all = rows.Sum(r => (long)(r.W + 4) * (r.H + 4) * r.Copies);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

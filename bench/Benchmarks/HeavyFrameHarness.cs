@@ -151,7 +151,7 @@ public static class HeavyFrameHarness
         var dataDir = Path.Combine(Path.GetTempPath(), "td-bench-heavy-" + Guid.NewGuid().ToString("N"));
         var host = new GameHost(5);
         GameEntry.Boot(host, new GameOptions { DataDirectory = dataDir, UsePreferencesFile = false, ErrorOutput = Console.Error, LogOutput = null });
-        using var desktop = new DesktopHost(host, new DesktopHostOptions { TypefaceSource = () => Game.Content.Fonts.GameFonts.TypefaceIfInstalled, VSync = false, Notices = null });
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface, VSync = false, Notices = null });
         for (int i = 0; i < 10 && AppManager.Instance?.isInitialized != true; i++) desktop.RunOneFrame();
         host.MakeCurrent();
         var app = AppManager.Instance ?? throw new InvalidOperationException("the game did not start");

@@ -35,7 +35,7 @@ public class LobbyFrameBenchmarks
         _headlessWorld.BuildFrame();
 
         var host = new GameHost(1);
-        _desktop = new DesktopHost(host, new DesktopHostOptions { TypefaceSource = () => Game.Content.Fonts.GameFonts.TypefaceIfInstalled, VSync = false, Notices = null });
+        _desktop = new DesktopHost(host, new DesktopHostOptions { TypefaceSource = () => Game.Content.Fonts.GameFonts.Typeface, VSync = false, Notices = null });
         _desktop.AddService(new MouseInputAdapter());
         _desktop.Started += d => GameEntry.Boot(d.Host, Options("desktop"));
         _desktop.RunOneFrame();
