@@ -79,7 +79,11 @@ public struct DrawItem
 /// </summary>
 public sealed class DrawList
 {
-    private DrawItem[] _items = new DrawItem[256];
+    // Items live in blocks of 512 (88 KB each): a crowd that outgrows the list adds a block instead of copying every
+    // item into an array twice the size, which at 8,192 items made 2.75 MB in the one frame that crossed it.
+    private const int BlockShift = 9, BlockSize = 1 << BlockShift, BlockMask = BlockSize - 1;
+    private DrawItem[][] _blocks = [new DrawItem[BlockSize]];
+    private int _blockCount = 1;
     private Vector2[] _points = new Vector2[256];
     private char[] _chars = new char[256];
     private readonly List<Vector4> _clips = new();
@@ -92,10 +96,19 @@ public sealed class DrawList
     public int Count => _count;
 
     /// <summary>Item i in addition order.</summary>
-    public ref DrawItem this[int index] => ref _items[index];
+    public ref DrawItem this[int index] => ref _blocks[index >> BlockShift][index & BlockMask];
 
-    /// <summary>Items in addition order.</summary>
-    public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, _count);
+    // The slot after the last item, with a block added when the last is full.
+    private ref DrawItem NextSlot()
+    {
+        int block = _count >> BlockShift;
+        if (block == _blockCount)
+        {
+            if (_blockCount == _blocks.Length) Array.Resize(ref _blocks, _blockCount * 2);
+            _blocks[_blockCount++] = new DrawItem[BlockSize];
+        }
+        return ref _blocks[block][_count & BlockMask];
+    }
 
     /// <summary>Point buffer of the line items.</summary>
     public ReadOnlySpan<Vector2> Points => _points.AsSpan(0, _pointCount);
@@ -118,7 +131,12 @@ public sealed class DrawList
     public void Clear()
     {
         // Drop string references so they can be collected.
-        for (int i = 0; i < _count; i++) { _items[i].Text = null; _items[i].Font = null; }
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _blocks[i >> BlockShift][i & BlockMask];
+            item.Text = null;
+            item.Font = null;
+        }
         _count = 0;
         _pointCount = 0;
         _charCount = 0;
@@ -149,8 +167,7 @@ public sealed class DrawList
     /// <summary>Appends a raw item; its sequence and clip are filled in.</summary>
     public ref DrawItem Add(scoped in DrawItem item)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
-        ref var slot = ref _items[_count];
+        ref var slot = ref NextSlot();
         slot = item;
         slot.Sequence = _count;
         slot.Clip = _currentClip;
@@ -162,8 +179,7 @@ public sealed class DrawList
     /// <summary>Appends a cleared item with its sequence and clip filled in.</summary>
     private ref DrawItem Append()
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
-        ref var slot = ref _items[_count];
+        ref var slot = ref NextSlot();
         slot = default;
         slot.Sequence = _count;
         slot.Clip = _currentClip;
@@ -360,12 +376,13 @@ public sealed class DrawList
     {
         if (_order.Length < _count)
         {
-            _order = new int[_items.Length];
-            _keys = new UInt128[_items.Length];
-            _sortedKeys = new UInt128[_items.Length];
+            int length = Math.Max(_count, _order.Length * 2);
+            _order = new int[length];
+            _keys = new UInt128[length];
+            _sortedKeys = new UInt128[length];
             _orderCount = 0;
         }
-        for (int i = 0; i < _count; i++) _keys[i] = SortKey(in _items[i], i);
+        for (int i = 0; i < _count; i++) _keys[i] = SortKey(in _blocks[i >> BlockShift][i & BlockMask], i);
         _sorted = true;
         // A scene whose items keep their order from frame to frame (the usual case) keeps last frame's order:
         // checking it is one pass, sorting is n log n.

@@ -263,4 +263,30 @@ public class SpriteLibraryTests
         Assert.Equal("0,1", Frame((0, 0, -0f), (0, 0, 0f)));
         Assert.Equal("1,0,2", Frame((0, 0, -2.5f), (0, 0, 7f), (0, 0, -3f)));
     }
+
+    [Fact]
+    public void A_list_that_outgrows_what_it_held_keeps_every_item_its_order_and_the_places_handed_out()
+    {
+        // A crowd of thousands of items, added in reverse of their draw order; the first item's place is held on to
+        // while thousands more are added after it.
+        var list = new DrawList();
+        for (int frame = 0; frame < 2; frame++)
+        {
+            list.Clear();
+            int n = 3000 + frame * 1500;
+            list.Order = n;
+            ref var first = ref list.AddRect(Vector2.Zero, Vector2.One, Matrix3x2.Identity, Color.White);
+            for (int i = 1; i < n; i++)
+            {
+                list.Order = n - i;
+                list.AddRect(new Vector2(i, 0f), Vector2.One, Matrix3x2.Identity, Color.White);
+            }
+            first.Color = Color.Red;
+            Assert.Equal(n, list.Count);
+            Assert.Equal(Color.Red, list[0].Color);
+            var order = list.DrawOrder.ToArray();
+            Assert.Equal(Enumerable.Range(0, n).Reverse(), order);
+            for (int i = 0; i < n; i += 499) Assert.Equal(n - i, list[i].Order);
+        }
+    }
 }
