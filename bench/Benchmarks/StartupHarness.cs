@@ -74,7 +74,7 @@ public static class StartupHarness
             for (int e = 0; e < exes.Count; e++)
                 Console.WriteLine($"{exes[e].Label,-8} " + string.Join(" ", ShareNames.Select(n => string.Create(CultureInfo.InvariantCulture,
                     $"{Median(memory[e].Select(m => (double)m.Shares.GetValueOrDefault(n))) / 1024,12:0.0}"))));
-            Console.WriteLine("(GL driver: its libraries' pages (llvmpipe's LLVM, the DRI driver); runtime: the .NET libraries and its JIT code;");
+            Console.WriteLine("(GL driver: the GL library's and the driver's pages (llvmpipe's LLVM, the DRI driver); runtime: the .NET libraries and its JIT code;");
             Console.WriteLine(" game: the executable's folder (its assemblies, SDL, Skia); other: further system libraries; C heap: [heap];");
             Console.WriteLine(" anonymous: the managed heap, thread stacks, the native libraries' own blocks and the driver's copies of");
             Console.WriteLine(" textures and buffers, which a GPU driver keeps in video memory)");
@@ -149,6 +149,9 @@ public static class StartupHarness
     /// </summary>
     private static readonly string[] ShareNames = ["GL driver", "runtime", "game", "other", "C heap", "anonymous"];
 
+    // The GL library and what only the GL driver loads (llvmpipe's LLVM and the solver it links).
+    private static readonly string[] DriverLibraries = ["/dri/", "libLLVM", "libgallium", "libglapi", "libGL", "libEGL", "libgbm", "libdrm", "libz3"];
+
     /// <summary>Resident KiB of the process's mappings by <see cref="ShareNames"/>, from /proc/PID/smaps.</summary>
     private static Dictionary<string, long> ResidentShares(int pid, string exeFolder)
     {
@@ -165,8 +168,7 @@ public static class StartupHarness
                 {
                     "" => "anonymous",
                     "[heap]" => "C heap",
-                    _ when path.Contains("/dri/", StringComparison.Ordinal) || path.Contains("libLLVM", StringComparison.Ordinal)
-                        || path.Contains("libgallium", StringComparison.Ordinal) || path.Contains("libglapi", StringComparison.Ordinal) => "GL driver",
+                    _ when DriverLibraries.Any(l => path.Contains(l, StringComparison.Ordinal)) => "GL driver",
                     _ when path.Contains("/Microsoft.NETCore.App/", StringComparison.Ordinal) || path.Contains("doublemapper", StringComparison.Ordinal) => "runtime",
                     _ when path.StartsWith(exeFolder, StringComparison.Ordinal) => "game",
                     _ when path.StartsWith('[') => "anonymous",
