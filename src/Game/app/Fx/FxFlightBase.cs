@@ -14,22 +14,15 @@ public abstract class FxFlightBase : FxTravelBase
     public SceneObject? rotateObj;
 
     /// <summary>The mover of this use from <see cref="FxTravelBase.startPos"/> to <see cref="FxTravelBase.destination"/>; null when the template has none it can build.</summary>
-    protected ProjectileMovement? CreateMover(Action arriveCallback) => movementData?.CreateMovement(new ProjectileMovementData
-    {
-        moveObject = SceneObject,
-        startPos = startPos,
-        destination = destination,
-        movingType = movingType,
-        movingValue = movingValue,
-        rotateObject = rotateObj,
-        arriveCallback = arriveCallback,
-    });
+    protected ProjectileMovement? CreateMover(Action arriveCallback) => movementData?.CreateMovement(Flight(arriveCallback));
 
     // The mover of the last trip that ran alone, started over for the next such trip.
     private ProjectileMovement? _keptMover;
 
     /// <summary><see cref="CreateMover"/> for a trip that runs alone: the mover of the last such trip, started over.</summary>
-    protected ProjectileMovement? ReuseMover(Action arriveCallback) => _keptMover = movementData?.ReuseMovement(_keptMover, new ProjectileMovementData
+    protected ProjectileMovement? ReuseMover(Action arriveCallback) => _keptMover = movementData?.ReuseMovement(_keptMover, Flight(arriveCallback));
+
+    private ProjectileMovementData Flight(Action arriveCallback) => new()
     {
         moveObject = SceneObject,
         startPos = startPos,
@@ -38,7 +31,7 @@ public abstract class FxFlightBase : FxTravelBase
         movingValue = movingValue,
         rotateObject = rotateObj,
         arriveCallback = arriveCallback,
-    });
+    };
 
     /// <summary>
     /// Start of the flight: waits the start delay (at least one frame), plays the particles and the start sound.
