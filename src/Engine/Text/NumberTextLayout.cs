@@ -5,15 +5,37 @@ using Engine.UI;
 namespace Engine;
 
 /// <summary>
-/// An integer's invariant text laid out in a box as the rich-text layout lays that text out (same lines, same
-/// places), into storage the label keeps: a label whose number changes every frame, or a damage number showing a
-/// value never shown before, lays out and draws its digits without a string or a new layout. The digits carry no
-/// markup and no spaces, so a line only breaks where a long number meets the box's edge.
+/// An integer's invariant text, after a short plain prefix ("WAVE "), laid out in a box as the rich-text layout lays
+/// that text out (same lines, same places), into storage the label keeps: a label whose number changes every frame,
+/// or a damage number showing a value never shown before, lays out and draws its characters without a string or a
+/// new layout. The text carries no markup, and when it may wrap no spaces, so a line only breaks where a long number
+/// meets the box's edge.
 /// </summary>
 public sealed class NumberTextLayout
 {
     /// <summary>Characters of the longest integer text, "-2147483648".</summary>
-    public const int MaxChars = 11;
+    public const int MaxDigits = 11;
+
+    /// <summary>The longest prefix laid out here.</summary>
+    public const int MaxPrefix = 13;
+
+    public const int MaxChars = MaxDigits + MaxPrefix;
+
+    /// <summary>
+    /// True when a number after <paramref name="prefix"/> lays out here as the rich-text layout would: a short prefix
+    /// of plain characters, and, in a box that wraps, none a line could break at (spaces, wide scripts).
+    /// </summary>
+    public static bool LaysOut(string? prefix, bool wrap)
+    {
+        if (string.IsNullOrEmpty(prefix)) return true;
+        if (prefix.Length > MaxPrefix) return false;
+        foreach (char c in prefix)
+        {
+            if (c < ' ' || c == '<') return false;
+            if (wrap && (c == ' ' || c == '\u3000' || RichTextLayout.IsWide(c))) return false;
+        }
+        return true;
+    }
 
     // Every damage number's copy holds one of these, so it is small: the digits and the first line in the object
     // itself, an array only for a number that breaks onto more lines than one.
@@ -31,7 +53,7 @@ public sealed class NumberTextLayout
     /// <summary>One laid-out line: characters Start .. +Length, the run's left edge and the top of its line box (y downwards).</summary>
     public readonly record struct Line(int Start, int Length, float X, float Top, float Baseline, float Width);
 
-    /// <summary>The digits (and sign) of the number last laid out.</summary>
+    /// <summary>The characters (prefix, sign and digits) of the number last laid out.</summary>
     public ReadOnlySpan<char> Chars => ((ReadOnlySpan<char>)_chars)[..CharCount];
 
     public int CharCount { get; private set; }
@@ -44,18 +66,24 @@ public sealed class NumberTextLayout
     /// <summary>Width of the widest shown line and the height of the shown lines.</summary>
     public Vector2 Size { get; private set; }
 
-    /// <summary>Writes the invariant text of <paramref name="value"/> into <paramref name="dest"/> (at least <see cref="MaxChars"/> long) and returns its length.</summary>
+    /// <summary>Writes the invariant text of <paramref name="value"/> into <paramref name="dest"/> (at least <see cref="MaxDigits"/> long) and returns its length.</summary>
     public static int Format(int value, Span<char> dest)
     {
         value.TryFormat(dest, out int n, default, CultureInfo.InvariantCulture);
         return n;
     }
 
-    /// <summary>Lays <paramref name="value"/> out in the look <paramref name="look"/> and the box of <paramref name="settings"/>.</summary>
-    public void Layout(int value, RichTextBase look, in RichTextLayoutSettings settings, IFontService fonts)
+    /// <summary>
+    /// Lays <paramref name="value"/> after <paramref name="prefix"/> (one <see cref="LaysOut"/> takes) out in the look
+    /// <paramref name="look"/> and the box of <paramref name="settings"/>.
+    /// </summary>
+    public void Layout(int value, string? prefix, RichTextBase look, in RichTextLayoutSettings settings, IFontService fonts)
     {
+        if (!LaysOut(prefix, settings.Wrap)) throw new ArgumentException("a prefix this layout cannot lay out as the rich-text layout would", nameof(prefix));
         Span<char> chars = _chars;
-        int n = CharCount = Format(value, chars);
+        int p = prefix?.Length ?? 0;
+        prefix.AsSpan().CopyTo(chars);
+        int n = CharCount = p + Format(value, chars[p..]);
         Span<float> advances = stackalloc float[MaxChars];
         for (int i = 0; i < n; i++) advances[i] = fonts.Measure(chars.Slice(i, 1), look.Font, look.Size, look.Bold).X;
         float lineHeight = MathF.Max(0, fonts.LineHeight(look.Font, look.Size));

@@ -40,6 +40,7 @@ public sealed class Label : Graphic
     // when someone asks for it.
     private bool _isNumber;
     private int _number;
+    private string? _numberPrefix;
     private NumberTextLayout? _numberLayout;
     private Vector2 _numberSize;
     private IFontService? _numberFonts;
@@ -51,7 +52,7 @@ public sealed class Label : Graphic
     {
         get
         {
-            if (_isNumber && _text.Length == 0) _text = _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (_isNumber && _text.Length == 0) _text = _numberPrefix + _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
             return _text;
         }
         set
@@ -66,15 +67,18 @@ public sealed class Label : Graphic
     }
 
     /// <summary>
-    /// Shows the invariant text of <paramref name="value"/> (what <see cref="Text"/> then reads) without making it:
-    /// the digits are laid out and drawn from kept storage, so a number that changes every frame, or a damage
-    /// number with a value never shown before, allocates nothing. Setting <see cref="Text"/> ends it.
+    /// Shows the invariant text of <paramref name="value"/>, after <paramref name="prefix"/> when given (what
+    /// <see cref="Text"/> then reads), without making it: the characters are laid out and drawn from kept storage, so
+    /// a number that changes every frame, or a damage number with a value never shown before, allocates nothing.
+    /// A prefix with markup, or one a wrapping box could break, is laid out as a text. Setting <see cref="Text"/> ends it.
     /// </summary>
-    public void SetNumber(int value)
+    public void SetNumber(int value, string? prefix = null)
     {
-        if (_isNumber && _number == value) return;
+        if (prefix?.Length == 0) prefix = null;
+        if (_isNumber && _number == value && _numberPrefix == prefix) return;
         _isNumber = true;
         _number = value;
+        _numberPrefix = prefix;
         _text = "";
         _docDirty = _layoutDirty = _numberDirty = true;
         Changed();
@@ -89,6 +93,9 @@ public sealed class Label : Graphic
     /// <summary>True while the label shows a number set by <see cref="SetNumber"/>.</summary>
     public bool IsNumber => _isNumber;
 
+    /// <summary>True while the label shows a number that lays out and draws from its kept storage.</summary>
+    internal bool DrawsNumber => _isNumber && NumberTextLayout.LaysOut(_numberPrefix, _wrap);
+
     /// <summary>True when there is nothing to draw (no text and no number).</summary>
     internal bool IsEmpty => !_isNumber && _text.Length == 0;
 
@@ -99,7 +106,7 @@ public sealed class Label : Graphic
         var layout = _numberLayout ??= new NumberTextLayout();
         if (_numberDirty || size != _numberSize || fonts != _numberFonts)
         {
-            layout.Layout(_number, new RichTextBase(_font, _fontSize, _bold), new RichTextLayoutSettings(size.X, size.Y, _wrap, _alignment, _overflow), fonts);
+            layout.Layout(_number, _numberPrefix, new RichTextBase(_font, _fontSize, _bold), new RichTextLayoutSettings(size.X, size.Y, _wrap, _alignment, _overflow), fonts);
             _numberSize = size;
             _numberFonts = fonts;
             _numberDirty = false;
@@ -209,7 +216,7 @@ public sealed class Label : Graphic
     private Func<int, float>? _spriteAspect;
 
     /// <summary>Width of the widest line and the height of all lines, as laid out now.</summary>
-    public Vector2 PreferredSize => _isNumber ? NumberLayoutIn(RectTransform.Rect.Size).Size : Layout.Size;
+    public Vector2 PreferredSize => DrawsNumber ? NumberLayoutIn(RectTransform.Rect.Size).Size : Layout.Size;
 
     /// <summary>The sprite sheet used for inline sprites.</summary>
     public RichTextSpriteSheet? EffectiveSpriteSheet => _spriteSheet ?? Host.GetModule<RichTextSettings>().DefaultSpriteSheet;

@@ -253,23 +253,25 @@ public sealed class UIDrawing : IDrawContributor
         var color = label.Color;
         if (color.a <= 0f || label.IsEmpty) return;
         var gradient = label.Gradient;
-        if (label.IsNumber && gradient == null)
+        if (label.DrawsNumber)
         {
-            AddNumber(label.NumberLayoutIn(r.Size), label, r.x, r.YMax, world, color, list);
+            AddNumber(label.NumberLayoutIn(r.Size), label, r.x, r.YMax, world, color, gradient, list);
             return;
         }
         var layout = label.LayoutIn(r.Size);
         AddRuns(layout, r.x, r.YMax, world, color, gradient, list, label.SpriteResolver);
     }
 
-    /// <summary>A number's lines, each one run of its digits drawn from the list's character buffer.</summary>
-    private static void AddNumber(NumberTextLayout layout, Label label, float left, float top, in Matrix3x2 world, Color color, DrawList list)
+    /// <summary>A number's lines, each one run of its characters drawn from the list's character buffer.</summary>
+    private static void AddNumber(NumberTextLayout layout, Label label, float left, float top, in Matrix3x2 world, Color color, ColorGradient? gradient, DrawList list)
     {
         var chars = layout.Chars;
         foreach (var line in layout.Lines)
         {
             var m = Matrix3x2.CreateTranslation(left + line.X, top - line.Top) * world;
-            list.AddText(chars.Slice(line.Start, line.Length), label.Font, label.FontSize, color, m, label.Bold);
+            var run = new RichGlyphRun(null!, line.X, line.Top, line.Baseline, line.Width, label.FontSize, label.Font, label.Bold, false, color, -1, 0);
+            if (gradient is { } g) AddGradientRun(list, run, chars.Slice(line.Start, line.Length), left, top, world, m, color * g.Top, color * g.Bottom);
+            else list.AddText(chars.Slice(line.Start, line.Length), label.Font, label.FontSize, color, m, label.Bold);
         }
     }
 
@@ -292,7 +294,7 @@ public sealed class UIDrawing : IDrawContributor
                 continue;
             }
             var m = Matrix3x2.CreateTranslation(left + run.X, top - run.Top) * world;
-            if (gradient is { } g) AddGradientRun(list, run, left, top, world, m, c * g.Top, c * g.Bottom);
+            if (gradient is { } g) AddGradientRun(list, run, default, left, top, world, m, c * g.Top, c * g.Bottom);
             else list.AddText(run.Text, run.Font, run.Size, c, m, run.Bold);
         }
     }
@@ -304,8 +306,9 @@ public sealed class UIDrawing : IDrawContributor
     /// A run under a top-to-bottom gradient (each glyph from the top colour at its top to the bottom colour at its
     /// foot): drawn once per horizontal band, clipped to the band, in the band's colour. Each item also carries the
     /// colours of its band's edges (<see cref="DrawItem.Color"/> the upper, <see cref="DrawItem.EndColor"/> the lower).
+    /// A run without a string (a number's line) draws <paramref name="chars"/>.
     /// </summary>
-    private static void AddGradientRun(DrawList list, in RichGlyphRun run, float left, float top, in Matrix3x2 world, in Matrix3x2 m, Color upper, Color lower)
+    private static void AddGradientRun(DrawList list, in RichGlyphRun run, ReadOnlySpan<char> chars, float left, float top, in Matrix3x2 world, in Matrix3x2 m, Color upper, Color lower)
     {
         int saved = list.CurrentClip;
         bool outer = saved >= 0;
@@ -322,7 +325,9 @@ public sealed class UIDrawing : IDrawContributor
             list.SetClip(band);
             var bandTop = Color.LerpUnclamped(upper, lower, b / (float)GradientBands);
             var bandFoot = Color.LerpUnclamped(upper, lower, (b + 1) / (float)GradientBands);
-            ref var item = ref list.AddText(run.Text, run.Font, run.Size, Color.LerpUnclamped(bandTop, bandFoot, 0.5f), m, run.Bold);
+            var bandColor = Color.LerpUnclamped(bandTop, bandFoot, 0.5f);
+            ref var item = ref run.Text != null ? ref list.AddText(run.Text, run.Font, run.Size, bandColor, m, run.Bold)
+                : ref list.AddText(chars, run.Font, run.Size, bandColor, m, run.Bold);
             item.EndColor = bandFoot;
         }
         list.RestoreClip(saved);

@@ -68,7 +68,8 @@ public partial class IngameManager
     {
         foreach (var step in s_bannerTexts)
         {
-            screen?.ShowBanner(step == null ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "WAVE {0}", curWave) : step);
+            if (step == null) screen?.ShowWaveBanner(curWave);
+            else screen?.ShowBanner(step);
             yield return s_oneSecond;
         }
         screen?.CloseBanner();

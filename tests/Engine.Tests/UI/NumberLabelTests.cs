@@ -26,16 +26,17 @@ public class NumberLabelTests
         return label;
     }
 
-    /// <summary>The text items of a frame as (characters, font, size, bold, colour, transform), in order.</summary>
-    private static List<(string Text, string? Font, float Size, bool Bold, Color Color, Matrix3x2 At)> TextItems(GameHost host)
+    /// <summary>The text items of a frame as (characters, font, size, bold, colours, transform, clip), in order.</summary>
+    private static List<(string Text, string? Font, float Size, bool Bold, Color Color, Color EndColor, Matrix3x2 At, Vector4? Clip)> TextItems(GameHost host)
     {
         var pass = host.GetModule<RenderWorld>().BuildFrame().Passes.First(p => p.Camera == null);
         var items = pass.Items;
-        var found = new List<(string, string?, float, bool, Color, Matrix3x2)>();
+        var found = new List<(string, string?, float, bool, Color, Color, Matrix3x2, Vector4?)>();
         for (int i = 0; i < items.Count; i++)
         {
             ref var it = ref items[i];
-            if (it.Kind == DrawItemKind.Text) found.Add((items.TextOf(it).ToString(), it.Font, it.FontSize, it.Bold, it.Color, it.Transform));
+            if (it.Kind == DrawItemKind.Text)
+                found.Add((items.TextOf(it).ToString(), it.Font, it.FontSize, it.Bold, it.Color, it.EndColor, it.Transform, it.Clip >= 0 ? items.Clips[it.Clip] : null));
         }
         return found;
     }
@@ -77,6 +78,31 @@ public class NumberLabelTests
             Assert.Equal(text.PreferredSize, label.PreferredSize);
             Assert.Equal(text.Text, label.Text);
         }
+    }
+
+    [Theory]
+    [InlineData("WAVE ", false, false)]
+    [InlineData("WAVE ", false, true)]
+    [InlineData("WAVE ", true, true)] // a space a wrapping box could break at: laid out as a text
+    [InlineData("x", true, false)]
+    [InlineData("<b>", false, false)] // markup: laid out as a text
+    public void A_number_after_a_prefix_draws_as_its_text_does_in_a_gradient_too(string prefix, bool wrap, bool gradient)
+    {
+        foreach (int value in new[] { 7, 113, -5, int.MaxValue })
+            foreach (var size in new[] { new Vector2(300, 60), new Vector2(40, 20) })
+            {
+                var asText = Scene();
+                var text = AddLabel(asText, new Vector2(100, 300), size, Alignment.Center, wrap, TextOverflow.Overflow);
+                var asNumber = Scene();
+                var label = AddLabel(asNumber, new Vector2(100, 300), size, Alignment.Center, wrap, TextOverflow.Overflow);
+                if (gradient) text.Gradient = label.Gradient = ColorGradient.Vertical(Color.White, Color.FromBytes(255, 150, 40));
+                text.Text = prefix + value.ToString(CultureInfo.InvariantCulture);
+                label.SetNumber(value, prefix);
+                asText.Step();
+                asNumber.Step();
+                Assert.Equal(TextItems(asText.Host), TextItems(asNumber.Host));
+                Assert.Equal(text.Text, label.Text);
+            }
     }
 
     [Fact]

@@ -24,6 +24,11 @@ public class IngameUI_StageStart : UIBase
         if (m_CountTxt != null) m_CountTxt.Text = txt;
     }
 
+    /// <summary>The text "WAVE n" (as <see cref="SetText"/> with it), shown without making it anew for every wave.</summary>
+    public void SetWaveText(int wave) => m_CountTxt?.SetNumber(wave, WavePrefix);
+
+    public const string WavePrefix = "WAVE ";
+
     public override void Open()
     {
         base.Open();

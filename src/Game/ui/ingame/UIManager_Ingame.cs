@@ -107,6 +107,14 @@ public class UIManager_Ingame : UIBase
         m_StageStartUI.Open();
     }
 
+    /// <summary>The wave banner with "WAVE n", popping in again.</summary>
+    public void ShowWaveBanner(int wave)
+    {
+        if (m_StageStartUI == null) return;
+        m_StageStartUI.SetWaveText(wave);
+        m_StageStartUI.Open();
+    }
+
     public void CloseBanner() => m_StageStartUI?.Close();
 
     // ---------- battle feedback ----------
