@@ -37,6 +37,29 @@ public class BerserkerLaserUpgradeTests : IDisposable
     }
 
     [Fact]
+    public void A_burst_that_ended_is_the_object_of_a_later_burst_and_runs_as_a_new_one()
+    {
+        // A tower bursting for an hour made an object a burst; an ended one now serves the next.
+        var t = _f.Tower();
+        var b = _f.Buy<TowerAdditionalEffect_Berserker>(t, "Skill_TAE_13_1_0"); // 0.15, 0.2, 3 s, 6
+        b.burstRoll = () => 0;
+        UpgradeFixture.Attack(t);
+        var first = Burst(t, 0)!;
+        t.statusController.Update(3.5f);
+        Assert.Null(Burst(t, 0));
+        Assert.Equal(1f, t.statusController.GetPercentValue(EAbilityType.AttackSpeed), 5);
+
+        UpgradeFixture.Attack(t);
+        var again = Burst(t, 1)!;
+        Assert.Same(first, again);
+        Assert.Equal(SE_Berserker.MakeId(1), again.id);
+        Assert.Equal(3f, again.remainTime);
+        Assert.Equal(1f + 0.2f, t.statusController.GetPercentValue(EAbilityType.AttackSpeed), 5);
+        t.statusController.Update(3.5f);
+        Assert.Equal(1f, t.statusController.GetPercentValue(EAbilityType.AttackSpeed), 5);
+    }
+
+    [Fact]
     public void A_shot_at_three_targets_rolls_three_times()
     {
         var t = _f.Tower();

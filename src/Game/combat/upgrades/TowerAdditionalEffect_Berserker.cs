@@ -63,18 +63,31 @@ public class TowerAdditionalEffect_Berserker : TowerAdditionalEffect
         int r = burstRoll != null ? burstRoll() : Rng.Range(0, 100);
         if (r >= activationPerc) return record;
 
-        // A burst that only renews a running place leaves its object untouched: it serves the next roll.
-        var burst = _spare ?? new SE_Berserker();
+        // A burst that only renews a running place leaves its object untouched: it serves the next roll; so does one
+        // that has ended.
+        var burst = _spare ?? (_ended.Count > 0 ? _ended.Pop() : new SE_Berserker());
         _spare = null;
+        burst.releasedTo = _takeBack ??= TakeBack;
         burst.id = PlaceId(curIdx);
         burst.duration = addSpeedDuration;
         burst.addAttackSpeedRatio = addSpeedRatio;
-        if (!tower.statusController.ApplyStatusEffect(burst)) _spare = burst;
+        if (!tower.statusController.ApplyStatusEffect(burst))
+        {
+            burst.releasedTo = null;
+            _spare = burst;
+        }
         curIdx = (curIdx + 1) % limitedCount;
         return record;
     }
 
     private SE_Berserker? _spare;
+    private readonly Stack<SE_Berserker> _ended = new();
+    private Action<IngameGrid.StatusEffect>? _takeBack;
+
+    private void TakeBack(IngameGrid.StatusEffect burst)
+    {
+        if (burst is SE_Berserker ended && _ended.Count < 64) _ended.Push(ended);
+    }
     private string[] _placeIds = [];
 
     // The places' ids, made once per place.

@@ -11,5 +11,13 @@ namespace IngameGrid
 
         /// <summary>Fresh, empty tables for <paramref name="owner"/>; a pooled tower reuses them from one use to the next.</summary>
         public void Initialize(GridBlock_Tower owner) => Reset(owner);
+
+        // An effect whose maker keeps its ended effects goes back to it once nothing here refers to it.
+        protected override void Released(StatusEffect se)
+        {
+            var back = se.releasedTo;
+            se.releasedTo = null;
+            back?.Invoke(se);
+        }
     }
 }

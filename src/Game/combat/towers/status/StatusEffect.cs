@@ -24,6 +24,9 @@ namespace IngameGrid
 
         public string id = "";
 
+        /// <summary>Told when the effect has ended and left its controller: a maker that keeps ended effects takes it back.</summary>
+        internal Action<StatusEffect>? releasedTo;
+
         /// <summary>Seconds of game time given by its maker; +infinity for an endless effect.</summary>
         public float duration;
 
