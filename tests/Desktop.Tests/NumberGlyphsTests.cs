@@ -1,11 +1,16 @@
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.Desktop;
+using Engine.UI;
 using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Desktop.Tests;
 
-/// <summary>Numbers drawn from their characters' glyphs land where the font lays out their text, quad for quad.</summary>
+/// <summary>
+/// Numbers drawn from their characters' glyphs land where the font lays out their text, quad for quad, and numbers
+/// new every frame, digits alone or after a prefix in a gradient, draw without allocating.
+/// </summary>
 [Collection("Desktop")]
 public class NumberGlyphsTests
 {
@@ -39,5 +44,38 @@ public class NumberGlyphsTests
                     }
                 }
             }
+    }
+
+    [Fact]
+    public void Numbers_new_every_frame_draw_without_allocating_after_a_prefix_and_in_a_gradient_too()
+    {
+        DesktopEnvironment.UseDisplayInProcess();
+        var host = new GameHost(1);
+        var canvas = UIBuilder.CreateCanvas(host, "Canvas");
+        var plain = UIBuilder.Widget(canvas.SceneObject, "Plain", new Vector2(0, 100), new Vector2(200, 40)).SceneObject.AddComponent<Label>();
+        var banner = UIBuilder.Widget(canvas.SceneObject, "Banner", new Vector2(0, -100), new Vector2(400, 80)).SceneObject.AddComponent<Label>();
+        plain.FontSize = 20f;
+        banner.FontSize = 48f;
+        banner.WordWrap = false;
+        banner.Gradient = ColorGradient.Vertical(Color.White, Color.FromBytes(255, 150, 40));
+        using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
+        desktop.RunOneFrame();
+        // Seven digits from the start: a frame with more glyphs than any before grows the sprite batch once.
+        int n = 1_000_000;
+        void Frame(int wave)
+        {
+            n += 7919;
+            plain.SetNumber(n);
+            banner.SetNumber(wave, "WAVE ");
+            desktop.StepAndDraw();
+        }
+        // The renderer packs its art over the first frames. The font keeps the spacing of each pair of characters
+        // it lays out from the first time it meets the pair: the banner's waves 1000..1099 meet every pair of digits.
+        for (int i = 0; i < 600 && !desktop.Renderer!.IsWarm; i++) desktop.StepAndDraw();
+        for (int i = 0; i < 100; i++) Frame(1000 + i);
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) Frame(1000 + n % 1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
