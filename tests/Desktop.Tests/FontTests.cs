@@ -27,6 +27,7 @@ public class FontTests
         Assert.Null(faces.Warning);
         Assert.Equal("NanumGothic", faces.Origin);
         using var fonts = new DesktopFonts(faces);
+        Assert.True(fonts.DrawsFromMappedFiles);
         var korean = fonts.Measure("타워 디펜스 시작하기", null, 32f);
         var latin = fonts.Measure("Tower", null, 32f);
         Assert.True(korean.X > latin.X && korean.Y > 0f);
@@ -75,6 +76,11 @@ public class FontTests
         Assert.Equal(file, faces.Origin);
         Assert.Equal(GameFonts.Typeface.Bold, faces.Bold);
         Assert.Null(faces.Warning);
+        // Drawn from its bytes, as any font that is not the shipped one, and measuring as the shipped one does.
+        using var fonts = new DesktopFonts(faces);
+        using var shipped = new DesktopFonts(Resolve());
+        Assert.False(fonts.DrawsFromMappedFiles);
+        Assert.Equal(shipped.Measure("타워 디펜스 Tower 123", null, 20f), fonts.Measure("타워 디펜스 Tower 123", null, 20f));
     }
 
     [Theory]

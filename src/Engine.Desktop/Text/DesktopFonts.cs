@@ -19,16 +19,33 @@ public sealed class DesktopFonts : IFontService, IDisposable
     // holds its own copy of each face, and the process need not hold a second).
     private readonly ulong[] _coverage;
     private readonly StringBuilder _scratch = new();
+    private readonly MappedFontSource? _mappedRegular;
+    private readonly MappedFontSource? _mappedBold;
 
     public DesktopFonts(FontFaces faces)
     {
         Warning = faces.Warning;
         _coverage = TrueTypeInfo.Coverage(faces.Regular);
-        _regular = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        _regular.AddFont(faces.Regular);
-        _bold = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        _bold.AddFont(faces.Bold);
+        _regular = Open(faces.Regular, faces.RegularFile, out _mappedRegular);
+        _bold = Open(faces.Bold, faces.BoldFile, out _mappedBold);
     }
+
+    // The face is read from a mapping of its file where there is one (only the pages of the glyphs drawn are then
+    // resident), else from its bytes, which the library copies whole.
+    private static FontSystem Open(byte[] bytes, string? file, out MappedFontSource? mapped)
+    {
+        mapped = file != null ? MappedFontSource.Open(file) : null;
+        var system = new FontSystem(new FontSystemSettings
+        {
+            PremultiplyAlpha = true,
+            FontLoader = mapped != null ? new MappedFontLoader(mapped) : null,
+        });
+        system.AddFont(mapped != null ? [] : bytes);
+        return system;
+    }
+
+    /// <summary>True when both faces are drawn from mappings of their files rather than from copies of their bytes.</summary>
+    internal bool DrawsFromMappedFiles => _mappedRegular != null && _mappedBold != null;
 
     /// <summary>What to tell the player once about the fonts chosen (see <see cref="FontFaces.Warning"/>), or null.</summary>
     public string? Warning { get; }
@@ -98,5 +115,7 @@ public sealed class DesktopFonts : IFontService, IDisposable
     {
         _regular.Dispose();
         _bold.Dispose();
+        _mappedRegular?.Dispose();
+        _mappedBold?.Dispose();
     }
 }

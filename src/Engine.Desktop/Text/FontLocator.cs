@@ -9,7 +9,14 @@ public sealed record FontFiles(string? Regular, string? Bold, bool HasHangul, st
 /// The font data the game draws with: the regular and bold faces' bytes, where they came from (the shipped
 /// typeface's name or a file path), whether they cover Hangul, and the warning to give once, if any.
 /// </summary>
-public sealed record FontFaces(byte[] Regular, byte[] Bold, string Origin, bool IsShipped, bool HasHangul, string? Warning);
+public sealed record FontFaces(byte[] Regular, byte[] Bold, string Origin, bool IsShipped, bool HasHangul, string? Warning)
+{
+    /// <summary>The regular face's file, when the face may be read from a mapping of it instead of its bytes.</summary>
+    public string? RegularFile { get; init; }
+
+    /// <summary>The bold face's file, as <see cref="RegularFile"/>.</summary>
+    public string? BoldFile { get; init; }
+}
 
 /// <summary>
 /// Chooses the fonts: a font file named by the option or the TOWERDEFENSE_FONT setting; else the typeface the
@@ -62,7 +69,7 @@ public static class FontLocator
         }
 
         var shippedFaces = shipped != null && TrueTypeInfo.HasHangul(shipped.Regular)
-            ? new FontFaces(shipped.Regular, shipped.Bold, shipped.Name, true, true, note)
+            ? new FontFaces(shipped.Regular, shipped.Bold, shipped.Name, true, true, note) { RegularFile = shipped.RegularFile, BoldFile = shipped.BoldFile }
             : null;
         if (shippedFaces != null && !systemFirst) return shippedFaces;
 

@@ -25,7 +25,11 @@ public static class GameFonts
             lock (s_gate)
             {
                 if (s_typeface.TryGetTarget(out var kept) && kept != null) return kept;
-                var read = new Typeface("NanumGothic", Read(RegularFile), Read(BoldFile));
+                var read = new Typeface("NanumGothic", Read(RegularFile), Read(BoldFile))
+                {
+                    RegularFile = PathOf(RegularFile),
+                    BoldFile = PathOf(BoldFile),
+                };
                 s_typeface.SetTarget(read);
                 return read;
             }
