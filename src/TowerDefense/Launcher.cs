@@ -82,7 +82,7 @@ public static class Launcher
     /// <summary>
     /// Once the art is packed, one compacting collection (<see cref="StartupMemory.GiveBack"/>) returns the start-up
     /// region and what the warm-up left to the system: without it the process kept over 100 MB of heap it would
-    /// never use again.
+    /// never use again. The painter's caches go first, so the C heap they free is given back with the rest.
     /// </summary>
     private static void GiveBackStartupMemoryWhenWarm(DesktopHost desktop)
     {
@@ -91,6 +91,7 @@ public static class Launcher
         {
             if (d.Renderer is { IsWarm: false }) return;
             d.FrameDrawn -= onDrawn;
+            Game.Content.Art.Painter.ReleaseCaches();
             StartupMemory.GiveBack();
         };
         desktop.FrameDrawn += onDrawn;

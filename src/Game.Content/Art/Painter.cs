@@ -7,6 +7,12 @@ namespace Game.Content.Art;
 /// <summary>Runs SkiaSharp drawing code into a sprite image (premultiplied RGBA, rows from the top).</summary>
 public static class Painter
 {
+    /// <summary>
+    /// Lets go of what Skia keeps to paint the next image faster (its glyph and resource caches): once the art is on
+    /// its pages little more is painted, and what is refills them.
+    /// </summary>
+    public static void ReleaseCaches() => SKGraphics.PurgeAllCaches();
+
     /// <summary>Paints a <paramref name="width"/> x <paramref name="height"/> image; the callback gets the canvas and its size.</summary>
     public static SpriteImage Paint(int width, int height, Action<SKCanvas, float, float> draw)
     {
