@@ -52,8 +52,8 @@ public class LateBattleAllocationTests
         using var h = GameHarness.BootInitialized();
         // Every tower kind, the beam tower among them, whose damage grows with every hit on a target that never
         // dies, so its numbers keep showing values never shown before; and the walkers walk, so lives are lost at
-        // the end and the life counter changes. The frames' layout and draw list are measured: the towers' and
-        // walkers' own updates are another matter.
+        // the end, the life counter changes, and walkers come into the towers' reach that no shot has hit yet. The
+        // whole frame is measured: the towers' and walkers' updates, the layout and the draw list.
         LateFields.SetUpCombatField(h.App!, 4.6f);
         var manager = IngameManager.Instance!;
         manager.isOnIngameInfo = true;
@@ -61,8 +61,9 @@ public class LateBattleAllocationTests
         var ui = h.Host.GetModule<Engine.UI.UISystem>();
         for (int i = 0; i < 1200; i++) { h.Host.Step(); world.BuildFrame(); }
         int lifeBefore = manager.curLife;
-        long allocated = AllocationMeter.AllocatedIn(300, h.Host.Step, () =>
+        long allocated = AllocationMeter.AllocatedOver(600, () =>
         {
+            h.Host.Step();
             ui.UpdateLayout();
             world.BuildFrame();
         });

@@ -9,6 +9,22 @@ public static class HitFlash
 {
     public const float Duration = 0.2f;
 
+    /// <summary>
+    /// The flash tween for <paramref name="material"/>, made ahead and paused until the first hit plays it: the one
+    /// kept when it is still alive and on that material, else a new one. A body made ready as it is set up makes
+    /// nothing when it is hit for the first time.
+    /// </summary>
+    public static Tweener<float> Ready(Tweener<float>? flash, Material material)
+    {
+        if (flash is not { IsActive: true } || !ReferenceEquals(flash.Target, material))
+        {
+            flash?.Kill();
+            flash = Make(material);
+        }
+        flash.Pause();
+        return flash;
+    }
+
     /// <summary>Flashes <paramref name="material"/>; returns the tween to keep for the next hit.</summary>
     public static Tweener<float> Play(Tweener<float>? flash, Material material)
     {
@@ -20,6 +36,9 @@ public static class HitFlash
             return flash;
         }
         flash?.Kill();
-        return material.DoFloat(Material.FlashAmountName, 0f, Duration).SetEase(Ease.OutSine).SetAutoKill(false);
+        return Make(material);
     }
+
+    private static Tweener<float> Make(Material material) =>
+        material.DoFloat(Material.FlashAmountName, 0f, Duration).SetEase(Ease.OutSine).SetAutoKill(false);
 }

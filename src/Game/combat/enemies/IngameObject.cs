@@ -194,6 +194,8 @@ public partial class IngameObject : Behaviour
         if (isInitialized) return;
         isInitialized = true;
         m_StatusController.Initialize(this);
+        // The answer every direct hit writes again, made with the body rather than at its first hit in a crowd.
+        _attackedInfo = new IngameAttackedInfo { attackInfo = new IngameAttackInfo() };
     }
 
     public void SetData(IngameObjectData data, IngameUI_UnitHp? unitHpUI)
@@ -217,9 +219,10 @@ public partial class IngameObject : Behaviour
         originBodyLocalScaleOneTenth = scale * 0.1f;
         if (m_BodyRender != null)
         {
-            // The last life's flash stops here; its tween is kept for this life's first hit.
-            _flash?.Pause();
             m_BodyRender.ResetMaterial(ResourceManager.Instance?.GetMaterial(materialKey));
+            // The last life's flash stops here; its tween, or a new one made now for a new body or material, waits
+            // for this life's first hit, which then makes nothing.
+            _flash = HitFlash.Ready(_flash, m_BodyRender.Material);
         }
         if (m_ClassAuraRender != null)
         {
