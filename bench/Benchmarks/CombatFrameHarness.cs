@@ -12,22 +12,27 @@ namespace Benchmarks;
 /// enemies with HP bars spread along the way, all firing and taking hits (shots, lasers, beams, hit effects and
 /// damage numbers live). Each of about 600 frames times the update, the draw-list build and the renderer's draw
 /// together; the report gives median, p99 and max, bytes allocated per frame, draw calls and atlas pages.
-/// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --combat-frame [--frames N] [--screenshot FILE]</c>.
+/// Run: <c>dotnet run -c Release --project bench/Benchmarks -- --combat-frame [--frames N] [--screenshot FILE] [--warm N]</c>.
 /// </summary>
 public static class CombatFrameHarness
 {
     public const int Towers = LateFields.CombatTowers, Enemies = LateFields.CombatEnemies;
     public const float TargetMedianMs = 2.1f, TargetP99Ms = 4f;
 
+    /// <summary>Frames the field is played before anything is timed (<c>--warm N</c>), so that its pools have filled.</summary>
+    public const int DefaultWarmFrames = 1200;
+
     public static int Run(string[] args)
     {
         int frames = 600;
         string? screenshot = null;
         float cameraSize = 4.6f;
+        int warm = DefaultWarmFrames;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
+            else if (args[i] == "--warm" && i + 1 < args.Length) warm = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--camera-size" && i + 1 < args.Length) cameraSize = float.Parse(args[++i], CultureInfo.InvariantCulture);
         }
         BenchDisplay.UseOffscreenWithoutDisplay();
@@ -43,7 +48,15 @@ public static class CombatFrameHarness
         LateFields.SetUpCombatField(app, cameraSize);
         var world = host.GetModule<RenderWorld>();
         var renderer = desktop.Renderer!;
-        for (int i = 0; i < 180; i++) desktop.StepAndDraw(); // towers take targets, pools fill, atlases settle
+        // The field's first frames fill its pools: shots, hit effects, the walkers' status effects and the numbers'
+        // copies kept ahead grow until every tower has fired at walkers all along the way, as in a game long before
+        // such a crowd. Played with the draw list built but not drawn, which is quicker and grows the same.
+        for (int i = 0; i < warm; i++)
+        {
+            host.Step();
+            world.BuildFrame();
+        }
+        for (int i = 0; i < 180; i++) desktop.StepAndDraw(); // the atlases and the renderer's glyphs settle
 
         using var sampler = Environment.GetEnvironmentVariable("TD_ALLOC_SAMPLES") != null ? new AllocationSampler() : null;
         if (sampler != null) sampler.Recording = true;
