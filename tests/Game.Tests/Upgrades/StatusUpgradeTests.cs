@@ -180,6 +180,14 @@ public class StatusUpgradeTests : IDisposable
         UpgradeFixture.Land(UpgradeFixture.Attack(t, enemy)!);
         var bite = EnemyStatus.Held<SE_Frostbite>(enemy, StatusEffect.EType.Frostbite, "Frostbite");
         Assert.Equal((5f, 60f), (bite.duration, bite.damagePerSeconds));
+        // Once the bite has run out, the next hit bites with the same object made new again: a tower with three
+        // copies bites on every hit, and a new bite each time was an object per hit.
+        for (int i = 0; i < 6 * 60 && Holds(enemy, StatusEffect.EType.Frostbite, "Frostbite"); i++) enemy.statusController.Update(1f / 60f);
+        Assert.False(Holds(enemy, StatusEffect.EType.Frostbite, "Frostbite"));
+        UpgradeFixture.Land(UpgradeFixture.Attack(t, enemy)!);
+        var again = EnemyStatus.Held<SE_Frostbite>(enemy, StatusEffect.EType.Frostbite, "Frostbite");
+        Assert.Same(bite, again);
+        Assert.Equal((5f, 5f, 60f, 1f), (again.duration, again.remainTime, again.damagePerSeconds, again.oneSeconds));
 
         var t2 = _f.Tower("TD-1", 6, 2);
         var e2 = _f.Enemy(t2, 0.3f, 0f);

@@ -8,6 +8,8 @@ public class TowerAdditionalEffect_Freezing_S1 : TowerAdditionalEffect_Freezing
     public float fixedDotDmg;
     public float fixedDotDmgDuration;
 
+    private readonly StatusEffectSpare<SE_Frostbite> _bites = new();
+
     public override void SetData(string[] datas)
     {
         base.SetData(datas);
@@ -19,11 +21,11 @@ public class TowerAdditionalEffect_Freezing_S1 : TowerAdditionalEffect_Freezing
     {
         base.OnApplyAdditionalEffect(enemy, record);
         if (!isTriple) return;
-        enemy.statusController.ApplyStatusEffect(new SE_Frostbite
-        {
-            id = FrostbiteId,
-            duration = fixedDotDmgDuration,
-            damagePerSeconds = fixedDotDmg,
-        });
+        // Every hit of a tower with three copies bites: most hits only refresh the bite the enemy holds.
+        var bite = _bites.Take();
+        bite.id = FrostbiteId;
+        bite.duration = fixedDotDmgDuration;
+        bite.damagePerSeconds = fixedDotDmg;
+        _bites.Apply(enemy.statusController, bite);
     }
 }

@@ -27,6 +27,14 @@ public class SE_Frostbite : StatusEffect
 
     public override EType statusEffectType => EType.Frostbite;
 
+    protected internal override void Blank()
+    {
+        base.Blank();
+        damagePerSeconds = 0f;
+        oneSeconds = 1f;
+        m_Fx = null;
+    }
+
     public override void OnRegist()
     {
     }
