@@ -33,6 +33,9 @@ public static class HeavyFrameHarness
     /// <summary>Frames the field is played before anything is timed (<c>--warm N</c>), so that its crowds have peaked.</summary>
     public const int DefaultWarmFrames = 3600;
 
+    /// <summary>The warm's last frames, drawn: about a wave's time in the late field (40 s).</summary>
+    public const int DrawnWarmFrames = 2400;
+
     [DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);
 
@@ -169,9 +172,16 @@ public static class HeavyFrameHarness
         var renderer = desktop.Renderer!;
         // A late field's crowds grow for its first minute: the damage numbers' copies kept ahead and the draw list
         // reach the field's peaks then, as in a game long before this wave. Played with the draw list built but not
-        // drawn, which is quicker and grows the same.
+        // drawn, which is quicker and grows the same, except for its last wave's worth of frames: the renderer then
+        // meets the texts every wave shows (its countdown, its banner at each size of the pop), as it has in a game
+        // that drew every frame, instead of laying them out for the first time in the timed frames.
         for (int i = 0; i < warm; i++)
         {
+            if (i >= warm - DrawnWarmFrames)
+            {
+                desktop.StepAndDraw();
+                continue;
+            }
             host.Step();
             world.BuildFrame();
         }
