@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using IngameObject_;
 
 namespace Game.Tests.Enemies;
@@ -129,6 +130,24 @@ public class EnemyUnitTests
         Assert.Equal(1.65f, hi, 2);
         Assert.Equal("SpriteUnit_Boss", e.bodyRender!.SharedMaterial!.Key);
         Assert.True(e.m_ClassAuraRender!.Enabled);
+    }
+
+    [Fact]
+    public void An_enemy_idle_since_it_was_set_up_flashes_red_on_its_first_hit_and_fades_in_a_fifth_of_a_second()
+    {
+        using var f = EnemyFixture.Quiet();
+        var e = EnemyFixture.Spawn(f, EnemyFixture.Record(maxHp: 1000), onWay: false);
+        var material = e.bodyRender!.Material;
+        // The flash waits, made with the body, and shows nothing until the first hit plays it.
+        f.RunFrames(30);
+        Assert.Equal(0f, material.GetFloat(Material.FlashAmountName));
+        e.Attacked(new IngameAttackInfo { damage = 10 }, out _);
+        Assert.Equal((1f, Color.Red), (material.GetFloat(Material.FlashAmountName), material.GetColor(Material.FlashColorName)));
+        f.RunFrames(6);
+        float fading = material.GetFloat(Material.FlashAmountName);
+        Assert.InRange(fading, 0.01f, 0.99f);
+        f.RunFrames(10);
+        Assert.Equal(0f, material.GetFloat(Material.FlashAmountName));
     }
 
     [Fact]
