@@ -477,6 +477,9 @@ public sealed class DesktopHost : IDisposable
                 GraphicsProfile = GraphicsProfile.HiDef,
                 SynchronizeWithVerticalRetrace = owner.Options.VSync,
                 PreferMultiSampling = false,
+                // Everything is drawn in order with blending; nothing reads depth or stencil, so the window's
+                // framebuffer gets none (a software driver would hold a 4-byte depth value for every pixel).
+                PreferredDepthStencilFormat = DepthFormat.None,
             };
             IsFixedTimeStep = !owner.Options.LockStep;
             TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
