@@ -71,7 +71,7 @@ public class NumberGlyphsTests
         }
         // The renderer packs its art over the first frames. The font keeps the spacing of each pair of characters
         // it lays out from the first time it meets the pair: the banner's waves 1000..1099 meet every pair of digits.
-        for (int i = 0; i < 600 && !desktop.Renderer!.IsWarm; i++) desktop.StepAndDraw();
+        RendererWarmUp.UntilWarm(desktop);
         for (int i = 0; i < 100; i++) Frame(1000 + i);
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -35,7 +35,7 @@ public class RendererCacheTests
         label.FontSize = 0.4f;
 
         using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
-        var renderer = WarmedUp(desktop);
+        var renderer = RendererWarmUp.UntilWarm(desktop);
         int uploads = renderer.AtlasUploads;
         Assert.True(uploads >= library.Count + library.All.Count(s => s.CanGrey) + library.All.Count(s => s.CanFlash), $"{uploads} uploads");
         int runs = renderer.CachedTextRuns;
@@ -71,7 +71,7 @@ public class RendererCacheTests
         label.FontSize = 0.4f;
 
         using var desktop = new DesktopHost(host, new DesktopHostOptions { VSync = false, Notices = null });
-        var renderer = WarmedUp(desktop);
+        var renderer = RendererWarmUp.UntilWarm(desktop);
         // Every sprite with the forms it is made with, and the glyphs, on one page: a frame binds one texture.
         Assert.Equal(1, renderer.AtlasPages);
         int uploads = renderer.AtlasUploads;
@@ -95,15 +95,5 @@ public class RendererCacheTests
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 5f;
         return host;
-    }
-
-    /// <summary>The window's renderer once its warm-up has packed every sprite (a few milliseconds a frame).</summary>
-    private static DesktopRenderer WarmedUp(DesktopHost desktop)
-    {
-        desktop.RunOneFrame();
-        var renderer = desktop.Renderer!;
-        for (int i = 0; i < 600 && !renderer.IsWarm; i++) desktop.StepAndDraw();
-        Assert.True(renderer.IsWarm);
-        return renderer;
     }
 }
