@@ -48,15 +48,24 @@ public static partial class Helper
         public static bool FindAllTargets(SceneObject finder, IngameObject? excludeTarget, float range, out List<IngameObject> targets) =>
             FindAllTargets(LiveRegistry, finder, excludeTarget, range, out targets);
 
-        public static bool FindAllTargets(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, float range, out List<IngameObject> targets) =>
-            FindTarget(registry, finder, excludeTarget, int.MaxValue, range, out targets);
+        public static bool FindAllTargets(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, float range, out List<IngameObject> targets)
+        {
+            targets = new List<IngameObject>();
+            return FindAllTargets(registry, finder, excludeTarget, range, targets);
+        }
 
         /// <summary>Every enemy in range other than <paramref name="excludeTarget"/>, into the caller's list (emptied first).</summary>
         public static bool FindAllTargets(SceneObject finder, IngameObject? excludeTarget, float range, List<IngameObject> targets) =>
-            FindTarget(LiveRegistry, finder, excludeTarget, int.MaxValue, range, targets);
+            FindAllTargets(LiveRegistry, finder, excludeTarget, range, targets);
 
-        public static bool FindAllTargets(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, float range, List<IngameObject> targets) =>
-            FindTarget(registry, finder, excludeTarget, int.MaxValue, range, targets);
+        // What the walk of every enemy finds, in the same order, through the registry's grid of the field: the area
+        // searches of every hit (splashes, chemical reactions, poison explosions) cost what lies around the point,
+        // not the whole crowd.
+        public static bool FindAllTargets(IngameObjectRegistry? registry, SceneObject finder, IngameObject? excludeTarget, float range, List<IngameObject> targets)
+        {
+            targets.Clear();
+            return registry != null && registry.FindAllWithin(finder, excludeTarget, range, targets);
+        }
 
         /// <summary>The first enemy in registry order that is in range and not excluded by name (not the nearest one).</summary>
         public static bool FindNearestTarget(SceneObject finder, List<string>? excludeTargetNames, float range, out IngameObject? target) =>

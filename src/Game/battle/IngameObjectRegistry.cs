@@ -30,20 +30,19 @@ public sealed class IngameObjectRegistry() : SlotTable<string, IngameObject>(16,
     public bool FindAllWithin(SceneObject finder, IngameObject? exclude, float range, List<IngameObject> into)
     {
         into.Clear();
-        // The same host the enemies count their moves in (a detached one counts in the thread's current host).
-        var host = finder.Host ?? GameHost.CurrentOrNull;
-        if (host == null) return false;
-        var grid = _grid ??= new IngameObjectGrid();
         var center = finder.Transform.Position;
+        // The same host the enemies count their moves in (a detached one counts in the thread's current host); with
+        // none, nothing tells when the grid is stale, so the crowd is walked.
+        var host = finder.Host ?? GameHost.CurrentOrNull;
+        if (host == null) return WalkWithin(center, exclude, range, into);
+        var grid = _grid ??= new IngameObjectGrid();
         if (!grid.IsBuiltFor(host.TrackedMoves, Additions))
         {
             var now = (host.TrackedMoves, Additions);
             if (_walkedFor != now)
             {
                 _walkedFor = now;
-                foreach (var enemy in Values)
-                    if (Vector3.Distance(center, enemy.Transform.Position) <= range && !ReferenceEquals(enemy, exclude)) into.Add(enemy);
-                return into.Count > 0;
+                return WalkWithin(center, exclude, range, into);
             }
             grid.Build(this, host.TrackedMoves, Additions);
         }
@@ -56,6 +55,13 @@ public sealed class IngameObjectRegistry() : SlotTable<string, IngameObject>(16,
             into.Add(enemy);
         }
         _gridSlots.Clear();
+        return into.Count > 0;
+    }
+
+    private bool WalkWithin(Vector3 center, IngameObject? exclude, float range, List<IngameObject> into)
+    {
+        foreach (var enemy in Values)
+            if (Vector3.Distance(center, enemy.Transform.Position) <= range && !ReferenceEquals(enemy, exclude)) into.Add(enemy);
         return into.Count > 0;
     }
 }

@@ -252,10 +252,9 @@ public class TowerProjectile : Behaviour
     /// </summary>
     internal static void Splash(IngameAttackInfo record, IngameObject center, int baseDamage, List<IngameObject> buffer)
     {
-        // Found through the registry's grid: a piercing laser's hits each splash, and a walk of the whole crowd per
-        // hit made its cost grow with the square of the crowd.
-        buffer.Clear();
-        Helper.Ingame.LiveRegistry?.FindAllWithin(center.SceneObject, center, record.splashRange, buffer);
+        // A piercing laser's hits each splash: the search goes through the registry's grid, so their cost does not
+        // grow with the square of the crowd.
+        Helper.Ingame.FindAllTargets(center.SceneObject, center, record.splashRange, buffer);
         for (int i = 0; i < buffer.Count; i++)
         {
             var copy = IngameAttackInfo.Rent(record);

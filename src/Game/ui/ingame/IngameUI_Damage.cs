@@ -61,7 +61,11 @@ public class IngameUI_Damage : UIBase
         }
     }
 
-    /// <summary>Closes and destroys the number; numbers do not go back to the pool.</summary>
+    /// <summary>
+    /// Closes and destroys the number; numbers do not go back to the pool: each is a new copy that destroys itself.
+    /// What a destroyed copy held is kept and handed out again by the host (its template's renew step), which no rule
+    /// can tell from a new copy.
+    /// </summary>
     public void DestroySelf()
     {
         Close();
