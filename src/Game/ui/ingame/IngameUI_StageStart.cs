@@ -76,7 +76,9 @@ public class IngameUI_StageStart : UIBase
         if (band <= 0f) bandMiddle = topLimit - full * fit / 2f;
 
         float nowMiddle = rt.LocalToScreen(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f)).Y;
-        rt.Transform.LocalScale = new Vector3(fit, fit, 1f);
+        // Placed again every frame the banner shows: a scale written unchanged would still mark its subtree dirty.
+        var fitted = new Vector3(fit, fit, 1f);
+        if (rt.Transform.LocalScale != fitted) rt.Transform.LocalScale = fitted;
         var p = rt.AnchoredPosition;
         rt.AnchoredPosition = new Vector2(p.X, p.Y + (bandMiddle - nowMiddle) / pixelsPerUnit);
     }
